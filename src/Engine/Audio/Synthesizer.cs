@@ -1,0 +1,106 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// Renders notes into a mono clip: each note an oscillator with its envelope, glide and filter, summed and softly
+/// limited so loud chords do not clip. Noise comes from a generator seeded per note, so a clip is the same
+/// on every run.
+/// </summary>
+public static class Synthesizer
+{
+    public const int DefaultSampleRate = 44100;
+
+    /// <summary>Renders the notes; the clip lasts until the last note has rung out.</summary>
+    public static AudioClip Render(string name, IReadOnlyList<SynthNote> notes, int sampleRate = DefaultSampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(notes);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        var length = 0f;
+        foreach (var note in notes)
+        {
+            length = Math.Max(length, note.Start + note.Length);
+        }
+
+        var samples = new float[Math.Max(1, (int)MathF.Ceiling(length * sampleRate))];
+        for (var i = 0; i < notes.Count; i++)
+        {
+            AddNote(samples, notes[i], sampleRate, (uint)(i + 1) * 2654435761u);
+        }
+
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = SoftLimit(samples[i]);
+        }
+
+        return new AudioClip(name, samples, 1, sampleRate);
+    }
+
+    /// <summary>One note on its own.</summary>
+    public static AudioClip Tone(string name, SynthNote note, int sampleRate = DefaultSampleRate) =>
+        Render(name, [note with { Start = 0f }], sampleRate);
+
+    /// <summary>The raw oscillator value at a phase in cycles (0..1): -1..1.</summary>
+    public static float Oscillate(Waveform waveform, float phase) => waveform switch
+    {
+        Waveform.Sine => MathF.Sin(phase * MathF.Tau),
+        Waveform.Square => phase < 0.5f ? 1f : -1f,
+        Waveform.Triangle => phase < 0.5f ? -1f + (4f * phase) : 3f - (4f * phase),
+        Waveform.Saw => (2f * phase) - 1f,
+        _ => 0f,
+    };
+
+    /// <summary>Above 0.8 the level bends smoothly towards 1 instead of clipping.</summary>
+    private static float SoftLimit(float x)
+    {
+        var magnitude = MathF.Abs(x);
+        if (magnitude <= 0.8f)
+        {
+            return x;
+        }
+
+        var bent = 0.8f + (0.2f * MathF.Tanh((magnitude - 0.8f) / 0.2f));
+        return MathF.CopySign(bent, x);
+    }
+
+    private static void AddNote(float[] samples, SynthNote note, int sampleRate, uint seed)
+    {
+        var first = Math.Max(0, (int)(note.Start * sampleRate));
+        var count = (int)MathF.Ceiling(note.Length * sampleRate);
+        var envelope = note.Envelope == default ? Envelope.Hold : note.Envelope;
+        var glide = note.EndFrequency > 0f && note.Frequency > 0f ? note.EndFrequency / note.Frequency : 1f;
+        var filterGlide = note.EndLowPass > 0f && note.LowPass > 0f ? note.EndLowPass / note.LowPass : 1f;
+        var held = Math.Max(1e-4f, note.Duration);
+        var phase = 0f;
+        var filtered = 0f;
+        var noise = seed | 1u;
+        for (var i = 0; i < count && first + i < samples.Length; i++)
+        {
+            var time = (float)i / sampleRate;
+            var progress = Math.Min(1f, time / held);
+            float value;
+            if (note.Waveform == Waveform.Noise)
+            {
+                noise ^= noise << 13;
+                noise ^= noise >> 17;
+                noise ^= noise << 5;
+                value = (noise / (float)uint.MaxValue * 2f) - 1f;
+            }
+            else
+            {
+                value = Oscillate(note.Waveform, phase);
+                var frequency = note.Frequency * (glide == 1f ? 1f : MathF.Pow(glide, progress));
+                phase += frequency / sampleRate;
+                phase -= MathF.Floor(phase);
+            }
+
+            if (note.LowPass > 0f)
+            {
+                var cutoff = note.LowPass * (filterGlide == 1f ? 1f : MathF.Pow(filterGlide, progress));
+                var k = 1f - MathF.Exp(-MathF.Tau * cutoff / sampleRate);
+                filtered += (value - filtered) * k;
+                value = filtered;
+            }
+
+            samples[first + i] += value * note.Volume * envelope.Evaluate(time, note.Duration);
+        }
+    }
+}
