@@ -1,0 +1,68 @@
+using System.ComponentModel;
+using Engine.Diagnostics;
+using Engine.Events;
+using Engine.Loop;
+
+namespace Engine.Platform;
+
+/// <summary>The application as one world sees it: frame rate wish, focus, quit request, data folder, URL opener.</summary>
+public sealed class ApplicationState
+{
+    private string? dataPath;
+
+    /// <summary>Frames per second the host should aim for; 0 or less leaves it to the host.</summary>
+    public int TargetFrameRate { get; set; }
+
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>Set by <see cref="RequestQuit"/>; the host ends its loop after the current frame.</summary>
+    public bool IsQuitRequested { get; private set; }
+
+    /// <summary>The folder for the player's files; hosts and tests may set another.</summary>
+    public string DataPath
+    {
+        get => dataPath ??= DataFolder.Resolve();
+        set => dataPath = Path.GetFullPath(value);
+    }
+
+    public IUrlLauncher UrlLauncher { get; set; } = new DesktopUrlLauncher();
+
+    /// <summary>Raised with the new state when the window gains or loses the focus.</summary>
+    public EventHolder<bool> FocusChanged { get; } = new();
+
+    public void RequestQuit() => IsQuitRequested = true;
+
+    /// <summary>The host reports a focus change; behaviours hear of it through OnApplicationFocus.</summary>
+    public void SetFocus(World world, bool focused)
+    {
+        if (IsFocused == focused)
+        {
+            return;
+        }
+
+        IsFocused = focused;
+        world.SetFocus(focused);
+        FocusChanged.Invoke(focused);
+    }
+
+    /// <summary>Opens an http or https address in the desktop's browser; anything else is refused and logged.</summary>
+    public bool OpenUrl(string? url)
+    {
+        if (!UrlPolicy.TryAccept(url, out var address, out var reason))
+        {
+            Log.Error($"Refused to open the address '{url}': {reason}.");
+            return false;
+        }
+
+        try
+        {
+            UrlLauncher.Open(address);
+            return true;
+        }
+        catch (Exception exception) when (exception is Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Error($"Could not open '{address.GetLeftPart(UriPartial.Path)}': {exception.Message}");
+            return false;
+        }
+    }
+}
