@@ -65,6 +65,11 @@ public sealed class World : IDisposable
 
     internal BehaviourRegistry Behaviours { get; }
 
+    /// <summary>Counts changes of any transform or layer, so caches derived from them (physics) know when to refresh.</summary>
+    internal int SceneChanges { get; private set; }
+
+    internal void CountSceneChange() => SceneChanges++;
+
     /// <summary>Makes this the current world of the calling thread.</summary>
     public void MakeCurrent() => current = this;
 

@@ -14,6 +14,9 @@ public abstract class Component : EngineObject
 
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The object this component is attached to, or null before it is attached.</summary>
+    internal GameObject? Owner => gameObject;
+
     public override string Name
     {
         get => gameObject?.Name ?? string.Empty;

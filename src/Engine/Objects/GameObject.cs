@@ -51,6 +51,7 @@ public sealed class GameObject : EngineObject
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 31);
             layer = value;
+            World.CountSceneChange();
         }
     }
 

@@ -342,6 +342,7 @@ public class Transform : Component
         worldDirty = true;
         HasChanged = true;
         Version++;
+        Owner?.World.CountSceneChange();
         foreach (var child in children)
         {
             child.MarkDirty();

@@ -1,20 +1,482 @@
-using Engine.Loop;
+using Engine.Mathematics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Engine.Physics;
 
-/// <summary>The 2D physics of one world.</summary>
-public sealed class PhysicsWorld2D : IDisposable
+/// <summary>
+/// The 2D physics of one world: the registered colliders and rigidbodies, the layer collision matrix, the step and the
+/// queries. Solid contacts are simulated by the physics engine; trigger contacts are found by an overlap pass of our
+/// own after each step, so triggers on kinematic or static colliders are reported like any other.
+/// </summary>
+public sealed partial class PhysicsWorld2D : IDisposable
 {
-    private readonly World world;
+    private readonly Loop.World world;
+    private readonly AetherWorld engine;
+    private readonly List<Collider2D> colliders = [];
+    private readonly List<Rigidbody2D> bodies = [];
+    private readonly uint[] matrix = PhysicsLayers.CreateDefaultMatrix();
+    private readonly ContactTracker contacts;
+    private ShapeEntry[] entries = new ShapeEntry[64];
+    private int syncedSceneChanges = -1;
+    private bool dirty = true;
+    private bool syncing;
 
-    internal PhysicsWorld2D(World world) => this.world = world;
-
-    internal void Step(float deltaTime)
+    internal PhysicsWorld2D(Loop.World world)
     {
-        _ = (deltaTime, world);
+        this.world = world;
+        engine = new AetherWorld(new nkast.Aether.Physics2D.Common.Vector2(0f, 0f));
+        engine.ContactManager.ContactFilter = ShouldCollide;
+        contacts = new ContactTracker(this);
+    }
+
+    /// <summary>The acceleration of gravity; each dynamic body feels it times its gravity scale.</summary>
+    public Vector2 Gravity { get; set; } = new(0f, -9.81f);
+
+    /// <summary>Whether queries report trigger colliders.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Whether moved transforms are brought into physics before each query.</summary>
+    public bool AutoSyncTransforms { get; set; } = true;
+
+    internal int ColliderCount => colliders.Count;
+
+    internal ShapeEntry[] Entries => entries;
+
+    internal Collider2D ColliderAt(int slot) => colliders[slot];
+
+    internal bool LayersTouch(int a, int b) => (matrix[a] & (1u << b)) != 0;
+
+    internal uint TouchMask(int layer) => matrix[layer];
+
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if (!ValidLayer(layerA) || !ValidLayer(layerB))
+        {
+            Diagnostics.Log.Error($"IgnoreLayerCollision: layers must be 0 to 31, got {layerA} and {layerB}.");
+            return;
+        }
+
+        PhysicsLayers.Set(matrix, layerA, layerB, !ignore);
+
+        // Fixtures are rebuilt so the engine filters their pairs again.
+        foreach (var collider in colliders)
+        {
+            DestroyFixture(collider);
+            collider.ShapeChanged = true;
+        }
+
+        dirty = true;
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
+        ValidLayer(layerA) && ValidLayer(layerB) && !LayersTouch(layerA, layerB);
+
+    /// <summary>Brings every collider and body up to date with its transform.</summary>
+    public void SyncTransforms()
+    {
+        if (syncing || (!dirty && syncedSceneChanges == world.SceneChanges))
+        {
+            return;
+        }
+
+        syncing = true;
+        try
+        {
+            foreach (var body in bodies)
+            {
+                SyncBody(body);
+            }
+
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                var collider = colliders[i];
+                if (collider.ShapeChanged
+                    || collider.SyncedTransformVersion != collider.Transform.Version
+                    || collider.SyncedLayer != collider.GameObject.Layer)
+                {
+                    SyncCollider(collider);
+                }
+            }
+
+            foreach (var body in bodies)
+            {
+                if (body.MassChanged)
+                {
+                    UpdateMass(body);
+                }
+            }
+
+            dirty = false;
+            syncedSceneChanges = world.SceneChanges;
+        }
+        finally
+        {
+            syncing = false;
+        }
     }
 
     public void Dispose()
     {
+        engine.Clear();
+        colliders.Clear();
+        bodies.Clear();
+    }
+
+    internal void MarkDirty() => dirty = true;
+
+    internal ColliderShape ShapeOf(Collider2D collider) => entries[collider.Slot].Shape;
+
+    internal void Step(float deltaTime)
+    {
+        SyncTransforms();
+        foreach (var body in bodies)
+        {
+            PrepareBody(body);
+        }
+
+        engine.Step(deltaTime);
+        foreach (var body in bodies)
+        {
+            FinishBody(body);
+        }
+
+        SyncTransforms();
+        contacts.Update(engine);
+        contacts.Dispatch();
+    }
+
+    internal void AddCollider(Collider2D collider)
+    {
+        if (collider.Slot >= 0)
+        {
+            return;
+        }
+
+        if (colliders.Count == entries.Length)
+        {
+            Array.Resize(ref entries, entries.Length * 2);
+        }
+
+        collider.Slot = colliders.Count;
+        colliders.Add(collider);
+        collider.ShapeChanged = true;
+        dirty = true;
+    }
+
+    internal void RemoveCollider(Collider2D collider)
+    {
+        var slot = collider.Slot;
+        if (slot < 0)
+        {
+            return;
+        }
+
+        DestroyFixture(collider);
+        var last = colliders.Count - 1;
+        if (slot != last)
+        {
+            var moved = colliders[last];
+            colliders[slot] = moved;
+            entries[slot] = entries[last];
+            moved.Slot = slot;
+        }
+
+        colliders.RemoveAt(last);
+        entries[last] = default;
+        collider.Slot = -1;
+        collider.Body = null;
+        dirty = true;
+    }
+
+    internal Body AddBody(Rigidbody2D rigidbody)
+    {
+        var body = engine.CreateBody();
+        body.Tag = rigidbody;
+        body.IgnoreGravity = true;
+        bodies.Add(rigidbody);
+        rigidbody.SyncedTransformVersion = -1;
+        TopologyChanged();
+        return body;
+    }
+
+    internal void RemoveBody(Rigidbody2D rigidbody)
+    {
+        foreach (var collider in colliders)
+        {
+            if (ReferenceEquals(collider.Body, rigidbody))
+            {
+                DestroyFixture(collider);
+                collider.Body = null;
+            }
+        }
+
+        if (rigidbody.Body is { } body)
+        {
+            engine.Remove(body);
+        }
+
+        bodies.Remove(rigidbody);
+        TopologyChanged();
+    }
+
+    /// <summary>A body's type, simulation switch or mass changed: its colliders and mass are refreshed at the next sync.</summary>
+    internal void BodyChanged(Rigidbody2D rigidbody)
+    {
+        rigidbody.MassChanged = true;
+        foreach (var collider in colliders)
+        {
+            if (ReferenceEquals(collider.Body, rigidbody))
+            {
+                collider.ShapeChanged = true;
+            }
+        }
+
+        dirty = true;
+    }
+
+    private static bool ValidLayer(int layer) => layer is >= 0 and < PhysicsLayers.Count;
+
+    private void TopologyChanged()
+    {
+        foreach (var collider in colliders)
+        {
+            collider.ShapeChanged = true;
+        }
+
+        dirty = true;
+    }
+
+    private bool ShouldCollide(Fixture a, Fixture b) =>
+        a.Tag is Collider2D ca && b.Tag is Collider2D cb && ca.Slot >= 0 && cb.Slot >= 0
+        && LayersTouch(entries[ca.Slot].Layer, entries[cb.Slot].Layer);
+
+    private static void SyncBody(Rigidbody2D rigidbody)
+    {
+        var transform = rigidbody.Transform;
+        if (rigidbody.Body is not { } body || rigidbody.SyncedTransformVersion == transform.Version)
+        {
+            return;
+        }
+
+        var p = transform.Position;
+        var position = new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y);
+        body.SetTransformIgnoreContacts(ref position, transform.AngleZ * (MathF.PI / 180f));
+        if (rigidbody.SyncedTransformVersion >= 0 && body.BodyType != BodyType.Static)
+        {
+            body.Awake = true;
+        }
+
+        rigidbody.SyncedTransformVersion = transform.Version;
+    }
+
+    private void SyncCollider(Collider2D collider)
+    {
+        var gameObject = collider.GameObject;
+        var rigidbody = gameObject.GetComponentInParent<Rigidbody2D>();
+        if (rigidbody is not null && rigidbody.Body is null)
+        {
+            rigidbody = null;
+        }
+
+        if (!ReferenceEquals(rigidbody, collider.Body))
+        {
+            DestroyFixture(collider);
+            collider.Body = rigidbody;
+        }
+
+        var shape = collider.ComputeShape();
+        var live = rigidbody is null || rigidbody.Simulated;
+        var layer = gameObject.Layer;
+        ref var entry = ref entries[collider.Slot];
+        entry.Shape = shape;
+        entry.Layer = layer;
+        entry.LayerBit = 1 << layer;
+        entry.BodyId = rigidbody?.InstanceId ?? 0;
+        entry.IsTrigger = collider.IsTrigger;
+        entry.Live = live;
+        entry.Moves = live && rigidbody is not null && rigidbody.BodyType != RigidbodyType2D.Static;
+
+        if (collider.SyncedLayer != layer)
+        {
+            // A rebuilt fixture makes the engine filter its pairs again.
+            DestroyFixture(collider);
+        }
+
+        collider.SyncedTransformVersion = collider.Transform.Version;
+        collider.SyncedLayer = layer;
+        collider.ShapeChanged = false;
+
+        if (collider.IsTrigger || !live)
+        {
+            DestroyFixture(collider);
+            return;
+        }
+
+        SyncFixture(collider, rigidbody, shape);
+    }
+
+    private void SyncFixture(Collider2D collider, Rigidbody2D? rigidbody, in ColliderShape shape)
+    {
+        Body body;
+        Vector2 bodyPosition;
+        float bodyAngle;
+        if (rigidbody is not null)
+        {
+            body = rigidbody.Body!;
+            bodyPosition = new Vector2(body.Position.X, body.Position.Y);
+            bodyAngle = body.Rotation;
+        }
+        else
+        {
+            // A static collider carries its own body placed at the shape's centre, so moving it is a cheap transform change.
+            bodyPosition = shape.Center;
+            bodyAngle = shape.Kind == ShapeKind.Box ? MathF.Atan2(shape.Axis.Y, shape.Axis.X) : 0f;
+            if (collider.OwnStaticBody is null)
+            {
+                collider.OwnStaticBody = engine.CreateBody(default, 0f, BodyType.Static);
+            }
+
+            body = collider.OwnStaticBody;
+            var placed = new nkast.Aether.Physics2D.Common.Vector2(bodyPosition.X, bodyPosition.Y);
+            body.SetTransformIgnoreContacts(ref placed, bodyAngle);
+        }
+
+        var pose = collider.ComputeFixturePose(shape, bodyPosition, bodyAngle);
+        if (collider.Fixture is { } existing && ReferenceEquals(existing.Body, body) && collider.FixturePose.Near(pose))
+        {
+            return;
+        }
+
+        if (collider.Fixture is { } old)
+        {
+            old.Body.Remove(old);
+            collider.Fixture = null;
+        }
+
+        Shape aetherShape = pose.Kind == ShapeKind.Circle
+            ? new CircleShape(MathF.Max(pose.Size.X, 1e-4f), 1f) { Position = new nkast.Aether.Physics2D.Common.Vector2(pose.Center.X, pose.Center.Y) }
+            : new PolygonShape(
+                PolygonTools.CreateRectangle(
+                    MathF.Max(pose.Size.X, 1e-4f),
+                    MathF.Max(pose.Size.Y, 1e-4f),
+                    new nkast.Aether.Physics2D.Common.Vector2(pose.Center.X, pose.Center.Y),
+                    pose.Angle),
+                1f);
+        var fixture = body.CreateFixture(aetherShape);
+        fixture.Tag = collider;
+        fixture.Friction = 0.4f;
+        collider.Fixture = fixture;
+        collider.FixturePose = pose;
+        rigidbody?.MassChanged = true;
+    }
+
+    private void DestroyFixture(Collider2D collider)
+    {
+        if (collider.Fixture is { } fixture)
+        {
+            fixture.Body.Remove(fixture);
+            collider.Fixture = null;
+            if (collider.Body is { } rigidbody)
+            {
+                rigidbody.MassChanged = true;
+            }
+        }
+
+        if (collider.OwnStaticBody is { } own)
+        {
+            engine.Remove(own);
+            collider.OwnStaticBody = null;
+        }
+    }
+
+    /// <summary>Sets the body's mass to the chosen value, keeping the inertia its solid shapes give it (a unit disc without any).</summary>
+    private static void UpdateMass(Rigidbody2D rigidbody)
+    {
+        rigidbody.MassChanged = false;
+        if (rigidbody.Body is not { } body || body.BodyType != BodyType.Dynamic)
+        {
+            return;
+        }
+
+        body.ResetMassData();
+        var shapeMass = body.Mass;
+        var shapeInertia = body.Inertia;
+        body.Mass = rigidbody.Mass;
+        body.Inertia = shapeMass > 1e-6f && shapeInertia > 1e-9f ? shapeInertia * (rigidbody.Mass / shapeMass) : rigidbody.Mass * 0.5f;
+    }
+
+    private void PrepareBody(Rigidbody2D rigidbody)
+    {
+        if (rigidbody.Body is not { Enabled: true } body)
+        {
+            return;
+        }
+
+        rigidbody.PositionBeforeStep = body.Position;
+        rigidbody.AngleBeforeStep = body.Rotation;
+        if (body.BodyType != BodyType.Dynamic)
+        {
+            return;
+        }
+
+        var frozen = rigidbody.Constraints;
+        if ((frozen & RigidbodyConstraints2D.FreezePosition) != 0)
+        {
+            var v = body.LinearVelocity;
+            body.LinearVelocity = new nkast.Aether.Physics2D.Common.Vector2(
+                (frozen & RigidbodyConstraints2D.FreezePositionX) != 0 ? 0f : v.X,
+                (frozen & RigidbodyConstraints2D.FreezePositionY) != 0 ? 0f : v.Y);
+        }
+
+        if (body.Awake && rigidbody.GravityScale != 0f)
+        {
+            var g = Gravity * (rigidbody.GravityScale * body.Mass);
+            body.ApplyForce(new nkast.Aether.Physics2D.Common.Vector2(
+                (frozen & RigidbodyConstraints2D.FreezePositionX) != 0 ? 0f : g.X,
+                (frozen & RigidbodyConstraints2D.FreezePositionY) != 0 ? 0f : g.Y));
+        }
+    }
+
+    private static void FinishBody(Rigidbody2D rigidbody)
+    {
+        if (rigidbody.Body is not { Enabled: true } body || body.BodyType == BodyType.Static)
+        {
+            return;
+        }
+
+        var frozen = rigidbody.Constraints & RigidbodyConstraints2D.FreezePosition;
+        if (frozen != 0)
+        {
+            var before = rigidbody.PositionBeforeStep;
+            var p = body.Position;
+            var held = new nkast.Aether.Physics2D.Common.Vector2(
+                (frozen & RigidbodyConstraints2D.FreezePositionX) != 0 ? before.X : p.X,
+                (frozen & RigidbodyConstraints2D.FreezePositionY) != 0 ? before.Y : p.Y);
+            if (held != p)
+            {
+                body.SetTransformIgnoreContacts(ref held, body.Rotation);
+            }
+
+            var v = body.LinearVelocity;
+            body.LinearVelocity = new nkast.Aether.Physics2D.Common.Vector2(
+                (frozen & RigidbodyConstraints2D.FreezePositionX) != 0 ? 0f : v.X,
+                (frozen & RigidbodyConstraints2D.FreezePositionY) != 0 ? 0f : v.Y);
+        }
+
+        var position = body.Position;
+        var angle = body.Rotation;
+        if (position == rigidbody.PositionBeforeStep && angle == rigidbody.AngleBeforeStep)
+        {
+            return;
+        }
+
+        var transform = rigidbody.Transform;
+        var z = transform.Position.Z;
+        transform.SetPositionAndRotation(new System.Numerics.Vector3(position.X, position.Y, z), Mathf.RotationZ(angle * (180f / MathF.PI)));
+        rigidbody.SyncedTransformVersion = transform.Version;
     }
 }

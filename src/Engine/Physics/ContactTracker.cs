@@ -1,0 +1,201 @@
+using Engine.Diagnostics;
+using Engine.Objects;
+using nkast.Aether.Physics2D.Common;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Finds which collider pairs touch after a step and turns the changes into callbacks. Trigger pairs come from an
+/// overlap pass over the collider table (a pair needs a trigger, a moving body on at least one side, different bodies
+/// and touching layers); solid pairs come from the physics engine's touching contacts. Each enter and each exit is
+/// reported once; a pair whose collider was disabled or destroyed exits at the next step.
+/// </summary>
+internal sealed class ContactTracker(PhysicsWorld2D physics)
+{
+    private readonly List<ContactEvent> events = [];
+    private readonly List<Behaviour> receivers = [];
+    private Dictionary<long, (Collider2D A, Collider2D B)> triggerPairs = [];
+    private Dictionary<long, (Collider2D A, Collider2D B)> nextTriggerPairs = [];
+    private Dictionary<long, (Collider2D A, Collider2D B)> solidPairs = [];
+    private Dictionary<long, (Collider2D A, Collider2D B)> nextSolidPairs = [];
+    private bool dispatching;
+
+    public void Update(AetherWorld engine)
+    {
+        FindTriggerPairs();
+        foreach (var (key, pair) in nextTriggerPairs)
+        {
+            if (!triggerPairs.ContainsKey(key))
+            {
+                events.Add(new ContactEvent(ContactEventKind.TriggerEnter, pair.A, pair.B, default, default));
+            }
+        }
+
+        foreach (var (key, pair) in triggerPairs)
+        {
+            if (!nextTriggerPairs.ContainsKey(key))
+            {
+                events.Add(new ContactEvent(ContactEventKind.TriggerExit, pair.A, pair.B, default, default));
+            }
+        }
+
+        (triggerPairs, nextTriggerPairs) = (nextTriggerPairs, triggerPairs);
+        nextTriggerPairs.Clear();
+
+        FindSolidPairs(engine);
+        (solidPairs, nextSolidPairs) = (nextSolidPairs, solidPairs);
+        nextSolidPairs.Clear();
+    }
+
+    public void Dispatch()
+    {
+        if (dispatching)
+        {
+            return;
+        }
+
+        dispatching = true;
+        try
+        {
+            for (var i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
+                if (e.Kind != ContactEventKind.TriggerExit && (!e.A.IsActiveAndEnabled || !e.B.IsActiveAndEnabled))
+                {
+                    continue;
+                }
+
+                Deliver(e, e.A, e.B, e.Normal);
+                Deliver(e, e.B, e.A, -e.Normal);
+            }
+        }
+        finally
+        {
+            events.Clear();
+            dispatching = false;
+        }
+    }
+
+    private static long Key(Collider2D a, Collider2D b)
+    {
+        var x = a.InstanceId;
+        var y = b.InstanceId;
+        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+    }
+
+    private void FindTriggerPairs()
+    {
+        var entries = physics.Entries;
+        var count = physics.ColliderCount;
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var mover = ref entries[i];
+            if (!mover.Moves)
+            {
+                continue;
+            }
+
+            var touch = physics.TouchMask(mover.Layer);
+            for (var j = 0; j < count; j++)
+            {
+                ref readonly var other = ref entries[j];
+                if ((other.LayerBit & touch) == 0
+                    || !(mover.IsTrigger || other.IsTrigger)
+                    || !other.Live
+                    || other.BodyId == mover.BodyId
+                    || (other.Moves && j < i)
+                    || !ShapeGeometry.Overlap(mover.Shape, other.Shape))
+                {
+                    continue;
+                }
+
+                var a = physics.ColliderAt(i);
+                var b = physics.ColliderAt(j);
+                nextTriggerPairs[Key(a, b)] = (a, b);
+            }
+        }
+    }
+
+    private void FindSolidPairs(AetherWorld engine)
+    {
+        foreach (var contact in engine.ContactList)
+        {
+            if (!contact.IsTouching || !contact.Enabled
+                || contact.FixtureA?.Tag is not Collider2D a || contact.FixtureB?.Tag is not Collider2D b)
+            {
+                continue;
+            }
+
+            var key = Key(a, b);
+            nextSolidPairs[key] = (a, b);
+            if (!solidPairs.ContainsKey(key))
+            {
+                contact.GetWorldManifold(out var normal, out FixedArray2<nkast.Aether.Physics2D.Common.Vector2> points);
+                var point = contact.Manifold.PointCount > 0 ? new Vector2(points[0].X, points[0].Y) : Vector2.Zero;
+
+                // The engine's normal points from A to B; B is pushed along it.
+                events.Add(new ContactEvent(ContactEventKind.CollisionEnter, a, b, point, -new Vector2(normal.X, normal.Y)));
+            }
+        }
+    }
+
+    /// <summary>Tells the running behaviours of the receiver's object, and of its rigidbody's object, about the other collider.</summary>
+    private void Deliver(in ContactEvent e, Collider2D receiver, Collider2D other, Vector2 normal)
+    {
+        if (receiver.IsDestroyed && e.Kind != ContactEventKind.TriggerExit)
+        {
+            return;
+        }
+
+        var own = receiver.GameObject;
+        Collision2D? collision = e.Kind == ContactEventKind.CollisionEnter ? new Collision2D(other, receiver, e.Point, normal) : null;
+        DeliverTo(own, e.Kind, other, collision);
+        var rigidbody = receiver.Body ?? (receiver.IsDestroyed ? null : receiver.GetComponentInParent<Rigidbody2D>());
+        if (rigidbody is not null && !rigidbody.IsDestroyed && !ReferenceEquals(rigidbody.GameObject, own))
+        {
+            DeliverTo(rigidbody.GameObject, e.Kind, other, collision);
+        }
+    }
+
+    private void DeliverTo(GameObject target, ContactEventKind kind, Collider2D other, Collision2D? collision)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        receivers.Clear();
+        target.CollectComponents(receivers);
+        foreach (var behaviour in receivers)
+        {
+            if (!behaviour.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (kind)
+                {
+                    case ContactEventKind.TriggerEnter:
+                        behaviour.OnTriggerEnter2D(other);
+                        break;
+                    case ContactEventKind.TriggerExit:
+                        behaviour.OnTriggerExit2D(other);
+                        break;
+                    default:
+                        behaviour.OnCollisionEnter2D(collision!);
+                        break;
+                }
+            }
+            catch (Exception exception)
+            {
+                Log.Error($"{behaviour.GetType().Name}.{kind} on '{target.Name}' failed: {exception}");
+            }
+        }
+
+        receivers.Clear();
+    }
+}

@@ -1,0 +1,249 @@
+using System.Numerics;
+using Engine.Objects;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A body that the physics world moves. Colliders on its object and on children without a rigidbody of their own
+/// move with it. Dynamic bodies fall with the world's gravity times <see cref="GravityScale"/> and write their position
+/// and z rotation back to the transform after each step; setting the transform moves the body. A slowing body comes to
+/// rest (sleeps) with its velocities exactly zero. Angles are in degrees, angular velocity in degrees per second.
+/// </summary>
+public sealed class Rigidbody2D : Component
+{
+    private RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
+    private RigidbodyConstraints2D constraints;
+    private bool simulated = true;
+    private float mass = 1f;
+    private float drag;
+    private float angularDrag = 0.05f;
+    private Vector2 velocity;
+    private float angularVelocity;
+
+    public RigidbodyType2D BodyType
+    {
+        get => bodyType;
+        set
+        {
+            if (bodyType == value)
+            {
+                return;
+            }
+
+            bodyType = value;
+            if (Body is not null)
+            {
+                Body.BodyType = ToAether(value);
+                Physics.BodyChanged(this);
+            }
+        }
+    }
+
+    /// <summary>Shorthand for <see cref="BodyType"/> being kinematic.</summary>
+    public bool IsKinematic
+    {
+        get => bodyType == RigidbodyType2D.Kinematic;
+        set => BodyType = value ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic;
+    }
+
+    /// <summary>Off: the body and its colliders take no part in physics or queries.</summary>
+    public bool Simulated
+    {
+        get => simulated;
+        set
+        {
+            if (simulated == value)
+            {
+                return;
+            }
+
+            simulated = value;
+            if (Body is not null)
+            {
+                Body.Enabled = value;
+                Physics.BodyChanged(this);
+            }
+        }
+    }
+
+    public float GravityScale { get; set; } = 1f;
+
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            mass = MathF.Max(1e-4f, value);
+            if (Body is not null)
+            {
+                Physics.BodyChanged(this);
+            }
+        }
+    }
+
+    /// <summary>Linear damping: the share of velocity lost per second, roughly.</summary>
+    public float Drag
+    {
+        get => drag;
+        set
+        {
+            drag = MathF.Max(0f, value);
+            Body?.LinearDamping = drag;
+        }
+    }
+
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set
+        {
+            angularDrag = MathF.Max(0f, value);
+            Body?.AngularDamping = angularDrag;
+        }
+    }
+
+    public RigidbodyConstraints2D Constraints
+    {
+        get => constraints;
+        set
+        {
+            constraints = value;
+            Body?.FixedRotation = (value & RigidbodyConstraints2D.FreezeRotation) != 0;
+        }
+    }
+
+    public Vector2 Velocity
+    {
+        get => Body is null ? velocity : FromAether(Body.LinearVelocity);
+        set
+        {
+            velocity = value;
+            Body?.LinearVelocity = ToAether(value);
+        }
+    }
+
+    /// <summary>Degrees per second, counter-clockwise positive.</summary>
+    public float AngularVelocity
+    {
+        get => Body is null ? angularVelocity : Body.AngularVelocity * (180f / MathF.PI);
+        set
+        {
+            angularVelocity = value;
+            Body?.AngularVelocity = value * (MathF.PI / 180f);
+        }
+    }
+
+    /// <summary>The body's world position (the transform's, brought up to date).</summary>
+    public Vector2 Position
+    {
+        get
+        {
+            var p = Transform.Position;
+            return new Vector2(p.X, p.Y);
+        }
+
+        set => Transform.Position = new Vector3(value, Transform.Position.Z);
+    }
+
+    /// <summary>The body's z angle in degrees.</summary>
+    public float Rotation
+    {
+        get => Transform.AngleZ;
+        set => Transform.AngleZ = value;
+    }
+
+    public bool IsSleeping => Body is not null && !Body.Awake;
+
+    public bool IsAwake => !IsSleeping;
+
+    internal Body? Body { get; private set; }
+
+    /// <summary>The transform version this body last read or wrote.</summary>
+    internal int SyncedTransformVersion { get; set; } = -1;
+
+    internal bool MassChanged { get; set; }
+
+    internal AetherVector2 PositionBeforeStep { get; set; }
+
+    internal float AngleBeforeStep { get; set; }
+
+    private PhysicsWorld2D Physics => GameObject.World.Physics;
+
+    public void WakeUp() => Body?.Awake = true;
+
+    public void Sleep() => Body?.Awake = false;
+
+    public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (Body is null || bodyType != RigidbodyType2D.Dynamic)
+        {
+            return;
+        }
+
+        if (mode == ForceMode2D.Impulse)
+        {
+            Body.ApplyLinearImpulse(ToAether(force));
+        }
+        else
+        {
+            Body.ApplyForce(ToAether(force));
+        }
+    }
+
+    public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (Body is null || bodyType != RigidbodyType2D.Dynamic)
+        {
+            return;
+        }
+
+        if (mode == ForceMode2D.Impulse)
+        {
+            Body.ApplyAngularImpulse(torque);
+        }
+        else
+        {
+            Body.ApplyTorque(torque);
+        }
+    }
+
+    internal override void OnHierarchyActivated()
+    {
+        if (Body is null)
+        {
+            Body = Physics.AddBody(this);
+            Body.BodyType = ToAether(bodyType);
+            Body.Enabled = simulated;
+            Body.LinearDamping = drag;
+            Body.AngularDamping = angularDrag;
+            Body.FixedRotation = (constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
+            Body.LinearVelocity = ToAether(velocity);
+            Body.AngularVelocity = angularVelocity * (MathF.PI / 180f);
+            MassChanged = true;
+        }
+    }
+
+    internal override void OnHierarchyDeactivated()
+    {
+        if (Body is not null)
+        {
+            velocity = FromAether(Body.LinearVelocity);
+            angularVelocity = Body.AngularVelocity * (180f / MathF.PI);
+            Physics.RemoveBody(this);
+            Body = null;
+        }
+    }
+
+    internal static BodyType ToAether(RigidbodyType2D type) => type switch
+    {
+        RigidbodyType2D.Kinematic => nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic,
+        RigidbodyType2D.Static => nkast.Aether.Physics2D.Dynamics.BodyType.Static,
+        _ => nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic,
+    };
+
+    internal static AetherVector2 ToAether(Vector2 v) => new(v.X, v.Y);
+
+    internal static Vector2 FromAether(AetherVector2 v) => new(v.X, v.Y);
+}
