@@ -47,6 +47,19 @@ internal sealed class RenderState
         }
     }
 
+    /// <summary>Points the shared context at the main camera as it is now.</summary>
+    public DrawContext PrepareContext()
+    {
+        var camera = MainCamera;
+        var context = Context;
+        context.List = DrawList;
+        context.Measurer = Measurer;
+        context.HasCamera = camera is not null;
+        context.WorldToScreen = camera?.WorldToScreenMatrix ?? System.Numerics.Matrix3x2.Identity;
+        context.PixelsPerWorldUnit = camera?.PixelsPerUnit ?? 1f;
+        return context;
+    }
+
     public DrawList Build()
     {
         var list = DrawList;
@@ -54,22 +67,10 @@ internal sealed class RenderState
         var screen = Engine.Loop.World.Current.GetService<Engine.Platform.ScreenState>();
         list.ScreenWidth = screen.Width;
         list.ScreenHeight = screen.Height;
-
-        var camera = MainCamera;
-        var context = Context;
-        context.List = list;
-        context.Measurer = Measurer;
-        context.HasCamera = camera is not null;
-        if (camera is not null)
+        var context = PrepareContext();
+        if (MainCamera is { } camera)
         {
             list.Background = camera.BackgroundColor;
-            context.WorldToScreen = camera.WorldToScreenMatrix;
-            context.PixelsPerWorldUnit = camera.PixelsPerUnit;
-        }
-        else
-        {
-            context.WorldToScreen = System.Numerics.Matrix3x2.Identity;
-            context.PixelsPerWorldUnit = 1f;
         }
 
         var count = 0;

@@ -1,0 +1,32 @@
+using Engine.Diagnostics;
+
+namespace Engine.UI;
+
+/// <summary>A list of handlers that an interface element calls, each guarded so one failing handler does not stop the rest.</summary>
+public sealed class UiEvent
+{
+    private readonly List<Action> handlers = [];
+
+    public int Count => handlers.Count;
+
+    public void AddListener(Action handler) => handlers.Add(handler);
+
+    public void RemoveListener(Action handler) => handlers.Remove(handler);
+
+    public void RemoveAllListeners() => handlers.Clear();
+
+    public void Invoke()
+    {
+        for (var i = 0; i < handlers.Count; i++)
+        {
+            try
+            {
+                handlers[i]();
+            }
+            catch (Exception exception)
+            {
+                Log.Error($"An interface handler failed: {exception}");
+            }
+        }
+    }
+}
