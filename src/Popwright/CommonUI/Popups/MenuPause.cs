@@ -1,0 +1,6 @@
+namespace Popwright;
+
+/// <summary>The pause card.</summary>
+public class MenuPause : Popup
+{
+}

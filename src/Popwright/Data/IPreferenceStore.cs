@@ -1,0 +1,19 @@
+namespace Popwright;
+
+/// <summary>The preferences the game reads and writes: ints, floats and strings by key.</summary>
+public interface IPreferenceStore
+{
+    bool HasKey(string key);
+
+    int GetInt(string key, int defaultValue = 0);
+
+    void SetInt(string key, int value);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetString(string key, string value);
+
+    void DeleteKey(string key);
+
+    void Save();
+}

@@ -1,0 +1,9 @@
+namespace Popwright;
+
+/// <summary>The player's lives, stored under "Life".</summary>
+public class Life(GameSettings settings) : ResourceObject
+{
+    public override string ResourceName => "Life";
+
+    public override int DefaultValue => settings.MaxLife;
+}

@@ -1,0 +1,55 @@
+namespace Popwright;
+
+/// <summary>A counter of the player's economy (coins, lives, boosts) kept in the preferences under its name.</summary>
+public abstract class ResourceObject
+{
+    public int Resource;
+
+    /// <summary>Raised with the new amount after every change.</summary>
+    public event Action<int>? OnResourceUpdate;
+
+    /// <summary>The preference key of this counter.</summary>
+    public abstract string ResourceName { get; }
+
+    /// <summary>The amount when nothing is stored.</summary>
+    public abstract int DefaultValue { get; }
+
+    public void LoadPrefs() => Resource = GamePreferences.Store.GetInt(ResourceName, DefaultValue);
+
+    /// <summary>Adds without a cap; negative amounts are not refused.</summary>
+    public void Add(int amount)
+    {
+        Resource += amount;
+        GamePreferences.Store.SetInt(ResourceName, Resource);
+        OnResourceChanged();
+    }
+
+    public void Set(int amount)
+    {
+        Resource = amount;
+        GamePreferences.Store.SetInt(ResourceName, Resource);
+        GamePreferences.Store.Save();
+        OnResourceChanged();
+    }
+
+    /// <summary>Takes the amount when there is enough; otherwise changes nothing and returns false.</summary>
+    public virtual bool Consume(int amount)
+    {
+        if (Resource < amount)
+        {
+            return false;
+        }
+
+        Resource -= amount;
+        GamePreferences.Store.SetInt(ResourceName, Resource);
+        GamePreferences.Store.Save();
+        OnResourceChanged();
+        return true;
+    }
+
+    public bool IsEnough(int targetAmount) => Resource >= targetAmount;
+
+    public int GetResource() => Resource;
+
+    public void OnResourceChanged() => OnResourceUpdate?.Invoke(Resource);
+}

@@ -1,0 +1,26 @@
+using Engine.Objects;
+
+namespace Popwright;
+
+/// <summary>Runs one bubble level; here: the grid of balls, its origin and the row widths of the current level.</summary>
+public class LevelManager : SingletonBehaviour<LevelManager>
+{
+    /// <summary>The grid: rows of cells from the top, each a ball or null.</summary>
+    public List<List<Ball?>> balls = [];
+
+    /// <summary>The transform whose position is the origin of the grid.</summary>
+    public Transform? field;
+
+    /// <summary>The pivot of a rotating level's field, set by its centre ball.</summary>
+    public Transform? ball_center_pivot;
+
+    public static Level? Level => LevelLoader.instance.CurrentLevel;
+
+    /// <summary>The number of the current level, or 1 without one.</summary>
+    public static int CurrentLevel => Level?.Number ?? 1;
+
+    /// <summary>Cells in row <paramref name="y"/> of the current level (10 wide without one).</summary>
+    public int columnMax(int y) => y % 2 != 1 ? SizeX - 1 : SizeX;
+
+    private static int SizeX => Level?.sizeX ?? 10;
+}

@@ -1,0 +1,6 @@
+namespace Popwright;
+
+/// <summary>A ball that matching never destroys.</summary>
+public class AbsorbingBall : Ball
+{
+}

@@ -1,0 +1,38 @@
+using Engine.Objects;
+
+namespace Popwright;
+
+/// <summary>Base of every ball and attached item: what target counters recognise by the object's name.</summary>
+public class Targetable : Behaviour
+{
+    public int targetIndex;
+
+    /// <summary>The transform the object returns to.</summary>
+    public Transform? parent;
+
+    /// <summary>The string hash of the object's name, computed on first use.</summary>
+    public int GetTargetIndex()
+    {
+        if (targetIndex == 0)
+        {
+            targetIndex = StableHash(Name);
+        }
+
+        return targetIndex;
+    }
+
+    /// <summary>A hash of a name that is the same in every run.</summary>
+    public static int StableHash(string text)
+    {
+        unchecked
+        {
+            var hash = (int)2166136261;
+            foreach (var c in text)
+            {
+                hash = (hash ^ c) * 16777619;
+            }
+
+            return hash;
+        }
+    }
+}

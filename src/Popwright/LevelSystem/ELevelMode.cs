@@ -1,0 +1,7 @@
+namespace Popwright;
+
+public enum ELevelMode
+{
+    Moves = 0,
+    Time = 1,
+}

@@ -1,0 +1,101 @@
+using Engine.Diagnostics;
+
+namespace Popwright;
+
+/// <summary>
+/// Loads the level to play and keeps it as <see cref="CurrentLevel"/>. Which level comes from the preferences:
+/// "OpenLevelName" (written by tools, used once) names a level file directly inside "Levels/"; otherwise
+/// "OpenLevel" gives the number. A file that fails its checks is logged and not loaded.
+/// </summary>
+public sealed class LevelLoader : Singleton<LevelLoader>
+{
+    public const string OpenLevelKey = "OpenLevel";
+    public const string OpenLevelNameKey = "OpenLevelName";
+    public const string Folder = "Levels/";
+
+    private static Action? onLevelLoaded;
+
+    private LevelLoader()
+    {
+    }
+
+    /// <summary>Raised after a level was loaded from the preferences.</summary>
+    public static event Action? OnLevelLoaded
+    {
+        add => onLevelLoaded += value;
+        remove => onLevelLoaded -= value;
+    }
+
+    /// <summary>How level files are read; the content folder unless a tool or test sets another.</summary>
+    public static Func<string, string?> ReadLevelText { get; set; } = ContentFiles.ReadJson;
+
+    public static ILevelAssetSource Assets { get; set; } = new ContentLevelAssets();
+
+    public Level? CurrentLevel { get; set; }
+
+    /// <summary>Loads "Levels/Level_" followed by the number; null when it is missing or broken.</summary>
+    public Level? LoadLevel(int num)
+    {
+        CurrentLevel = ReadLevel(Folder + "Level_" + num.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return CurrentLevel;
+    }
+
+    /// <summary>Takes a given level as current; with null, loads the one the preferences choose and raises <see cref="OnLevelLoaded"/>.</summary>
+    public void LoadLevel(Level? levelToLoad)
+    {
+        CurrentLevel = levelToLoad;
+        if (levelToLoad is not null)
+        {
+            return;
+        }
+
+        var prefs = GamePreferences.Store;
+        var name = prefs.GetString(OpenLevelNameKey, "");
+        if (string.IsNullOrEmpty(name))
+        {
+            CurrentLevel = LoadLevel(prefs.GetInt(OpenLevelKey, 1));
+        }
+        else
+        {
+            prefs.DeleteKey(OpenLevelNameKey);
+            if (ContentFiles.IsPlainName(name))
+            {
+                CurrentLevel = ReadLevel(Folder + name);
+            }
+            else
+            {
+                Log.Error($"LevelLoader: refused \"{OpenLevelNameKey}\" = '{Printable(name)}': it must name a level file directly inside {Folder}; playing level {prefs.GetInt(OpenLevelKey, 1)} instead.");
+                CurrentLevel = LoadLevel(prefs.GetInt(OpenLevelKey, 1));
+            }
+        }
+
+        onLevelLoaded?.Invoke();
+    }
+
+    /// <summary>Reads and checks a level file by resource path; logs every problem and gives null for a broken one.</summary>
+    public static Level? ReadLevel(string resourcePath)
+    {
+        var text = ReadLevelText(resourcePath);
+        if (text is null)
+        {
+            return null;
+        }
+
+        var name = resourcePath[(resourcePath.LastIndexOf('/') + 1)..];
+        var result = new LevelFileReader(Assets, LevelTemplateCatalog.Default).Read(text, name);
+        foreach (var problem in result.Problems)
+        {
+            Log.Error("Level " + problem);
+        }
+
+        return result.Level;
+    }
+
+    internal static void ResetForTests() => onLevelLoaded = null;
+
+    private static string Printable(string text)
+    {
+        var shown = text.Length > 80 ? text[..80] + "..." : text;
+        return string.Concat(shown.Select(c => char.IsControl(c) ? '?' : c));
+    }
+}

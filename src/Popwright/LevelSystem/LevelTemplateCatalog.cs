@@ -1,0 +1,64 @@
+namespace Popwright;
+
+/// <summary>
+/// The object templates a level cell may name, and the layer each belongs to. Level files are checked against it;
+/// a subsystem that adds a placeable template registers it here.
+/// </summary>
+public sealed class LevelTemplateCatalog
+{
+    /// <summary>A cell that becomes a ball of a random enabled colour.</summary>
+    public const string RandomBall = "1RandomBall";
+
+    /// <summary>The invisible carrier of a cell that has items but no ball; never written in a level.</summary>
+    public const string EmptyBall = "EmptyBall";
+
+    /// <summary>The centre ball of a rotating level, at layout column 4, row 4.</summary>
+    public const string CenterBall = "CenterRotationBall";
+
+    public const int CenterColumn = 4;
+    public const int CenterRow = 4;
+
+    private readonly Dictionary<string, LevelItemLayer> layers = new(StringComparer.Ordinal);
+
+    public static LevelTemplateCatalog Default { get; } = CreateDefault();
+
+    public IEnumerable<string> Names => layers.Keys;
+
+    /// <summary>Template name of a plain ball of a colour, the key of its pool.</summary>
+    public static string BallName(int color) => "Ball " + color.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void Register(string name, LevelItemLayer layer) => layers[name] = layer;
+
+    public bool TryGetLayer(string name, out LevelItemLayer layer) => layers.TryGetValue(name, out layer);
+
+    /// <summary>The layer of a template; a template that is no item is a ball.</summary>
+    public LevelItemLayer LayerOf(string name) => layers.TryGetValue(name, out var layer) ? layer : LevelItemLayer.LevelElement;
+
+    private static LevelTemplateCatalog CreateDefault()
+    {
+        var catalog = new LevelTemplateCatalog();
+        for (var color = 0; color < Level.ColorCount; color++)
+        {
+            catalog.Register(BallName(color), LevelItemLayer.LevelElement);
+        }
+
+        foreach (var ball in new[] { RandomBall, CenterBall, "Multicolor", "Chameleon", "Collapsar", "Sharp", "Undestroyable", "Bomb", "DirectBomb" })
+        {
+            catalog.Register(ball, LevelItemLayer.LevelElement);
+        }
+
+        foreach (var cover in new[] { "Cover", "Glass", "Hardbreakable", "CoverRandom" })
+        {
+            catalog.Register(cover, LevelItemLayer.Cover);
+        }
+
+        catalog.Register("Baby", LevelItemLayer.Hidden);
+        foreach (var label in new[] { "ExtraScore", "ExtraMovesTime", "RandomDestructor" })
+        {
+            catalog.Register(label, LevelItemLayer.Label);
+        }
+
+        catalog.Register("HolderPart", LevelItemLayer.Holding);
+        return catalog;
+    }
+}

@@ -1,0 +1,42 @@
+using Engine.Loop;
+using Engine.Objects;
+
+namespace Popwright.Tests;
+
+/// <summary>A fresh world with the game's static state reset; each test builds only the objects it needs.</summary>
+public sealed class GameFixture : IDisposable
+{
+    public GameFixture()
+    {
+        EventManager.ResetForTests();
+        LevelLoader.ResetInstance();
+        LevelLoader.ResetForTests();
+        LevelUtils.ResetForTests();
+        PowerSettings.ResetForTests();
+        Ball.RootBalls.Clear();
+        GamePreferences.Store = Prefs;
+        LevelLoader.Assets = new ContentLevelAssets();
+        LevelLoader.ReadLevelText = ContentFiles.ReadJson;
+        World = new World();
+    }
+
+    public World World { get; }
+
+    public MemoryPreferenceStore Prefs { get; } = new();
+
+    public static T Create<T>(string name = "")
+        where T : Behaviour, new()
+    {
+        var owner = new GameObject(name.Length > 0 ? name : typeof(T).Name);
+        return owner.AddComponent<T>();
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        EventManager.ResetForTests();
+        LevelLoader.ResetInstance();
+        LevelUtils.ResetForTests();
+        Ball.RootBalls.Clear();
+    }
+}
