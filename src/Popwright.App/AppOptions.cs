@@ -7,6 +7,9 @@ public sealed record AppOptions
 {
     public bool Headless { get; init; }
 
+    /// <summary>Runs the window's speed scene and prints frame times.</summary>
+    public bool Bench { get; init; }
+
     /// <summary>Frames to run before exiting; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
 
@@ -25,6 +28,7 @@ public sealed record AppOptions
             options = arg switch
             {
                 "--headless" => options with { Headless = true },
+                "--bench" => options with { Bench = true },
                 "--frames" => options with { Frames = ParseCount(args, ref i, arg) },
                 "--screenshot" => options with { ScreenshotPath = NextValue(args, ref i, arg) },
                 "--seed" => options with { Seed = ParseCount(args, ref i, arg) },

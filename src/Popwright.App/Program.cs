@@ -14,11 +14,11 @@ public static class Program
         catch (ArgumentException error)
         {
             Console.Error.WriteLine($"popwright: {error.Message}");
-            Console.Error.WriteLine("usage: Popwright.App [--headless] [--frames N] [--screenshot FILE] [--seed N] [--level N]");
+            Console.Error.WriteLine("usage: Popwright.App [--headless] [--bench] [--frames N] [--screenshot FILE] [--seed N] [--level N]");
             return 2;
         }
 
-        return RunHeadless(options);
+        return options.Headless ? RunHeadless(options) : DesktopHost.Run(options);
     }
 
     private static int RunHeadless(AppOptions options)

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The bundled fonts, regular and bold, each rasterised twice: large (for titles, drawn smaller with trilinear
+/// filtering) and small (for small text, which the large atlas would blur). Measures text with the same advances
+/// it draws with, so the interface's layout matches the picture. Without a font file it falls back to raylib's
+/// built-in font and says so.
+/// </summary>
+public sealed unsafe class DesktopFonts : ITextMeasurer, IDisposable
+{
+    public const int LargeSize = 96;
+    public const int SmallSize = 36;
+
+    /// <summary>Below this drawn size the small atlas is used.</summary>
+    public const float SmallBelow = 44f;
+
+    private const float LineSpacing = 1.2f;
+
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly FontFace regularLarge;
+    private readonly FontFace regularSmall;
+    private readonly FontFace boldLarge;
+    private readonly FontFace boldSmall;
+
+    private DesktopFonts(FontFace regularLarge, FontFace regularSmall, FontFace boldLarge, FontFace boldSmall)
+    {
+        this.regularLarge = regularLarge;
+        this.regularSmall = regularSmall;
+        this.boldLarge = boldLarge;
+        this.boldSmall = boldSmall;
+    }
+
+    /// <summary>Loads DejaVuSans.ttf and DejaVuSans-Bold.ttf from a folder (a window must be open).</summary>
+    public static DesktopFonts Load(string folder)
+    {
+        var regular = ReadFont(Path.Combine(folder, "DejaVuSans.ttf"));
+        var bold = ReadFont(Path.Combine(folder, "DejaVuSans-Bold.ttf")) ?? regular;
+        return new DesktopFonts(
+            FontFace.Load(regular, LargeSize, TextureFilter.Trilinear),
+            FontFace.Load(regular, SmallSize, TextureFilter.Bilinear),
+            FontFace.Load(bold, LargeSize, TextureFilter.Trilinear),
+            FontFace.Load(bold, SmallSize, TextureFilter.Bilinear));
+    }
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => Pick(fontSize, bold).Measure(text, fontSize);
+
+    public float LineHeight(float fontSize) => fontSize * LineSpacing;
+
+    /// <summary>Draws characters with the top left of the line box at a point in render-target pixels (y down).</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, bool bold, Raylib_cs.Color color) =>
+        Pick(fontSize, bold).Draw(text, topLeft, fontSize, color);
+
+    public void Dispose()
+    {
+        regularLarge.Dispose();
+        regularSmall.Dispose();
+        boldLarge.Dispose();
+        boldSmall.Dispose();
+    }
+
+    private FontFace Pick(float fontSize, bool bold) => fontSize < SmallBelow
+        ? (bold ? boldSmall : regularSmall)
+        : (bold ? boldLarge : regularLarge);
+
+    private static byte[]? ReadFont(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Font '{path}' could not be read ({error.Message}); using the built-in font.");
+            return null;
+        }
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange("–—‘’“”•…×÷€←↑→↓★☆♥✓✔✕✖∞±√".Select(static c => (int)c));
+        return [.. list];
+    }
+
+    /// <summary>One rasterised font with its advances cached per character.</summary>
+    private sealed class FontFace : IDisposable
+    {
+        private readonly Font font;
+        private readonly bool owned;
+        private readonly Dictionary<int, float> advances = [];
+        private readonly float[] asciiAdvances = new float[128];
+        private readonly float fallbackAdvance;
+
+        private FontFace(Font font, bool owned)
+        {
+            this.font = font;
+            this.owned = owned;
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                var glyph = font.Glyphs[i];
+                var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+                if (glyph.Value is >= 0 and < 128)
+                {
+                    asciiAdvances[glyph.Value] = advance;
+                }
+                else
+                {
+                    advances[glyph.Value] = advance;
+                }
+            }
+
+            fallbackAdvance = asciiAdvances['?'] > 0 ? asciiAdvances['?'] : font.BaseSize * 0.5f;
+        }
+
+        public static FontFace Load(byte[]? ttf, int size, TextureFilter filter)
+        {
+            if (ttf is null)
+            {
+                return new FontFace(Raylib.GetFontDefault(), owned: false);
+            }
+
+            var font = Raylib.LoadFontFromMemory(".ttf", ttf, size, Codepoints, Codepoints.Length);
+            if (font.GlyphCount == 0 || font.Texture.Id == 0)
+            {
+                Log.Error("The bundled font could not be loaded; using the built-in font.");
+                return new FontFace(Raylib.GetFontDefault(), owned: false);
+            }
+
+            if (filter == TextureFilter.Trilinear)
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+            }
+
+            Raylib.SetTextureFilter(font.Texture, filter);
+            return new FontFace(font, owned: true);
+        }
+
+        public float Measure(ReadOnlySpan<char> text, float fontSize)
+        {
+            var total = 0f;
+            foreach (var c in text)
+            {
+                total += Advance(c);
+            }
+
+            return total * fontSize / font.BaseSize;
+        }
+
+        public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Raylib_cs.Color color)
+        {
+            var scale = fontSize / font.BaseSize;
+            var pen = topLeft;
+
+            // The line box is taller than the glyphs: centre the glyph height inside it.
+            pen.Y += fontSize * (LineSpacing - 1f) * 0.5f;
+            foreach (var c in text)
+            {
+                if (c != ' ')
+                {
+                    Raylib.DrawTextCodepoint(font, c, pen, fontSize, color);
+                }
+
+                pen.X += Advance(c) * scale;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (owned)
+            {
+                Raylib.UnloadFont(font);
+            }
+        }
+
+        private float Advance(char c)
+        {
+            if (c < 128)
+            {
+                var ascii = asciiAdvances[c];
+                return ascii > 0 ? ascii : fallbackAdvance;
+            }
+
+            return advances.TryGetValue(c, out var advance) ? advance : fallbackAdvance;
+        }
+    }
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Engine.Mathematics.Color;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Plays a frame's draw list into the design-frame render target: quads (with tint, flips and rotation already in
+/// their corners), nine-slices cut into quads, triangle lists, text runs and scissor clips. Engine coordinates are
+/// y up from the bottom; the target is addressed y down from the top, so every y is flipped here.
+/// </summary>
+internal sealed class DrawListPlayer : IDisposable
+{
+    private const int Quads = 0x0007;
+    private const int Triangles = 0x0004;
+
+    private const string GrayscaleFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            float grey = dot(texel.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(vec3(grey), texel.a) * fragColor * colDiffuse;
+        }
+        """;
+
+    private readonly TextureCache textures;
+    private readonly DesktopFonts fonts;
+    private readonly DrawCommand[] slices = new DrawCommand[9];
+    private readonly Shader grayscale;
+    private readonly bool hasGrayscale;
+    private float height;
+    private bool clipping;
+    private RectF clip;
+    private bool shading;
+
+    public DrawListPlayer(TextureCache textures, DesktopFonts fonts)
+    {
+        this.textures = textures;
+        this.fonts = fonts;
+        grayscale = Raylib.LoadShaderFromMemory(null!, GrayscaleFragment);
+        hasGrayscale = Raylib.IsShaderValid(grayscale);
+    }
+
+    public int CommandsDrawn { get; private set; }
+
+    /// <summary>Draws the list; the caller has begun texture mode on a target of the list's screen size.</summary>
+    public void Play(DrawList list, int targetHeight)
+    {
+        height = targetHeight;
+        clipping = false;
+        shading = false;
+        CommandsDrawn = 0;
+        Rlgl.DisableBackfaceCulling();
+        Raylib.ClearBackground(ToRaylib(list.Background with { A = 1f }));
+        foreach (ref readonly var command in list.Commands)
+        {
+            ApplyClip(command);
+            ApplyShading(command.Grayscale && command.Texture is not null);
+            switch (command.Kind)
+            {
+                case DrawCommandKind.Quad:
+                    DrawQuad(command);
+                    break;
+                case DrawCommandKind.Sliced:
+                    var count = NineSlice.Split(command, slices);
+                    for (var i = 0; i < count; i++)
+                    {
+                        DrawQuad(slices[i]);
+                    }
+
+                    break;
+                case DrawCommandKind.Triangles:
+                    DrawTriangles(command, list.Vertices);
+                    break;
+                case DrawCommandKind.Text:
+                    DrawText(command, list.Runs);
+                    break;
+            }
+
+            CommandsDrawn++;
+        }
+
+        ApplyShading(false);
+        if (clipping)
+        {
+            Raylib.EndScissorMode();
+            clipping = false;
+        }
+
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        if (hasGrayscale)
+        {
+            Raylib.UnloadShader(grayscale);
+        }
+    }
+
+    private void DrawQuad(in DrawCommand command)
+    {
+        float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
+        uint id;
+        if (command.Texture is { } texture)
+        {
+            id = textures.Get(texture).Id;
+            u0 = command.Source.X / texture.Width;
+            u1 = command.Source.XMax / texture.Width;
+            v0 = command.Source.Y / texture.Height;
+            v1 = command.Source.YMax / texture.Height;
+        }
+        else
+        {
+            id = Rlgl.GetTextureIdDefault();
+        }
+
+        var color = ToRaylib(command.Color);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vertex(command.TopLeft, u0, v0);
+        Vertex(command.BottomLeft, u0, v1);
+        Vertex(command.BottomRight, u1, v1);
+        Vertex(command.TopRight, u1, v0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawTriangles(in DrawCommand command, ReadOnlySpan<DrawVertex> vertices)
+    {
+        var count = command.VertexCount - (command.VertexCount % 3);
+        if (count <= 0 || command.VertexStart < 0 || command.VertexStart + count > vertices.Length)
+        {
+            return;
+        }
+
+        var id = command.Texture is { } texture ? textures.Get(texture).Id : Rlgl.GetTextureIdDefault();
+        Rlgl.SetTexture(id);
+        for (var i = 0; i < count; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.Begin(Triangles);
+            for (var k = 0; k < 3; k++)
+            {
+                var vertex = vertices[command.VertexStart + i + k];
+                var color = ToRaylib(vertex.Color);
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Vertex(vertex.Position, vertex.Uv.X, vertex.Uv.Y);
+            }
+
+            Rlgl.End();
+        }
+
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawText(in DrawCommand command, ReadOnlySpan<TextRun> runs)
+    {
+        var text = command.Text;
+        if (text is null || command.RunStart < 0 || command.RunStart + command.RunCount > runs.Length)
+        {
+            return;
+        }
+
+        for (var i = command.RunStart; i < command.RunStart + command.RunCount; i++)
+        {
+            var run = runs[i];
+            if (run.Start < 0 || run.Start + run.Length > text.Length)
+            {
+                continue;
+            }
+
+            var topLeft = new Vector2(run.Position.X, height - run.Position.Y);
+            fonts.Draw(text.AsSpan(run.Start, run.Length), topLeft, command.FontSize, command.Bold, ToRaylib(run.Color));
+        }
+    }
+
+    private void Vertex(Vector2 position, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(position.X, height - position.Y);
+    }
+
+    private void ApplyClip(in DrawCommand command)
+    {
+        if (command.Clipped == clipping && (!clipping || command.Clip == clip))
+        {
+            return;
+        }
+
+        if (clipping)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        clipping = command.Clipped;
+        clip = command.Clip;
+        if (clipping)
+        {
+            var x = (int)MathF.Floor(clip.X);
+            var top = (int)MathF.Floor(height - clip.YMax);
+            var width = (int)MathF.Ceiling(clip.XMax) - x;
+            var bottom = (int)MathF.Ceiling(height - clip.Y);
+            Raylib.BeginScissorMode(x, top, Math.Max(0, width), Math.Max(0, bottom - top));
+        }
+    }
+
+    private void ApplyShading(bool wantGrey)
+    {
+        wantGrey &= hasGrayscale;
+        if (wantGrey == shading)
+        {
+            return;
+        }
+
+        shading = wantGrey;
+        if (wantGrey)
+        {
+            Raylib.BeginShaderMode(grayscale);
+        }
+        else
+        {
+            Raylib.EndShaderMode();
+        }
+    }
+
+    private static Raylib_cs.Color ToRaylib(EngineColor color) =>
+        new(EngineColor.ToByte(color.R), EngineColor.ToByte(color.G), EngineColor.ToByte(color.B), EngineColor.ToByte(color.A));
+}

@@ -1,0 +1,39 @@
+using Engine.Mathematics;
+
+namespace Minigames.Common.Look;
+
+/// <summary>The kit's colours: rich, saturated, with a light and a dark shade of each for shading.</summary>
+public static class LookPalette
+{
+    public static Color Hex(string hex) => Color.TryParseHex(hex, out var color) ? color : Color.White;
+
+    /// <summary>Base, light and dark shades of a ball colour.</summary>
+    public static (Color Base, Color Light, Color Dark) Ball(BallColor color) => color switch
+    {
+        BallColor.Red => (Hex("#EE2F3C"), Hex("#FF8C7A"), Hex("#8E0A1E")),
+        BallColor.Yellow => (Hex("#FFC61A"), Hex("#FFF38A"), Hex("#C97800")),
+        BallColor.Blue => (Hex("#248BFF"), Hex("#8FDCFF"), Hex("#0F33A8")),
+        BallColor.Green => (Hex("#38C236"), Hex("#B0F56E"), Hex("#0B7326")),
+        BallColor.Violet => (Hex("#9A48F5"), Hex("#DDA6FF"), Hex("#4C169E")),
+        _ => (Hex("#FF7E14"), Hex("#FFC870"), Hex("#B54200")),
+    };
+
+    /// <summary>Face, light and dark shades of a button colour by name.</summary>
+    public static (Color Face, Color Light, Color Dark) Button(string name) => name switch
+    {
+        "green" => (Hex("#3CCB3A"), Hex("#A6F36B"), Hex("#14782B")),
+        "blue" => (Hex("#2C8DF7"), Hex("#86D4FF"), Hex("#1441A6")),
+        "orange" => (Hex("#FF9A1F"), Hex("#FFD36B"), Hex("#B8520A")),
+        "red" => (Hex("#F2413F"), Hex("#FF9A86"), Hex("#921426")),
+        "violet" => (Hex("#A150F2"), Hex("#DEAEFF"), Hex("#531A9E")),
+        _ => (Hex("#A7A9B8"), Hex("#D9DBE6"), Hex("#5F6275")),
+    };
+
+    public static Color Gold => Hex("#FFC928");
+
+    public static Color GoldLight => Hex("#FFF4A3");
+
+    public static Color GoldDark => Hex("#C46A00");
+
+    public static Color Ink => Hex("#3B2466");
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Engine.Loop;
+using Engine.Objects;
+using Engine.Rendering;
+
+namespace Popwright.App.Demo;
+
+/// <summary>One particle of a burst: flies out, slows, falls, shrinks and fades, then removes itself.</summary>
+public sealed class DemoSpark : Behaviour
+{
+    private const float Life = 0.6f;
+
+    private float age;
+    private SpriteRenderer? renderer;
+
+    public Vector2 Velocity { get; set; }
+
+    protected override void Awake() => renderer = GetComponent<SpriteRenderer>();
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        age += dt;
+        Velocity = (Velocity * MathF.Exp(-3f * dt)) + new Vector2(0f, -6f * dt);
+        Transform.Position += new Vector3(Velocity * dt, 0f);
+        var left = 1f - (age / Life);
+        Transform.LocalScale = new Vector3(0.9f * MathF.Max(0.2f, left));
+        if (renderer is not null)
+        {
+            renderer.Color = renderer.Color with { A = MathF.Max(0f, left) };
+        }
+
+        if (age >= Life)
+        {
+            Destroy(GameObject);
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Engine.Audio;
+using Engine.Desktop;
+using Engine.InputSystem;
+using Engine.Loop;
+using Engine.Platform;
+using Engine.Rendering;
+using Popwright.App.Demo;
+
+namespace Popwright.App;
+
+/// <summary>
+/// Runs the game in the desktop window: probes the display, opens the window and the sound device, wires input,
+/// focus, text measuring and sound into a world, and drives frames until the window closes (or for --frames N).
+/// </summary>
+public static class DesktopHost
+{
+    /// <summary>Exit code when no display can be opened.</summary>
+    public const int NoDisplayExitCode = 3;
+
+    public static int Run(AppOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var launched = Stopwatch.GetTimestamp();
+        if (!DisplayProbe.TryOpen(out var reason))
+        {
+            Console.Error.WriteLine($"popwright: {reason}");
+            return NoDisplayExitCode;
+        }
+
+        var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
+        using var window = DesktopWindow.Open("Popwright", 540, 960, Screen.DesignWidth, Screen.DesignHeight, fonts, vsync: !options.Bench);
+        using var audio = new RaylibAudioDevice();
+        using var world = new World();
+        AudioSystem.Of(world).UseDevice(audio);
+        Input.SetSource(world, window.Input);
+        Renderer.SetTextMeasurer(world, window.Fonts);
+        var application = world.GetService<ApplicationState>();
+        DesktopWindow.SetTargetFps(options.Bench ? 0 : TargetFps(application));
+
+        if (options.Bench)
+        {
+            WindowBench.Build(world);
+        }
+        else
+        {
+            DemoScene.Build(world);
+        }
+
+        var frames = 0;
+        var frameTimes = new List<double>();
+        while (!window.ShouldClose && !application.IsQuitRequested)
+        {
+            var frameStart = Stopwatch.GetTimestamp();
+            if (window.PollWindowState() is bool focused)
+            {
+                application.SetFocus(world, focused);
+            }
+
+            world.Tick(frames == 0 ? 1f / 60f : DesktopWindow.FrameTime);
+            window.Present(Renderer.BuildDrawList(world));
+            frames++;
+            if (frames == 1)
+            {
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Console.WriteLine($"popwright: first frame drawn {sinceStart.TotalSeconds:0.000} s after process start ({Stopwatch.GetElapsedTime(launched).TotalSeconds:0.000} s after Main)");
+            }
+
+            frameTimes.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            if (options.Frames > 0 && frames >= options.Frames)
+            {
+                break;
+            }
+        }
+
+        world.NotifyQuit();
+        if (options.Bench)
+        {
+            WindowBench.Report(frameTimes);
+        }
+
+        if (options.ScreenshotPath is { } path && !window.SaveScreenshot(path))
+        {
+            return 1;
+        }
+
+        return 0;
+    }
+
+    private static int TargetFps(ApplicationState application) => application.TargetFrameRate > 0 ? application.TargetFrameRate : 60;
+}
