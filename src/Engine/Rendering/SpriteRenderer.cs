@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Tweening;
 
 namespace Engine.Rendering;
 
 /// <summary>Draws a sprite at its transform: tinted, optionally mirrored about the pivot, optionally in grey.</summary>
-public sealed class SpriteRenderer : WorldRenderer
+public sealed class SpriteRenderer : WorldRenderer, IColorTweenable
 {
     public Sprite? Sprite { get; set; }
 

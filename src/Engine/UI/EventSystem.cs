@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Diagnostics;
+using Engine.InputSystem;
 using Engine.Loop;
 using Engine.Objects;
 using Engine.Rendering;
@@ -174,6 +175,46 @@ public sealed class EventSystem : Behaviour
         pointer.PointerPress = null;
         pointer.PointerDrag = null;
         pointer.EligibleForClick = false;
+    }
+
+    /// <summary>Reads the pointer's touch from the world's input when a source feeds it.</summary>
+    protected override void Update()
+    {
+        var input = GameObject.World.GetService<InputState>();
+        if (input.Source is null)
+        {
+            return;
+        }
+
+        if (input.TouchCount == 0)
+        {
+            if (pointer.IsPressed)
+            {
+                PointerUp(input.PointerPosition);
+            }
+            else if (input.PointerPosition != pointer.Position)
+            {
+                PointerMove(input.PointerPosition);
+            }
+
+            return;
+        }
+
+        var touch = input.GetTouch(0);
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                PointerDown(touch.Position);
+                break;
+            case TouchPhase.Moved:
+                PointerMove(touch.Position);
+                break;
+            case TouchPhase.Ended:
+                PointerUp(touch.Position);
+                break;
+            default:
+                break;
+        }
     }
 
     /// <summary>The nearest object at or above <paramref name="start"/> with an enabled handler of type T.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Rendering;
+using Engine.Tweening;
 
 namespace Engine.UI;
 
@@ -9,7 +10,7 @@ namespace Engine.UI;
 /// Base of what a canvas draws (images, texts): a colour with alpha, whether it catches pointer hits, and its
 /// rectangle. Graphics draw in hierarchy order, parents before children, so later siblings cover earlier ones.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTweenable
 {
     public Color Color { get; set; } = Color.White;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.InputSystem;
 using Engine.Loop;
 using Engine.Objects;
 using Engine.UI;
@@ -115,6 +116,19 @@ public sealed class PointerRoutingTests : IDisposable
         Assert.Equal(["begin 30", "drag 30", "drag 40", "end 40"], recorder.Calls);
         Assert.False(button.IsPressed);
         Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void Touches_from_the_input_module_click_even_when_tapped_within_one_frame()
+    {
+        var canvas = Canvas();
+        Button("a", canvas.Transform);
+        Button("b", canvas.Transform, 200, 0);
+        Input.SetSource(world, new ScriptedInputSource().Tap(2, new Vector2(10, 10)).Drag(6, new Vector2(210, 10), 9, new Vector2(450, 10)));
+
+        world.Run(12);
+
+        Assert.Equal(["a"], clicks);
     }
 
     [Fact]
