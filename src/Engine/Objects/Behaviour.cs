@@ -249,11 +249,42 @@ public abstract class Behaviour : Component
 
     internal void RunStart() => Run(Start, nameof(Start));
 
-    internal void RunFixedUpdate() => Run(FixedUpdate, nameof(FixedUpdate));
+    // The per-frame steps call their method directly: wrapping it in a delegate would allocate on every call.
+    internal void RunFixedUpdate()
+    {
+        try
+        {
+            FixedUpdate();
+        }
+        catch (Exception exception)
+        {
+            LogStepFailure(nameof(FixedUpdate), exception);
+        }
+    }
 
-    internal void RunUpdate() => Run(Update, nameof(Update));
+    internal void RunUpdate()
+    {
+        try
+        {
+            Update();
+        }
+        catch (Exception exception)
+        {
+            LogStepFailure(nameof(Update), exception);
+        }
+    }
 
-    internal void RunLateUpdate() => Run(LateUpdate, nameof(LateUpdate));
+    internal void RunLateUpdate()
+    {
+        try
+        {
+            LateUpdate();
+        }
+        catch (Exception exception)
+        {
+            LogStepFailure(nameof(LateUpdate), exception);
+        }
+    }
 
     internal void Run(Action step, string stepName)
     {
@@ -263,7 +294,10 @@ public abstract class Behaviour : Component
         }
         catch (Exception exception)
         {
-            Log.Error($"{GetType().Name}.{stepName} on '{Name}' failed: {exception}");
+            LogStepFailure(stepName, exception);
         }
     }
+
+    private void LogStepFailure(string stepName, Exception exception) =>
+        Log.Error($"{GetType().Name}.{stepName} on '{Name}' failed: {exception}");
 }
