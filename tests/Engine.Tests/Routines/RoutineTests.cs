@@ -250,6 +250,17 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void ANaNWaitIsLoggedAndWaitsOneFrame()
+    {
+        var host = NewHost();
+        using var capture = Log.Capture();
+        host.StartCoroutine(Waits(new WaitForSeconds(float.NaN)));
+        world.Run(3, Frame);
+        Assert.Equal(["begin@1", "resume@2"], log);
+        Assert.Single(capture.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void StartingOnAnInactiveObjectLogsAndDoesNotRun()
     {
         var host = NewHost();

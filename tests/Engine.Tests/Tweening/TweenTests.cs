@@ -98,6 +98,26 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void ATweenKeptAfterItsEndCanBeRestarted()
+    {
+        var transform = NewTransform();
+        var completions = 0;
+        var tween = transform.TweenLocalPosition(new Vector3(4f, 0f, 0f), 0.2f).SetEase(Ease.Linear).SetAutoKill(false).OnComplete(() => completions++);
+        Seconds(0.5f);
+        Assert.True(tween.IsComplete);
+        Assert.False(tween.IsPlaying);
+        tween.Restart();
+        Assert.Equal(0f, transform.LocalPosition.X, 4);
+        Seconds(0.1f);
+        Assert.Equal(2f, transform.LocalPosition.X, 3);
+        Seconds(0.5f);
+        Assert.Equal(2, completions);
+        Assert.True(tween.IsActive);
+        tween.Kill();
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
     public void AStaleHandleDoesNotTouchTheTweenThatReusedItsSlot()
     {
         var transform = NewTransform();
