@@ -53,6 +53,9 @@ public sealed class DesktopWindow : IDisposable
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
+    /// <summary>The window's top-left corner on the desktop and its size, in pixels.</summary>
+    public (Vector2 Position, int Width, int Height) Placement => (Raylib.GetWindowPosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
     /// <summary>Textures uploaded to the GPU so far.</summary>
     public int UploadedTextures => textures.Count;
 

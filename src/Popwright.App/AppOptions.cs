@@ -10,6 +10,9 @@ public sealed record AppOptions
     /// <summary>Runs the window's speed scene and prints frame times.</summary>
     public bool Bench { get; init; }
 
+    /// <summary>Prints pointer presses, releases and focus changes as the game receives them.</summary>
+    public bool TraceInput { get; init; }
+
     /// <summary>Frames to run before exiting; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
 
@@ -29,6 +32,7 @@ public sealed record AppOptions
             {
                 "--headless" => options with { Headless = true },
                 "--bench" => options with { Bench = true },
+                "--trace-input" => options with { TraceInput = true },
                 "--frames" => options with { Frames = ParseCount(args, ref i, arg) },
                 "--screenshot" => options with { ScreenshotPath = NextValue(args, ref i, arg) },
                 "--seed" => options with { Seed = ParseCount(args, ref i, arg) },

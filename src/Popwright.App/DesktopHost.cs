@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Desktop;
 using Engine.InputSystem;
 using Engine.Loop;
+using Engine.Objects;
 using Engine.Platform;
 using Engine.Rendering;
 using Popwright.App.Demo;
@@ -45,6 +46,13 @@ public static class DesktopHost
         else
         {
             DemoScene.Build(world);
+        }
+
+        if (options.TraceInput)
+        {
+            new GameObject("Input trace").AddComponent<InputTrace>();
+            var (position, width, height) = window.Placement;
+            Console.WriteLine($"input: window at {position.X:0},{position.Y:0} size {width}x{height}");
         }
 
         var frames = 0;

@@ -14,7 +14,7 @@ public static class Program
         catch (ArgumentException error)
         {
             Console.Error.WriteLine($"popwright: {error.Message}");
-            Console.Error.WriteLine("usage: Popwright.App [--headless] [--bench] [--frames N] [--screenshot FILE] [--seed N] [--level N]");
+            Console.Error.WriteLine("usage: Popwright.App [--headless] [--bench] [--trace-input] [--frames N] [--screenshot FILE] [--seed N] [--level N]");
             return 2;
         }
 

@@ -11,11 +11,11 @@ public static class LookPalette
     public static (Color Base, Color Light, Color Dark) Ball(BallColor color) => color switch
     {
         BallColor.Red => (Hex("#EE2F3C"), Hex("#FF8C7A"), Hex("#8E0A1E")),
-        BallColor.Yellow => (Hex("#FFC61A"), Hex("#FFF38A"), Hex("#C97800")),
+        BallColor.Yellow => (Hex("#FFD51F"), Hex("#FFF7A0"), Hex("#D38F00")),
         BallColor.Blue => (Hex("#248BFF"), Hex("#8FDCFF"), Hex("#0F33A8")),
         BallColor.Green => (Hex("#38C236"), Hex("#B0F56E"), Hex("#0B7326")),
         BallColor.Violet => (Hex("#9A48F5"), Hex("#DDA6FF"), Hex("#4C169E")),
-        _ => (Hex("#FF7E14"), Hex("#FFC870"), Hex("#B54200")),
+        _ => (Hex("#FF6A0D"), Hex("#FFB060"), Hex("#A83400")),
     };
 
     /// <summary>Face, light and dark shades of a button colour by name.</summary>

@@ -1,0 +1,91 @@
+using Engine.Rendering;
+using Minigames.Common.Look;
+
+namespace Smoke.Tests;
+
+public sealed class LookKitTests
+{
+    [Fact]
+    public void EverySpriteSharesOneAtlasAndStretchableOnesHaveBorders()
+    {
+        var names = LookKit.Names.ToArray();
+        Assert.Contains("panel", names);
+        Assert.Contains("button_green_pressed", names);
+        Assert.Contains("button_disabled", names);
+        foreach (var name in names)
+        {
+            var sprite = LookKit.Get(name);
+            Assert.Same(LookKit.Atlas, sprite.Texture);
+            Assert.Equal(name.StartsWith("panel", StringComparison.Ordinal) || name.StartsWith("button", StringComparison.Ordinal), sprite.HasBorder);
+            Assert.True(Alpha(sprite, sprite.Region.Width / 2, sprite.Region.Height / 2) > 0 || name.StartsWith("star_empty", StringComparison.Ordinal) || name == "glow");
+        }
+
+        Assert.False(LookKit.TryGet("ball_pink", out _));
+    }
+
+    [Fact]
+    public void BallsDifferInColourAndInSymbol()
+    {
+        var means = new List<(float R, float G, float B)>();
+        var symbols = new List<bool[]>();
+        for (var i = 0; i < LookKit.BallColorCount; i++)
+        {
+            var ball = LookKit.Ball(i);
+            Assert.Same(ball, LookKit.Ball((BallColor)i));
+            means.Add(MeanColour(ball));
+            symbols.Add(WhiteMask(ball));
+            Assert.InRange(symbols[^1].Count(w => w), 300, 6000);
+        }
+
+        for (var a = 0; a < means.Count; a++)
+        {
+            for (var b = a + 1; b < means.Count; b++)
+            {
+                var distance = MathF.Sqrt(MathF.Pow(means[a].R - means[b].R, 2) + MathF.Pow(means[a].G - means[b].G, 2) + MathF.Pow(means[a].B - means[b].B, 2));
+                Assert.True(distance > 60f, $"Balls {a} and {b} look alike ({distance:0}).");
+                var differing = symbols[a].Zip(symbols[b]).Count(p => p.First != p.Second);
+                Assert.True(differing > 400, $"Symbols of balls {a} and {b} look alike ({differing} pixels differ).");
+            }
+        }
+    }
+
+    private static int Alpha(Sprite sprite, int x, int y) => sprite.Texture.GetPixel(sprite.Region.X + x, sprite.Region.Y + y).A;
+
+    private static (float R, float G, float B) MeanColour(Sprite ball)
+    {
+        float r = 0, g = 0, b = 0, n = 0;
+        for (var y = 0; y < ball.Region.Height; y++)
+        {
+            for (var x = 0; x < ball.Region.Width; x++)
+            {
+                var p = ball.Texture.GetPixel(ball.Region.X + x, ball.Region.Y + y);
+                if (p.A > 200 && !(p.R > 230 && p.G > 230 && p.B > 230))
+                {
+                    r += p.R;
+                    g += p.G;
+                    b += p.B;
+                    n++;
+                }
+            }
+        }
+
+        return (r / n, g / n, b / n);
+    }
+
+    /// <summary>Near-white opaque pixels in the middle half of the ball: the symbol (the highlight sits above it).</summary>
+    private static bool[] WhiteMask(Sprite ball)
+    {
+        var size = ball.Region.Width / 2;
+        var mask = new bool[size * size];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var p = ball.Texture.GetPixel(ball.Region.X + (size / 2) + x, ball.Region.Y + (size / 2) + y);
+                mask[(y * size) + x] = p.A > 200 && p.R > 235 && p.G > 235 && p.B > 235;
+            }
+        }
+
+        return mask;
+    }
+}

@@ -1,0 +1,73 @@
+namespace Smoke.Tests;
+
+/// <summary>The real game in a real window (under Xvfb in CI): it runs, draws a picture, and fails clearly without a display.</summary>
+public sealed class WindowSmokeTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void RunsSixtyFramesAndSavesAPicture()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window test needs a display: run it under xvfb-run.");
+        var path = Path.Combine(Path.GetTempPath(), $"popwright-smoke-{Environment.ProcessId}.png");
+        File.Delete(path);
+        try
+        {
+            using var app = AppProcess.Start(null, "--frames", "60", "--screenshot", path);
+            var exit = app.WaitForExit(Timeout);
+
+            Assert.True(exit == 0, $"The app exited with {exit}.\n{app.Output}\n{app.Errors}");
+            Assert.True(File.Exists(path), "No screenshot was written.");
+            var png = PngPixels.Read(path);
+            Assert.Equal((1080, 1920), (png.Width, png.Height));
+            var colours = new HashSet<uint>();
+            for (var y = 0; y < png.Height; y += 3)
+            {
+                for (var x = 0; x < png.Width; x += 3)
+                {
+                    colours.Add(png[x, y]);
+                }
+            }
+
+            Assert.True(colours.Count > 500, $"The picture is nearly blank: {colours.Count} colours.");
+            Assert.All(new[] { png[0, 0], png[1079, 1919], png[540, 960] }, c => Assert.Equal(0xFFu, c & 0xFF));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(":9876")]
+    public void WithoutADisplayItSaysSoInOneLineAndFails(string display)
+    {
+        using var app = AppProcess.Start(display, "--frames", "5");
+        var exit = app.WaitForExit(Timeout);
+
+        Assert.NotEqual(0, exit);
+        var line = Assert.Single(app.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.StartsWith("popwright: no display", line, StringComparison.Ordinal);
+        Assert.Empty(app.Output.Trim());
+    }
+
+    [Fact]
+    public void ATapShorterThanAFrameStillArrivesAsAPressAndARelease()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window test needs a display: run it under xvfb-run.");
+        using var app = AppProcess.Start(null, "--trace-input", "--frames", "150");
+        Assert.True(app.WaitForFirstFrame(Timeout), $"No frame was drawn.\n{app.Output}\n{app.Errors}");
+        var placement = System.Text.RegularExpressions.Regex.Match(app.Output, @"window at (-?\d+),(-?\d+) size (\d+)x(\d+)");
+        Assert.True(placement.Success, app.Output);
+        int Value(int group) => int.Parse(placement.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
+
+        // A quarter of the way across and down the window: design pixels (270, 1440).
+        FakeX11Pointer.TapAt(Value(1) + (Value(3) / 4), Value(2) + (Value(4) / 4));
+        var exit = app.WaitForExit(Timeout);
+
+        Assert.Equal(0, exit);
+        var lines = app.Output.Split('\n', StringSplitOptions.TrimEntries).Where(l => l.StartsWith("input: down", StringComparison.Ordinal) || l.StartsWith("input: up", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(["input: down at 270,1440", "input: up at 270,1440"], lines);
+    }
+}
