@@ -24,6 +24,12 @@ public static partial class LevelUtils
 
     private static readonly int[][] ColumnShifts = [EvenColumnShift, OddColumnShift];
 
+    /// <summary>
+    /// A row's band starts exactly at its cells' centres, so float rounding could put a centre into the row above;
+    /// this share of a row keeps centres (and the points just above them) in their own row.
+    /// </summary>
+    private const float RowTolerance = 1e-3f;
+
     private static readonly Stack<(Ball Ball, int Next)> searchStack = new();
 
     private static GameplaySettings? settings;
@@ -65,7 +71,8 @@ public static partial class LevelUtils
     }
 
     /// <summary>
-    /// The cell nearest to a world point, clamped into its row; the row is not clamped. The column formula adds
+    /// The cell of a world point, clamped into its row; the row is not clamped. Rows are bands one row high that
+    /// start at their cells' centres and reach down to the next row's centres. The column formula adds
     /// the last column index itself (not times ballWidth) to the offset, as the original did; cell centres still
     /// map back to their cells for levels 7 to 14 wide at ballWidth 1.4 (<see cref="CentresRoundTrip"/>).
     /// </summary>
@@ -80,7 +87,7 @@ public static partial class LevelUtils
         var w = Settings.ballWidth;
         var h = Settings.ballHeight;
         var o = FieldOrigin;
-        var row = Truncate(MathF.Abs(v.Y - o.Y) / h);
+        var row = Truncate((MathF.Abs(v.Y - o.Y) / h) + RowTolerance);
         var d = ColumnMax(row) - 1;
         var dx = v.X - o.X;
         var column = Truncate(((dx + d) + (dx + (w * (d * 0.5f)))) * 0.5f / w);
