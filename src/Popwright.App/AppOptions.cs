@@ -22,6 +22,9 @@ public sealed record AppOptions
 
     public int? Level { get; init; }
 
+    /// <summary>The folder for preferences and the log, instead of the user's data folder.</summary>
+    public string? DataFolder { get; init; }
+
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var options = new AppOptions();
@@ -37,6 +40,7 @@ public sealed record AppOptions
                 "--screenshot" => options with { ScreenshotPath = NextValue(args, ref i, arg) },
                 "--seed" => options with { Seed = ParseCount(args, ref i, arg) },
                 "--level" => options with { Level = ParseCount(args, ref i, arg) },
+                "--data-dir" => options with { DataFolder = NextValue(args, ref i, arg) },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
         }

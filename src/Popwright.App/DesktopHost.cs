@@ -33,6 +33,7 @@ public static class DesktopHost
         using var window = DesktopWindow.Open("Popwright", 540, 960, Screen.DesignWidth, Screen.DesignHeight, fonts, vsync: !options.Bench);
         using var audio = new RaylibAudioDevice();
         using var world = new World();
+        using var session = HostSession.Start(world, options);
         AudioSystem.Of(world).UseDevice(audio);
         Input.SetSource(world, window.Input);
         Renderer.SetTextMeasurer(world, window.Fonts);

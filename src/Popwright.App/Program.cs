@@ -1,5 +1,3 @@
-using Engine.Loop;
-
 namespace Popwright.App;
 
 public static class Program
@@ -14,19 +12,10 @@ public static class Program
         catch (ArgumentException error)
         {
             Console.Error.WriteLine($"popwright: {error.Message}");
-            Console.Error.WriteLine("usage: Popwright.App [--headless] [--bench] [--trace-input] [--frames N] [--screenshot FILE] [--seed N] [--level N]");
+            Console.Error.WriteLine("usage: Popwright.App [--headless] [--bench] [--trace-input] [--frames N] [--screenshot FILE] [--seed N] [--level N] [--data-dir DIR]");
             return 2;
         }
 
-        return options.Headless ? RunHeadless(options) : DesktopHost.Run(options);
-    }
-
-    private static int RunHeadless(AppOptions options)
-    {
-        using var world = new World();
-        var frames = options.Frames > 0 ? options.Frames : 600;
-        world.Run(frames);
-        Console.WriteLine($"popwright: ran {frames} frames headless");
-        return 0;
+        return options.Headless ? HeadlessHost.Run(options) : DesktopHost.Run(options);
     }
 }

@@ -1,0 +1,42 @@
+using Engine.Diagnostics;
+using Engine.Loop;
+using Engine.Platform;
+using Engine.Scenes;
+
+namespace Popwright.App;
+
+/// <summary>Runs the game's world without a window, at a fixed 60 frames per simulated second, for --frames N frames.</summary>
+public static class HeadlessHost
+{
+    public const int DefaultFrames = 600;
+    private const float FrameTime = 1f / 60f;
+
+    public static int Run(AppOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        using var world = new World();
+        using var session = HostSession.Start(world, options);
+        var application = world.GetService<ApplicationState>();
+        var frames = options.Frames > 0 ? options.Frames : DefaultFrames;
+        var ran = 0;
+        try
+        {
+            world.GetService<SceneService>().Load(world, GameScenes.First, LoadSceneMode.Single);
+            while (ran < frames && !application.IsQuitRequested)
+            {
+                world.Tick(FrameTime);
+                ran++;
+            }
+
+            world.NotifyQuit();
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"The headless run stopped after {ran} frames: {exception}");
+            return 1;
+        }
+
+        Log.Info($"Ran {ran} frames headless; active scene '{world.ActiveScene.Name}'.");
+        return 0;
+    }
+}
