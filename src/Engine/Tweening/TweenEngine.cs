@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Mathematics;
+using Engine.Objects;
 
 namespace Engine.Tweening;
 
@@ -96,7 +97,10 @@ public sealed class TweenEngine
         return new Tween(state);
     }
 
-    /// <summary>Kills every tween and sequence whose target is the given object; returns how many.</summary>
+    /// <summary>
+    /// Kills every tween and sequence whose target is the given object (for a game object: also those of its own
+    /// components, such as its transform); returns how many. The other by-target controls match the same way.
+    /// </summary>
     public int Kill(object target, bool complete = false) => ForTarget(target, complete ? TargetAction.Complete : TargetAction.Kill);
 
     public int Complete(object target) => ForTarget(target, TargetAction.Complete);
@@ -134,7 +138,7 @@ public sealed class TweenEngine
     {
         foreach (var state in running)
         {
-            if (state is { Alive: true, Parent: null } && ReferenceEquals(state.Target, target))
+            if (state is { Alive: true, Parent: null } && Matches(state, target))
             {
                 return true;
             }
@@ -364,7 +368,7 @@ public sealed class TweenEngine
             for (var i = 0; i < running.Count; i++)
             {
                 var state = running[i];
-                if (state is not { Alive: true, Parent: null } || !ReferenceEquals(state.Target, target))
+                if (state is not { Alive: true, Parent: null } || !Matches(state, target))
                 {
                     continue;
                 }
@@ -388,6 +392,11 @@ public sealed class TweenEngine
 
         return matched;
     }
+
+    /// <summary>A game object stands for itself and for its own components (not its children's).</summary>
+    private static bool Matches(TweenState state, object target) =>
+        ReferenceEquals(state.Target, target)
+        || (target is GameObject gameObject && state.Target is Component component && ReferenceEquals(component.GameObject, gameObject));
 
     private void EndPass()
     {

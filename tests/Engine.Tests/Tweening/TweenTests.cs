@@ -164,6 +164,21 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void AGameObjectAsTargetStandsForItsOwnComponentsButNotItsChildren()
+    {
+        var popup = new GameObject("popup");
+        var child = new GameObject("child");
+        child.Transform.SetParent(popup.Transform);
+        var holder = popup.AddComponent<ColorHolder>();
+        var move = popup.Transform.TweenPosition(Vector3.One, 1f);
+        var fade = holder.TweenAlpha(0f, 1f);
+        var childMove = child.Transform.TweenScale(2f, 1f);
+        Assert.Equal(2, Tweens.Kill(popup));
+        Assert.False(move.IsActive || fade.IsActive);
+        Assert.True(childMove.IsActive);
+    }
+
+    [Fact]
     public void ATweenWhoseTargetIsDestroyedEndsSilently()
     {
         var transform = NewTransform();
@@ -206,6 +221,17 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(0f, Mathf.DeltaAngle(halfway, transform.AngleZ), 2);
         Seconds(0.5f);
         Assert.Equal(0f, Mathf.DeltaAngle(end, transform.AngleZ), 2);
+    }
+
+    [Fact]
+    public void FullTurnsOnSeveralAxesMoveEachAngleFromWhereItStood()
+    {
+        var transform = NewTransform();
+        transform.LocalRotation = EulerAngles.ToRotation(new Vector3(10f, 20f, 30f));
+        transform.TweenLocalRotation(new Vector3(40f, 60f, 90f), 1f, RotateMode.FullTurns).SetEase(Ease.Linear);
+        Seconds(0.5f);
+        var halfway = EulerAngles.ToRotation(new Vector3(25f, 40f, 60f));
+        Assert.Equal(1f, MathF.Abs(Quaternion.Dot(halfway, transform.LocalRotation)), 4);
     }
 
     [Fact]
