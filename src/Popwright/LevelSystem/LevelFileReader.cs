@@ -45,6 +45,12 @@ public sealed class LevelFileReader(ILevelAssetSource assets, LevelTemplateCatal
             problems.Add($"{file}: not valid JSON{line}: {error.Message}");
             return new LevelFileResult(null, problems);
         }
+        catch (ArgumentException error)
+        {
+            // A lone surrogate: the text is not valid Unicode.
+            problems.Add($"{file}: not valid text: {error.Message}");
+            return new LevelFileResult(null, problems);
+        }
 
         using (document)
         {
