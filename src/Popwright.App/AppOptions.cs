@@ -22,6 +22,9 @@ public sealed record AppOptions
 
     public int? Level { get; init; }
 
+    /// <summary>Checks every level file, prints each problem and exits.</summary>
+    public bool ValidateLevels { get; init; }
+
     /// <summary>The folder for preferences and the log, instead of the user's data folder.</summary>
     public string? DataFolder { get; init; }
 
@@ -40,6 +43,7 @@ public sealed record AppOptions
                 "--screenshot" => options with { ScreenshotPath = NextValue(args, ref i, arg) },
                 "--seed" => options with { Seed = ParseCount(args, ref i, arg) },
                 "--level" => options with { Level = ParseCount(args, ref i, arg) },
+                "--validate-levels" => options with { ValidateLevels = true },
                 "--data-dir" => options with { DataFolder = NextValue(args, ref i, arg) },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };

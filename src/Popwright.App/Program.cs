@@ -12,8 +12,13 @@ public static class Program
         catch (ArgumentException error)
         {
             Console.Error.WriteLine($"popwright: {error.Message}");
-            Console.Error.WriteLine("usage: Popwright.App [--headless] [--bench] [--trace-input] [--frames N] [--screenshot FILE] [--seed N] [--level N] [--data-dir DIR]");
+            Console.Error.WriteLine("usage: Popwright.App [--headless] [--bench] [--trace-input] [--frames N] [--screenshot FILE] [--seed N] [--level N] [--data-dir DIR] [--validate-levels]");
             return 2;
+        }
+
+        if (options.ValidateLevels)
+        {
+            return ValidateLevelsCommand.Run(Console.Out);
         }
 
         return options.Headless ? HeadlessHost.Run(options) : DesktopHost.Run(options);

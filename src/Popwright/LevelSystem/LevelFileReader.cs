@@ -30,6 +30,9 @@ public sealed class LevelFileReader(ILevelAssetSource assets, LevelTemplateCatal
         "targetsIndeces", "tutorial", "background", "randomBallColors", "legend", "rows",
     ];
 
+    /// <summary>The grid spacing the level is checked against: wider levels than it allows would not map cells back.</summary>
+    public float BallWidth { get; init; } = new GameplaySettings().ballWidth;
+
     public LevelFileResult Read(string text, string name)
     {
         var problems = new List<string>();
@@ -95,6 +98,13 @@ public sealed class LevelFileReader(ILevelAssetSource assets, LevelTemplateCatal
         level.targets = ReadTargets(fields, context);
         level.tutorial = ReadTutorial(fields, context);
         level.background = ReadBackground(fields, context);
+        if (level.sizeX > 0 && !LevelUtils.CentresRoundTrip(level.sizeX, BallWidth))
+        {
+            var fits = Enumerable.Range(2, MaxSizeX - 1).Where(x => LevelUtils.CentresRoundTrip(x, BallWidth)).ToList();
+            var range = fits.Count > 0 ? $"{fits[0]} to {fits[^1]}" : "none";
+            context.Add($"'sizeX' {level.sizeX} does not fit the grid at ballWidth {BallWidth}: positions in its rows would not map back to their cells (widths that fit: {range})");
+        }
+
         if (level.sizeX > 0 && level.sizeY > 0)
         {
             var legend = ReadLegend(fields, context);

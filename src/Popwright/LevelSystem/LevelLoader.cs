@@ -82,7 +82,8 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         }
 
         var name = resourcePath[(resourcePath.LastIndexOf('/') + 1)..];
-        var result = new LevelFileReader(Assets, LevelTemplateCatalog.Default).Read(text, name);
+        var reader = new LevelFileReader(Assets, LevelTemplateCatalog.Default) { BallWidth = LevelUtils.Settings.ballWidth };
+        var result = reader.Read(text, name);
         foreach (var problem in result.Problems)
         {
             Log.Error("Level " + problem);

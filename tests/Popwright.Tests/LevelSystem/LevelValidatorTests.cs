@@ -1,0 +1,44 @@
+using Engine.Content;
+
+namespace Popwright.Tests.LevelSystem;
+
+public sealed class LevelValidatorTests : IDisposable
+{
+    private readonly GameFixture game = new();
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "popwright-levels-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        game.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void EveryLevelFileIsCheckedAndOnlyBrokenOnesCarryProblems()
+    {
+        var store = game.World.GetService<ResourceStore>();
+        CopyDirectory(store.RootDirectory, folder);
+        File.WriteAllText(Path.Combine(folder, "Levels", "Level_99.json"), "{ \"sizeX\": 10, \"sizeY\": 1, \"targets\": [ { \"target\": \"Red\", \"count\": 2 } ], \"legend\": { \"r\": \"Ball 0\" }, \"rows\": [ \"r r x r r r r r r\" ] }");
+        store.RootDirectory = folder;
+
+        var results = LevelValidator.ValidateAll();
+
+        Assert.Equal(["Level_1", "Level_2", "Level_3", "Level_4", "Level_5", "Level_99"], results.Select(r => r.Name));
+        Assert.All(results.Take(5), r => Assert.Empty(r.Problems));
+        Assert.Equal(["Level_99.json: cell at column 2, row 0: unknown alias 'x' (it is not in the legend)"], results[^1].Problems);
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var directory in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(directory.Replace(from, to, StringComparison.Ordinal));
+        }
+
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
+        }
+    }
+}
