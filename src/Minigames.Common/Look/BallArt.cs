@@ -52,8 +52,8 @@ internal static class BallArt
 
     private static Func<Vector2, float> Leaf(float size) => p =>
     {
-        var leaf = SignedDistance.Leaf(p, size * 0.9f);
-        var vein = SignedDistance.Segment(p, new Vector2(-0.26f * size, -0.26f * size), new Vector2(0.2f * size, 0.2f * size), size * 0.035f);
+        var leaf = SignedDistance.Leaf(p, size * 1.2f);
+        var vein = SignedDistance.Segment(p, new Vector2(-0.36f * size, -0.36f * size), new Vector2(0.26f * size, 0.26f * size), size * 0.04f);
         return MathF.Max(leaf, -vein);
     };
 }

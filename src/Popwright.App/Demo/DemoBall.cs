@@ -3,6 +3,7 @@ using Engine.InputSystem;
 using Engine.Loop;
 using Engine.Objects;
 using Engine.Rendering;
+using Engine.UI;
 using Minigames.Common.Look;
 
 namespace Popwright.App.Demo;
@@ -42,7 +43,7 @@ public sealed class DemoBall : Behaviour
             return;
         }
 
-        if (Input.GetMouseButtonDown(0) && Camera.Main is { } camera)
+        if (Input.GetMouseButtonDown(0) && Camera.Main is { } camera && EventSystem.Current?.IsPointerOverUI() != true)
         {
             var pointer = camera.ScreenToWorldPoint(Input.MousePosition);
             if (Vector2.Distance(new Vector2(pointer.X, pointer.Y), new Vector2(Transform.Position.X, Transform.Position.Y)) < Radius)

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Loop;
+using Engine.Mathematics;
 using Engine.Objects;
+using Engine.Platform;
 using Engine.Rendering;
+using Engine.UI;
 using Minigames.Common.Look;
 
 namespace Popwright.App.Demo;
@@ -39,20 +42,84 @@ public static class DemoScene
 
         for (var i = 0; i < 6; i++)
         {
-            var angle = MathF.PI * (0.15f + (0.7f * i / 5f));
-            var at = new Vector2(MathF.Cos(angle) * -3.4f, 1.2f + (MathF.Sin(angle) * 1.6f));
+            var at = new Vector2(-2.7f + (2.7f * (i % 3)), i < 3 ? 2.75f : 0.65f);
             var ball = AddSprite($"Ball {i}", LookKit.Ball(i), at, 10);
-            ball.Transform.LocalScale = new Vector3(1.45f, 1.45f, 1f);
+            ball.Transform.LocalScale = new Vector3(1.55f, 1.55f, 1f);
             ball.GameObject.AddComponent<DemoBall>().Phase = i * 0.9f;
         }
 
-        AddSprite("Star", LookKit.Get("star"), new Vector2(-2.6f, -3.2f), 5);
-        AddSprite("Heart", LookKit.Get("heart"), new Vector2(-1.3f, -3.2f), 5);
-        AddSprite("Coin", LookKit.Get("coin"), new Vector2(0f, -3.2f), 5);
-        AddSprite("Lock", LookKit.Get("lock"), new Vector2(1.3f, -3.2f), 5);
-        AddSprite("Empty star", LookKit.Get("star_empty"), new Vector2(2.6f, -3.2f), 5);
-        AddSprite("Check", LookKit.Get("check"), new Vector2(-0.7f, -4.6f), 5);
-        AddSprite("Close", LookKit.Get("close"), new Vector2(0.7f, -4.6f), 5);
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        canvas.GameObject.AddComponent<CanvasScaler>();
+        BuildHud(canvas.Transform);
+        DemoPanel? panel = null;
+        DemoUi.Button("Play", canvas.Transform, "green", "Play", new Vector2(0f, -520f), new Vector2(560f, 190f), () => panel?.Open());
+        var soon = DemoUi.Button("Soon", canvas.Transform, "blue", "Soon", new Vector2(0f, -740f), new Vector2(420f, 150f), () => { });
+        soon.Interactable = false;
+        DemoUi.Image("Lock", soon.Transform, "lock", new Vector2(-150f, 8f), new Vector2(84f, 84f));
+
+        // Built last so it covers everything else on the canvas.
+        BuildPanel(canvas.Transform, out panel);
+    }
+
+    private static void BuildHud(Transform canvas)
+    {
+        DemoUi.Image("Coins bar", canvas, "panel_dark", new Vector2(-300f, 870f), new Vector2(380f, 110f), sliced: true);
+        DemoUi.Image("Coin", canvas, "coin", new Vector2(-450f, 872f), new Vector2(110f, 110f));
+        DemoUi.Label("Coins", canvas, "1,250", new Vector2(-280f, 872f), 54f, Color.White, width: 260f);
+        DemoUi.Image("Lives bar", canvas, "panel_dark", new Vector2(300f, 870f), new Vector2(380f, 110f), sliced: true);
+        DemoUi.Image("Heart", canvas, "heart", new Vector2(150f, 874f), new Vector2(120f, 120f));
+        DemoUi.Label("Lives", canvas, "5 <color=#9BF06A>FULL</color>", new Vector2(320f, 872f), 50f, Color.White, width: 260f);
+        DemoUi.Image("Badge", canvas, "badge", new Vector2(-100f, 910f), new Vector2(56f, 56f));
+        DemoUi.Label("Badge count", canvas, "+", new Vector2(-100f, 913f), 40f, Color.White, width: 56f);
+
+        DemoUi.Image("Title ribbon", canvas, "panel_header", new Vector2(0f, 660f), new Vector2(820f, 230f), sliced: true);
+        DemoUi.Label("Title", canvas, "Popwright", new Vector2(0f, 668f), 128f, Color.White);
+        DemoUi.Label("Tagline", canvas, "Pop the <color=#FFD51F>bubbles</color>, collect the <color=#9BF06A>stars</color>!", new Vector2(0f, 470f), 50f, Color.White);
+        DemoUi.Label("Hint", canvas, "Tap a ball to burst it", new Vector2(0f, -250f), 38f, new Color(1f, 1f, 1f, 0.8f), bold: false);
+        for (var i = 0; i < 3; i++)
+        {
+            DemoUi.Image($"Level star {i}", canvas, i < 2 ? "star" : "star_empty", new Vector2((i - 1) * 150f, i == 1 ? -340f : -360f), new Vector2(i == 1 ? 150f : 124f, i == 1 ? 150f : 124f));
+        }
+    }
+
+    private static void BuildPanel(Transform canvas, out DemoPanel panel)
+    {
+        var root = DemoUi.Node("Popup", canvas, Vector2.Zero, new Vector2(Screen.DesignWidth, Screen.DesignHeight));
+        var dim = DemoUi.Image("Dimmer", root, "glow", Vector2.Zero, new Vector2(Screen.DesignWidth, Screen.DesignHeight));
+        dim.Sprite = null;
+        dim.Color = new Color(0.04f, 0.01f, 0.12f, 0.65f);
+        dim.RaycastTarget = true;
+        var group = root.GameObject.AddComponent<CanvasGroup>();
+        var window = DemoUi.Node("Window", root, new Vector2(0f, 40f), new Vector2(860f, 980f));
+        panel = root.GameObject.AddComponent<DemoPanel>();
+        panel.Dimmer = group;
+        panel.Window = window;
+        var close = panel;
+
+        DemoUi.Image("Body", window, "panel", Vector2.Zero, new Vector2(860f, 980f), sliced: true);
+        DemoUi.Image("Header", window, "panel_header", new Vector2(0f, 470f), new Vector2(640f, 170f), sliced: true);
+        DemoUi.Label("Header text", window, "Level 7", new Vector2(0f, 478f), 84f, Color.White);
+        DemoUi.Label("Result", window, "Level <color=#2FAE34>complete</color>!", new Vector2(0f, 300f), 64f, LookPalette.Ink);
+        for (var i = 0; i < 3; i++)
+        {
+            DemoUi.Image($"Star {i}", window, "star", new Vector2((i - 1) * 200f, i == 1 ? 120f : 90f), new Vector2(i == 1 ? 210f : 170f, i == 1 ? 210f : 170f));
+        }
+
+        DemoUi.Image("Reward coin", window, "coin", new Vector2(-90f, -90f), new Vector2(110f, 110f));
+        DemoUi.Label("Reward", window, "+50", new Vector2(40f, -88f), 70f, LookPalette.Ink, width: 200f);
+        DemoUi.Label("Best", window, "Best score: <color=#E0398A>12,480</color>", new Vector2(0f, -200f), 44f, LookPalette.Ink, bold: false);
+        DemoUi.Button("Continue", window, "green", "Continue", new Vector2(0f, -360f), new Vector2(520f, 170f), () =>
+        {
+            DemoSounds.Instance?.Play("coin");
+            close.Close();
+        });
+        var x = DemoUi.Image("Close", window, "close", new Vector2(390f, 450f), new Vector2(120f, 120f));
+        x.RaycastTarget = true;
+        var closeButton = x.GameObject.AddComponent<Button>();
+        closeButton.PressedScale = 0.9f;
+        closeButton.OnClick.AddListener(close.Close);
+        root.GameObject.SetActive(false);
     }
 
     internal static SpriteRenderer AddSprite(string name, Sprite sprite, Vector2 at, int order)
