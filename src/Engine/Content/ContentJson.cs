@@ -20,6 +20,7 @@ public static class ContentJson
         };
         options.Converters.Add(new JsonStringEnumConverter());
         options.Converters.Add(new ColorJsonConverter());
+        options.Converters.Add(new TemplateJsonConverter());
         options.MakeReadOnly(populateMissingResolver: true);
         return options;
     }

@@ -7,12 +7,14 @@ namespace Engine.Content;
 /// The data files of one world, loaded by path relative to the content folder ("Settings/GameSettings" reads
 /// content/Settings/GameSettings.json) and kept once loaded. A missing file gives null without a log line;
 /// a path that would leave the content folder, or a file that does not parse, gives null and a logged error.
+/// Assets made in code (sprites, clips) can be registered under a path too; they are found before files.
 /// </summary>
 public sealed class ResourceStore
 {
     private static readonly string[] RawExtensions = [".txt", ".json", ".bytes"];
 
     private readonly Dictionary<(Type Kind, string Path), object> cache = [];
+    private readonly Dictionary<(Type Kind, string Path), Func<object?>> registered = [];
     private string? rootDirectory;
     private string? realRoot;
 
@@ -34,6 +36,11 @@ public sealed class ResourceStore
     public T? Load<T>(string path)
         where T : class
     {
+        if (registered.TryGetValue((typeof(T), path), out var make))
+        {
+            return make() as T;
+        }
+
         if (typeof(T) == typeof(TextAsset))
         {
             return LoadRaw(path) as T;
@@ -67,6 +74,62 @@ public sealed class ResourceStore
         }
 
         return loaded;
+    }
+
+    /// <summary>Makes an asset built in code loadable as T under a path; registering again replaces it.</summary>
+    public void Register<T>(string path, T asset)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        Register(path, () => asset);
+    }
+
+    /// <summary>Registers a factory that builds the asset on its first load; later loads get the same one.</summary>
+    public void Register<T>(string path, Func<T> factory)
+        where T : class
+    {
+        if (!ContentPath.TryValidate(path, out var error))
+        {
+            throw new ArgumentException($"Resource path '{path}' cannot be registered: {error}.", nameof(path));
+        }
+
+        ArgumentNullException.ThrowIfNull(factory);
+        var built = new Lazy<T>(factory, LazyThreadSafetyMode.None);
+        registered[(typeof(T), path)] = () => built.Value;
+    }
+
+    /// <summary>
+    /// The names (without extension, sorted) of the files with an extension directly inside a content folder;
+    /// empty for a folder that does not exist, and for a refused path (with a logged error).
+    /// </summary>
+    public IReadOnlyList<string> List(string folder, string extension = ".json")
+    {
+        if (!ContentPath.TryValidate(folder, out var error))
+        {
+            Log.Error($"Resource folder '{folder}' refused: {error}.");
+            return [];
+        }
+
+        var directory = ContentPath.RealPath(Path.Combine(RootDirectory, folder.Replace('/', Path.DirectorySeparatorChar)));
+        realRoot ??= ContentPath.RealPath(RootDirectory) ?? RootDirectory;
+        if (directory is null || !Directory.Exists(directory))
+        {
+            return [];
+        }
+
+        if (!ContentPath.IsInside(realRoot, directory))
+        {
+            Log.Error($"Resource folder '{folder}' refused: it leads outside the content folder.");
+            return [];
+        }
+
+        var names = Directory.GetFiles(directory, "*" + extension, SearchOption.TopDirectoryOnly)
+            .Where(file => ContentPath.RealPath(file) is { } real && ContentPath.IsInside(realRoot, real))
+            .Select(Path.GetFileNameWithoutExtension)
+            .OfType<string>()
+            .ToList();
+        names.Sort(StringComparer.Ordinal);
+        return names;
     }
 
     public string? LoadText(string path) => LoadRaw(path)?.Text;

@@ -12,8 +12,8 @@ public static class Resources
     private static ResourceStore Store => World.Current.GetService<ResourceStore>();
 
     /// <summary>
-    /// A template for T = <see cref="Template"/>; the raw file for <see cref="TextAsset"/>, string or byte[];
-    /// otherwise the JSON data file read into T. Null when nothing is found.
+    /// An asset registered in code as T; a template for T = <see cref="Template"/>; the raw file for
+    /// <see cref="TextAsset"/>, string or byte[]; otherwise the JSON data file read into T. Null when nothing is found.
     /// </summary>
     public static T? Load<T>(string path)
         where T : class
@@ -27,6 +27,16 @@ public static class Resources
     }
 
     public static string? LoadText(string path) => Store.LoadText(path);
+
+    /// <summary>Makes an asset built in code (a sprite, a clip) loadable as T under a path.</summary>
+    public static void Register<T>(string path, T asset)
+        where T : class => Store.Register(path, asset);
+
+    public static void Register<T>(string path, Func<T> factory)
+        where T : class => Store.Register(path, factory);
+
+    /// <summary>The names of the data files directly inside a content folder, sorted, without extension.</summary>
+    public static IReadOnlyList<string> List(string folder, string extension = ".json") => Store.List(folder, extension);
 
     public static byte[]? LoadBytes(string path) => Store.LoadBytes(path);
 

@@ -3,6 +3,9 @@ using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Mathematics;
+using Engine.Objects;
+using Engine.Rendering;
+using Engine.Templates;
 
 namespace Engine.Tests.Content;
 
@@ -142,5 +145,63 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal("héllo", Resources.LoadText("Texts/Hello"));
         Assert.Equal("héllo", Resources.Load<TextAsset>("Texts/Hello.txt")?.Text);
         Assert.StartsWith("{", Resources.Load<string>("Settings/GameSettings"), StringComparison.Ordinal);
+    }
+
+    public sealed class PopupTextElement
+    {
+        public int MinValue;
+        public Template? popupTextPrefab;
+    }
+
+    [Fact]
+    public void Data_files_name_templates_by_path_and_a_missing_one_reads_as_none()
+    {
+        var cheer = ObjectTemplates.Register("Texts/Cheer", () => new GameObject());
+        folder.Write("content/Settings/Cheers.json", """[{ "MinValue": 1, "popupTextPrefab": "Texts/Cheer" }, { "popupTextPrefab": "Texts/Gone" }]""");
+        using var capture = Log.Capture();
+
+        var cheers = Resources.Load<PopupTextElement[]>("Settings/Cheers");
+
+        Assert.NotNull(cheers);
+        Assert.Same(cheer, cheers[0].popupTextPrefab);
+        Assert.Null(cheers[1].popupTextPrefab);
+        Assert.True(capture.Contains(LogLevel.Warning, "Texts/Gone"));
+    }
+
+    [Fact]
+    public void Assets_made_in_code_are_found_by_path_before_files_and_built_once()
+    {
+        var builds = 0;
+        var texture = new Texture("sky", 2, 2);
+        Resources.Register("Backgrounds/Sky", () =>
+        {
+            builds++;
+            return new Sprite("Sky", texture, new RectI(0, 0, 2, 2), new Vector2(0.5f, 0.5f));
+        });
+        Resources.Register("Settings/GameSettings", new GameSettings { coins = 7 });
+
+        var sky = Resources.Load<Sprite>("Backgrounds/Sky");
+
+        Assert.NotNull(sky);
+        Assert.Same(sky, Resources.Load<Sprite>("Backgrounds/Sky"));
+        Assert.Equal(1, builds);
+        Assert.Equal(7, Resources.Load<GameSettings>("Settings/GameSettings")?.coins);
+        Assert.Null(Resources.Load<Sprite>("Backgrounds/Sea"));
+        Assert.Throws<ArgumentException>(() => Resources.Register("../Sky", sky));
+    }
+
+    [Fact]
+    public void A_content_folder_lists_its_data_files_and_nothing_outside()
+    {
+        folder.Write("content/Levels/Level_2.json", "{}");
+        folder.Write("content/Levels/Level_10.json", "{}");
+        folder.Write("content/Levels/notes.txt", "");
+        File.CreateSymbolicLink(folder.Combine("content/Levels/Leak.json"), folder.Combine("secret.json"));
+        using var capture = Log.Capture();
+
+        Assert.Equal(["Level_10", "Level_2"], Resources.List("Levels"));
+        Assert.Empty(Resources.List("Nowhere"));
+        Assert.Empty(Resources.List("../content/Levels"));
+        Assert.Single(capture.Messages(LogLevel.Error));
     }
 }
