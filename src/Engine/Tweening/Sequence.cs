@@ -5,6 +5,8 @@ namespace Engine.Tweening;
 /// <summary>
 /// A handle to a sequence: tweens and callbacks placed on one timeline. Items are added before the sequence starts
 /// (it starts in the tween pass of the frame it was made in); a sequence can itself be placed in another sequence.
+/// Its items run on the sequence's clock: their own pause and time-mode settings are not used, and an item that
+/// loops for ever plays once.
 /// </summary>
 public readonly struct Sequence : IEquatable<Sequence>
 {
