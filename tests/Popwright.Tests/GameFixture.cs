@@ -14,15 +14,12 @@ public sealed class GameFixture : IDisposable
         LevelUtils.ResetForTests();
         PowerSettings.ResetForTests();
         Ball.RootBalls.Clear();
-        GamePreferences.Store = Prefs;
         LevelLoader.Assets = new ContentLevelAssets();
         LevelLoader.ReadLevelText = ContentFiles.ReadJson;
         World = new World();
     }
 
     public World World { get; }
-
-    public MemoryPreferenceStore Prefs { get; } = new();
 
     public static T Create<T>(string name = "")
         where T : Behaviour, new()

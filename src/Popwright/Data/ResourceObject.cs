@@ -1,3 +1,5 @@
+using Engine.Storage;
+
 namespace Popwright;
 
 /// <summary>A counter of the player's economy (coins, lives, boosts) kept in the preferences under its name.</summary>
@@ -14,21 +16,21 @@ public abstract class ResourceObject
     /// <summary>The amount when nothing is stored.</summary>
     public abstract int DefaultValue { get; }
 
-    public void LoadPrefs() => Resource = GamePreferences.Store.GetInt(ResourceName, DefaultValue);
+    public void LoadPrefs() => Resource = PlayerPrefs.GetInt(ResourceName, DefaultValue);
 
     /// <summary>Adds without a cap; negative amounts are not refused.</summary>
     public void Add(int amount)
     {
         Resource += amount;
-        GamePreferences.Store.SetInt(ResourceName, Resource);
+        PlayerPrefs.SetInt(ResourceName, Resource);
         OnResourceChanged();
     }
 
     public void Set(int amount)
     {
         Resource = amount;
-        GamePreferences.Store.SetInt(ResourceName, Resource);
-        GamePreferences.Store.Save();
+        PlayerPrefs.SetInt(ResourceName, Resource);
+        PlayerPrefs.Save();
         OnResourceChanged();
     }
 
@@ -41,8 +43,8 @@ public abstract class ResourceObject
         }
 
         Resource -= amount;
-        GamePreferences.Store.SetInt(ResourceName, Resource);
-        GamePreferences.Store.Save();
+        PlayerPrefs.SetInt(ResourceName, Resource);
+        PlayerPrefs.Save();
         OnResourceChanged();
         return true;
     }

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace Popwright;
 
@@ -49,23 +50,22 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             return;
         }
 
-        var prefs = GamePreferences.Store;
-        var name = prefs.GetString(OpenLevelNameKey, "");
+        var name = PlayerPrefs.GetString(OpenLevelNameKey, "");
         if (string.IsNullOrEmpty(name))
         {
-            CurrentLevel = LoadLevel(prefs.GetInt(OpenLevelKey, 1));
+            CurrentLevel = LoadLevel(PlayerPrefs.GetInt(OpenLevelKey, 1));
         }
         else
         {
-            prefs.DeleteKey(OpenLevelNameKey);
+            PlayerPrefs.DeleteKey(OpenLevelNameKey);
             if (ContentFiles.IsPlainName(name))
             {
                 CurrentLevel = ReadLevel(Folder + name);
             }
             else
             {
-                Log.Error($"LevelLoader: refused \"{OpenLevelNameKey}\" = '{Printable(name)}': it must name a level file directly inside {Folder}; playing level {prefs.GetInt(OpenLevelKey, 1)} instead.");
-                CurrentLevel = LoadLevel(prefs.GetInt(OpenLevelKey, 1));
+                Log.Error($"LevelLoader: refused \"{OpenLevelNameKey}\" = '{Printable(name)}': it must name a level file directly inside {Folder}; playing level {PlayerPrefs.GetInt(OpenLevelKey, 1)} instead.");
+                CurrentLevel = LoadLevel(PlayerPrefs.GetInt(OpenLevelKey, 1));
             }
         }
 

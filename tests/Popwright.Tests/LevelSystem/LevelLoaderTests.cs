@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace Popwright.Tests.LevelSystem;
 
@@ -28,7 +29,7 @@ public sealed class LevelLoaderTests : IDisposable
     {
         if (openLevel is { } number)
         {
-            game.Prefs.SetInt(LevelLoader.OpenLevelKey, number);
+            PlayerPrefs.SetInt(LevelLoader.OpenLevelKey, number);
         }
 
         LevelLoader.instance.LoadLevel((Level?)null);
@@ -41,15 +42,15 @@ public sealed class LevelLoaderTests : IDisposable
     [Fact]
     public void ANamedLevelIsPlayedOnceAndThenTheNumberedOneAgain()
     {
-        game.Prefs.SetInt(LevelLoader.OpenLevelKey, 2);
-        game.Prefs.SetString(LevelLoader.OpenLevelNameKey, "Level_4");
+        PlayerPrefs.SetInt(LevelLoader.OpenLevelKey, 2);
+        PlayerPrefs.SetString(LevelLoader.OpenLevelNameKey, "Level_4");
 
         LevelLoader.instance.LoadLevel((Level?)null);
         var first = LevelLoader.instance.CurrentLevel;
         LevelLoader.instance.LoadLevel((Level?)null);
 
         Assert.Equal(ELevelTypes.Rotating, first!.levelType);
-        Assert.False(game.Prefs.HasKey(LevelLoader.OpenLevelNameKey));
+        Assert.False(PlayerPrefs.HasKey(LevelLoader.OpenLevelNameKey));
         Assert.Equal(["Levels/Level_4", "Levels/Level_2"], requested);
         Assert.Equal(2, LevelLoader.instance.CurrentLevel!.Number);
         Assert.Equal(2, loadedEvents);
@@ -67,15 +68,15 @@ public sealed class LevelLoaderTests : IDisposable
     [InlineData(" Level_1")]
     public void AHostileNameIsRefusedAndTheNumberedLevelIsPlayed(string name)
     {
-        game.Prefs.SetInt(LevelLoader.OpenLevelKey, 3);
-        game.Prefs.SetString(LevelLoader.OpenLevelNameKey, name);
+        PlayerPrefs.SetInt(LevelLoader.OpenLevelKey, 3);
+        PlayerPrefs.SetString(LevelLoader.OpenLevelNameKey, name);
         using var log = Log.Capture();
 
         LevelLoader.instance.LoadLevel((Level?)null);
 
         Assert.Equal(["Levels/Level_3"], requested);
         Assert.Equal(3, LevelLoader.instance.CurrentLevel!.Number);
-        Assert.False(game.Prefs.HasKey(LevelLoader.OpenLevelNameKey));
+        Assert.False(PlayerPrefs.HasKey(LevelLoader.OpenLevelNameKey));
         var error = Assert.Single(log.Messages(LogLevel.Error));
         Assert.Contains("refused \"OpenLevelName\"", error);
         Assert.DoesNotContain('\n', error);

@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Objects;
+using Engine.Storage;
 using Engine.Templates;
 
 namespace Popwright.Tests.System;
@@ -43,7 +44,7 @@ public sealed class EventManagerTests : IDisposable
         Assert.Equal(status, EventManager.GameStatus);
         Assert.Equal(expectedEvent.Length == 0 ? [] : [expectedEvent], raised);
         Assert.Equal(2 + livesGiven, manager.life.Resource);
-        Assert.Equal(2 + livesGiven, game.Prefs.GetInt("Life"));
+        Assert.Equal(2 + livesGiven, PlayerPrefs.GetInt("Life"));
     }
 
     [Fact]
