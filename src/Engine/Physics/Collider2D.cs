@@ -14,6 +14,8 @@ public abstract class Collider2D : Behaviour
 {
     private Vector2 offset;
     private bool isTrigger;
+    private float friction = 0.4f;
+    private float bounciness;
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector2 Offset
@@ -33,6 +35,28 @@ public abstract class Collider2D : Behaviour
         {
             isTrigger = value;
             MarkShapeChanged();
+        }
+    }
+
+    /// <summary>Friction of a solid collider; a contact uses the square root of the product of both colliders' values.</summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            friction = MathF.Max(0f, value);
+            Fixture?.Friction = friction;
+        }
+    }
+
+    /// <summary>How much of the speed into a solid contact comes back out, 0 to 1; the larger of the two colliders' values counts.</summary>
+    public float Bounciness
+    {
+        get => bounciness;
+        set
+        {
+            bounciness = Math.Clamp(value, 0f, 1f);
+            Fixture?.Restitution = bounciness;
         }
     }
 

@@ -120,7 +120,8 @@ internal sealed class ContactTracker(PhysicsWorld2D physics)
 
     private void FindSolidPairs(AetherWorld engine)
     {
-        foreach (var contact in engine.ContactList)
+        var head = engine.ContactList;
+        for (var contact = head.Next; contact is not null && contact != head; contact = contact.Next)
         {
             if (!contact.IsTouching || !contact.Enabled
                 || contact.FixtureA?.Tag is not Collider2D a || contact.FixtureB?.Tag is not Collider2D b)

@@ -78,17 +78,13 @@ public sealed partial class PhysicsWorld2D
         radius = MathF.Max(0f, radius);
         distance = MathF.Max(0f, distance);
         var unit = direction.LengthSquared() > 1e-12f ? Vector2.Normalize(direction) : Vector2.Zero;
-        var reach = float.IsPositiveInfinity(distance) ? 1e6f : distance;
-        var end = origin + (unit * reach);
-        var min = Vector2.Min(origin, end) - new Vector2(radius);
-        var max = Vector2.Max(origin, end) + new Vector2(radius);
         var count = 0;
+        var limit = distance;
         for (var i = 0; i < colliders.Count; i++)
         {
             ref readonly var entry = ref entries[i];
-            if (!Accepts(entry, layerMask)
-                || entry.Shape.Min.X > max.X || entry.Shape.Max.X < min.X || entry.Shape.Min.Y > max.Y || entry.Shape.Max.Y < min.Y
-                || !ShapeGeometry.Sweep(entry.Shape, origin, unit, radius, distance, out var hit))
+            if (!Accepts(entry, layerMask) || (entry.Shape.Kind == ShapeKind.Circle && MissesCircle(entry.Shape, origin, unit, radius, limit))
+                || !ShapeGeometry.Sweep(entry.Shape, origin, unit, radius, limit, out var hit))
             {
                 continue;
             }
@@ -115,6 +111,12 @@ public sealed partial class PhysicsWorld2D
                 Fraction = float.IsPositiveInfinity(distance) || distance <= 0f ? 0f : hit.Distance / distance,
                 Collider = colliders[i],
             };
+
+            // Once the buffer is full only nearer hits matter.
+            if (count == capacity)
+            {
+                limit = results[count - 1].Distance;
+            }
         }
 
         return count;
@@ -129,6 +131,21 @@ public sealed partial class PhysicsWorld2D
         {
             SyncTransforms();
         }
+    }
+
+    /// <summary>A cheap early miss for a sweep against a circle: behind, beside, or surely beyond the limit.</summary>
+    private static bool MissesCircle(in ColliderShape circle, Vector2 origin, Vector2 direction, float radius, float limit)
+    {
+        var m = origin - circle.Center;
+        var reach = circle.Radius + radius;
+        var c = m.LengthSquared() - (reach * reach);
+        if (c <= 0f)
+        {
+            return false;
+        }
+
+        var b = (m.X * direction.X) + (m.Y * direction.Y);
+        return b >= 0f || (b * b) < c || -b - reach > limit;
     }
 
     private bool Accepts(in ShapeEntry entry, int layerMask) =>

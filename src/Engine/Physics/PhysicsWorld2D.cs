@@ -368,7 +368,8 @@ public sealed partial class PhysicsWorld2D : IDisposable
                 1f);
         var fixture = body.CreateFixture(aetherShape);
         fixture.Tag = collider;
-        fixture.Friction = 0.4f;
+        fixture.Friction = collider.Friction;
+        fixture.Restitution = collider.Bounciness;
         collider.Fixture = fixture;
         collider.FixturePose = pose;
         rigidbody?.MassChanged = true;

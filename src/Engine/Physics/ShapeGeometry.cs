@@ -81,6 +81,11 @@ internal static class ShapeGeometry
     /// </summary>
     public static bool Sweep(in ColliderShape shape, Vector2 origin, Vector2 direction, float radius, float maxDistance, out SweepHit hit)
     {
+        if (shape.Kind == ShapeKind.Circle)
+        {
+            return SweepCircle(shape, origin, direction, radius, maxDistance, out hit);
+        }
+
         hit = default;
         var nearest = ClosestPoint(shape, origin);
         var gap = origin - nearest;
@@ -97,24 +102,16 @@ internal static class ShapeGeometry
             return false;
         }
 
-        float t;
-        if (shape.Kind == ShapeKind.Circle)
+        var o = shape.ToLocal(origin);
+        var d = shape.LocalDirection(direction);
+        var h = shape.HalfSize;
+        var t = MathF.Min(RayBox(o, d, new Vector2(h.X + radius, h.Y)), RayBox(o, d, new Vector2(h.X, h.Y + radius)));
+        if (radius > 0f)
         {
-            t = RayCircle(origin - shape.Center, direction, shape.Radius + radius);
-        }
-        else
-        {
-            var o = shape.ToLocal(origin);
-            var d = shape.LocalDirection(direction);
-            var h = shape.HalfSize;
-            t = MathF.Min(RayBox(o, d, new Vector2(h.X + radius, h.Y)), RayBox(o, d, new Vector2(h.X, h.Y + radius)));
-            if (radius > 0f)
-            {
-                t = MathF.Min(t, RayCircle(o - h, d, radius));
-                t = MathF.Min(t, RayCircle(o + h, d, radius));
-                t = MathF.Min(t, RayCircle(o - new Vector2(h.X, -h.Y), d, radius));
-                t = MathF.Min(t, RayCircle(o - new Vector2(-h.X, h.Y), d, radius));
-            }
+            t = MathF.Min(t, RayCircle(o - h, d, radius));
+            t = MathF.Min(t, RayCircle(o + h, d, radius));
+            t = MathF.Min(t, RayCircle(o - new Vector2(h.X, -h.Y), d, radius));
+            t = MathF.Min(t, RayCircle(o - new Vector2(-h.X, h.Y), d, radius));
         }
 
         if (!(t <= maxDistance))
@@ -126,6 +123,51 @@ internal static class ShapeGeometry
         var point = ClosestPoint(shape, centroid);
         hit = new SweepHit(t, centroid, point, SurfaceNormal(shape, centroid, point));
         return true;
+    }
+
+    /// <summary>The circle case of <see cref="Sweep"/>: a ray against the circle grown by the swept radius.</summary>
+    private static bool SweepCircle(in ColliderShape shape, Vector2 origin, Vector2 direction, float radius, float maxDistance, out SweepHit hit)
+    {
+        var m = origin - shape.Center;
+        var reach = shape.Radius + radius;
+        var c = m.LengthSquared() - (reach * reach);
+        if (c <= 0f)
+        {
+            hit = StartOverlap(shape, origin, direction, m);
+            return true;
+        }
+
+        var b = Vector2.Dot(m, direction);
+        var discriminant = (b * b) - c;
+        if (b >= 0f || discriminant < 0f)
+        {
+            hit = default;
+            return false;
+        }
+
+        var t = -b - MathF.Sqrt(discriminant);
+        if (!(t <= maxDistance))
+        {
+            hit = default;
+            return false;
+        }
+
+        var centroid = origin + (direction * t);
+        var normal = (centroid - shape.Center) / reach;
+        hit = new SweepHit(t, centroid, shape.Center + (normal * shape.Radius), normal);
+        return true;
+    }
+
+    private static SweepHit StartOverlap(in ColliderShape circle, Vector2 origin, Vector2 direction, Vector2 fromCenter)
+    {
+        var distance = fromCenter.Length();
+        if (distance <= circle.Radius)
+        {
+            return new SweepHit(0f, origin, origin, -direction);
+        }
+
+        var normal = fromCenter / distance;
+        return new SweepHit(0f, origin, circle.Center + (normal * circle.Radius), normal);
     }
 
     private static Vector2 SurfaceNormal(in ColliderShape shape, Vector2 centroid, Vector2 point)

@@ -39,10 +39,11 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void DynamicBallFallsIntoATriggerHoleThenLandsOnASolidBox()
+    public void DynamicBallFallsIntoATriggerHoleThenBouncesOffASolidBox()
     {
         Record(Box("hole", new Vector2(0, -3), new Vector2(3, 1), trigger: true));
-        Record(Box("floor", new Vector2(0, -8), new Vector2(10, 1), layer: PhysicsLayers.Border));
+        var floor = Record(Box("floor", new Vector2(0, -8), new Vector2(10, 1), layer: PhysicsLayers.Border));
+        floor.Bounciness = 0.5f;
         Circle("grid ball", new Vector2(0, -1.5f), 0.7f, PhysicsLayers.Bubble, trigger: true);
         var ball = Record(Circle("ball", Vector2.Zero, 0.4f, PhysicsLayers.FallingBubble));
         var body = ball.GameObject.AddComponent<Rigidbody2D>();
@@ -50,13 +51,22 @@ public sealed class ContactTests : IDisposable
 
         world.RunFor(0.3f, 0.02f);
         var fallen = -ball.Transform.Position.Y;
-        world.RunFor(3f, 0.02f);
+        var seconds = 0f;
+        while (!log.Contains("ball: collision floor") && seconds < 3f)
+        {
+            world.Tick(0.02f);
+            seconds += 0.02f;
+        }
+
+        var bounce = body.Velocity.Y;
+        world.RunFor(5f, 0.02f);
 
         // Free fall with 2.5 g for 0.3 s: about 0.5 * 24.5 * 0.09 = 1.1 units.
         Assert.InRange(fallen, 0.9f, 1.3f);
+        Assert.True(bounce > 2f, $"velocity after the bounce {bounce}");
         Assert.Equal(["ball: enter hole", "hole: enter ball", "ball: exit hole", "hole: exit ball", "floor: collision ball", "ball: collision floor"], log.Distinct());
-        Assert.Equal(1, log.Count(l => l == "ball: collision floor"));
         Assert.InRange(ball.Transform.Position.Y, -7.2f, -7f);
+        Assert.True(body.IsSleeping);
         var landing = ball.GetComponent<ContactRecorder>()!.Collisions[0];
         Assert.Equal("floor", landing.GameObject.Name);
         Assert.True(landing.Normal.Y > 0.99f, $"normal {landing.Normal}");
