@@ -6,6 +6,7 @@ using Engine.Loop;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Rendering;
+using Minigames.Common.Look;
 using Popwright.App.Demo;
 
 namespace Popwright.App;
@@ -29,6 +30,9 @@ public static class DesktopHost
             return NoDisplayExitCode;
         }
 
+        // Painting the sprites and synthesising the sounds need no window: overlap them with its creation.
+        _ = Task.Run(static () => LookKit.Atlas);
+        _ = Task.Run(static () => SoundKit.Names.Count());
         var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
         using var window = DesktopWindow.Open("Popwright", 540, 960, Screen.DesignWidth, Screen.DesignHeight, fonts, vsync: !options.Bench);
         using var audio = new RaylibAudioDevice();
@@ -58,6 +62,7 @@ public static class DesktopHost
 
         var frames = 0;
         var frameTimes = new List<double>();
+        var logicTimes = new List<double>();
         while (!window.ShouldClose && !application.IsQuitRequested)
         {
             var frameStart = Stopwatch.GetTimestamp();
@@ -67,7 +72,9 @@ public static class DesktopHost
             }
 
             world.Tick(frames == 0 ? 1f / 60f : DesktopWindow.FrameTime);
-            window.Present(Renderer.BuildDrawList(world));
+            var list = Renderer.BuildDrawList(world);
+            logicTimes.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            window.Present(list);
             frames++;
             if (frames == 1)
             {
@@ -85,7 +92,7 @@ public static class DesktopHost
         world.NotifyQuit();
         if (options.Bench)
         {
-            WindowBench.Report(frameTimes);
+            WindowBench.Report(frameTimes, logicTimes);
         }
 
         if (options.ScreenshotPath is { } path && !window.SaveScreenshot(path))

@@ -36,7 +36,9 @@ public sealed class SpritePainter
         softness = MathF.Max(softness, 0.5f);
         var cx = Width * 0.5f;
         var cy = Height * 0.5f;
-        for (var y = 0; y < Height; y++)
+
+        // Rows are independent, so large sprites paint on all cores; shapes and paints must be pure functions.
+        Parallel.For(0, Height, new ParallelOptions { MaxDegreeOfParallelism = Height >= 64 ? -1 : 1 }, y =>
         {
             for (var x = 0; x < Width; x++)
             {
@@ -56,7 +58,7 @@ public sealed class SpritePainter
                 rgba[i + 2] = (c.B * a) + (rgba[i + 2] * keep);
                 rgba[i + 3] = a + (rgba[i + 3] * keep);
             }
-        }
+        });
 
         return this;
     }
