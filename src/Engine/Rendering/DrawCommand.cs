@@ -32,7 +32,10 @@ public struct DrawCommand
     public Vector2 TopRight;
     public Vector2 TopLeft;
 
-    /// <summary>The tint that multiplies the texture, alpha included (canvas-group alpha already folded in).</summary>
+    /// <summary>
+    /// The tint that multiplies the texture, alpha included (canvas-group alpha already folded in). Triangles carry
+    /// it in their vertex colours already, so a backend uses the vertex colours alone for them.
+    /// </summary>
     public Color Color;
 
     /// <summary>Draw the texture in shades of grey (before the tint).</summary>
