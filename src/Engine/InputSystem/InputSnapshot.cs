@@ -58,9 +58,21 @@ public sealed class InputSnapshot
     /// <summary>Every key with a held, pressed or released flag in this snapshot, added to a caller's set.</summary>
     public void CollectKeys(HashSet<KeyCode> into)
     {
-        into.UnionWith(keysHeld);
-        into.UnionWith(keysPressed);
-        into.UnionWith(keysReleased);
+        // Walked by hand: UnionWith would box the sets' enumerators every frame.
+        foreach (var key in keysHeld)
+        {
+            into.Add(key);
+        }
+
+        foreach (var key in keysPressed)
+        {
+            into.Add(key);
+        }
+
+        foreach (var key in keysReleased)
+        {
+            into.Add(key);
+        }
     }
 
     /// <summary>Forgets the buttons, keys and wheel (the pointer position stays where it was).</summary>
