@@ -61,6 +61,10 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             if (ContentFiles.IsPlainName(name))
             {
                 CurrentLevel = ReadLevel(Folder + name);
+                if (CurrentLevel is null)
+                {
+                    Log.Warning($"LevelLoader: there is no loadable level '{Folder}{name}' named by \"{OpenLevelNameKey}\".");
+                }
             }
             else
             {
