@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Loop;
+using Engine.Platform;
 
 namespace Engine.Net;
 
@@ -113,14 +114,10 @@ public sealed class WebRequestService
             Pending--;
             if (item.Outcome.Result != WebRequestResult.Success)
             {
-                Log.Error($"Web request to {Describe(item.Request.Url)} failed: {item.Outcome.Error}");
+                Log.Error($"Web request to {UrlPolicy.Describe(item.Request.Url)} failed: {item.Outcome.Error}");
             }
 
             item.Request.Publish(item.Outcome);
         }
     }
-
-    /// <summary>The address without its query or fragment, which may carry keys.</summary>
-    private static string Describe(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var address) ? address.GetLeftPart(UriPartial.Path) : "an invalid address";
 }

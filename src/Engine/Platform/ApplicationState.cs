@@ -50,7 +50,7 @@ public sealed class ApplicationState
     {
         if (!UrlPolicy.TryAccept(url, out var address, out var reason))
         {
-            Log.Error($"Refused to open the address '{url}': {reason}.");
+            Log.Error($"Refused to open the address {UrlPolicy.Describe(url)}: {reason}.");
             return false;
         }
 
@@ -61,7 +61,7 @@ public sealed class ApplicationState
         }
         catch (Exception exception) when (exception is Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Error($"Could not open '{address.GetLeftPart(UriPartial.Path)}': {exception.Message}");
+            Log.Error($"Could not open {UrlPolicy.Describe(address.AbsoluteUri)}: {exception.Message}");
             return false;
         }
     }

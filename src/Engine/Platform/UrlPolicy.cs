@@ -42,4 +42,17 @@ public static class UrlPolicy
         address = parsed;
         return true;
     }
+
+    /// <summary>An address as it may be logged: scheme, host and path only, never credentials, query or fragment.</summary>
+    public static string Describe(string? text)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var parsed))
+        {
+            return $"(not an address, {text?.Length ?? 0} characters)";
+        }
+
+        return parsed.Scheme == Uri.UriSchemeHttp || parsed.Scheme == Uri.UriSchemeHttps
+            ? $"{parsed.Scheme}://{parsed.Authority}{parsed.AbsolutePath}"
+            : $"(a {parsed.Scheme}: address)";
+    }
 }

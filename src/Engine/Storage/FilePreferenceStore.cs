@@ -4,8 +4,9 @@ using Engine.Diagnostics;
 namespace Engine.Storage;
 
 /// <summary>
-/// Preferences kept in a JSON file. Every save writes a temporary file in the same folder, flushes it to disk and
-/// renames it over the old file, so a crash at any point leaves either the old or the new file whole. A file that
+/// Preferences kept in a JSON file. Every save writes a temporary file in the same folder, flushes it to disk,
+/// renames it over the old file and flushes the folder, so a crash at any point leaves either the old or the new
+/// file whole. A file that
 /// cannot be read is logged, kept aside as "NAME.corrupt-N", and the store starts empty so the game still starts.
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceStore
@@ -42,6 +43,7 @@ public sealed class FilePreferenceStore : PreferenceStore
 
             BeforeReplace?.Invoke(temporary);
             File.Move(temporary, FilePath, overwrite: true);
+            DirectoryFlush.TryFlush(folder);
             if (failing)
             {
                 Log.Info($"Preferences saved to '{FilePath}' again.");

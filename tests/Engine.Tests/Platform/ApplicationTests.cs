@@ -43,7 +43,9 @@ public sealed class ApplicationTests : IDisposable
         Assert.False(Application.OpenUrl(url));
 
         Assert.Empty(launcher.Opened);
-        Assert.True(capture.Contains(LogLevel.Error, "Refused to open"));
+        var logged = Assert.Single(capture.Messages(LogLevel.Error));
+        Assert.StartsWith("Refused to open", logged, StringComparison.Ordinal);
+        Assert.DoesNotContain("secret", logged, StringComparison.Ordinal);
     }
 
     [Fact]
