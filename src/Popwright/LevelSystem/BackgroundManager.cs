@@ -1,14 +1,12 @@
-using Engine.Content;
+using Engine.Diagnostics;
 using Engine.Objects;
 using Engine.Rendering;
 
 namespace Popwright;
 
-/// <summary>Shows the current level's background sprite, once the level is known.</summary>
+/// <summary>Shows the current level's background, once the level is known.</summary>
 public class BackgroundManager : Behaviour
 {
-    public const string Folder = "Backgrounds/";
-
     /// <summary>The background image element.</summary>
     public SpriteRenderer? backround;
 
@@ -39,13 +37,13 @@ public class BackgroundManager : Behaviour
             return;
         }
 
-        var sprite = Resources.Load<Sprite>(Folder + name);
-        if (sprite is null)
+        if (BackgroundLibrary.Current.Find(name) is { } sprite)
         {
-            Engine.Diagnostics.Log.Warning($"BackgroundManager: no background sprite '{Folder}{name}' for level '{level.name}'.");
-            return;
+            backround.Sprite = sprite;
         }
-
-        backround.Sprite = sprite;
+        else
+        {
+            Log.Warning($"BackgroundManager: no background named '{name}' for level '{level.name}'; the scene keeps its own.");
+        }
     }
 }
