@@ -44,7 +44,7 @@ public sealed record AppOptions
                 "--seed" => options with { Seed = ParseCount(args, ref i, arg) },
                 "--level" => options with { Level = ParseCount(args, ref i, arg) },
                 "--validate-levels" => options with { ValidateLevels = true },
-                "--data-dir" => options with { DataFolder = NextValue(args, ref i, arg) },
+                "--data-dir" => options with { DataFolder = ParseFolder(args, ref i, arg) },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
         }
@@ -60,6 +60,17 @@ public sealed record AppOptions
         }
 
         return args[++i];
+    }
+
+    private static string ParseFolder(IReadOnlyList<string> args, ref int i, string name)
+    {
+        var text = NextValue(args, ref i, name);
+        if (string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"Option '{name}' needs a folder.");
+        }
+
+        return text;
     }
 
     private static int ParseCount(IReadOnlyList<string> args, ref int i, string name)

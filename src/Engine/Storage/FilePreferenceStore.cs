@@ -128,9 +128,16 @@ public sealed class FilePreferenceStore : PreferenceStore
             return;
         }
 
-        foreach (var leftover in Directory.GetFiles(folder, Path.GetFileName(FilePath) + TemporaryMarker + "*"))
+        try
         {
-            TryDelete(leftover);
+            foreach (var leftover in Directory.GetFiles(folder, Path.GetFileName(FilePath) + TemporaryMarker + "*"))
+            {
+                TryDelete(leftover);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not look for leftover temporary preferences files in '{folder}': {exception.Message}");
         }
     }
 

@@ -97,6 +97,23 @@ public sealed class HttpGetTests : IDisposable
         Assert.Contains("http", refusedAddress.Error, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-1f)]
+    [InlineData(float.PositiveInfinity)]
+    public void An_unusable_timeout_is_logged_and_the_default_is_used(float seconds)
+    {
+        using var server = new LoopbackServer(LoopbackServer.Answer(200, "OK", "pong"));
+        using var capture = Log.Capture();
+
+        var request = Http.Get(server.Url, seconds);
+        TickUntilDone(request);
+
+        Assert.Equal(TimeSpan.FromSeconds(Http.DefaultTimeoutSeconds), request.Timeout);
+        Assert.True(capture.Contains(LogLevel.Error, "timeout"));
+        Assert.Equal("pong", request.Text);
+    }
+
     [Fact]
     public void A_routine_can_yield_the_request()
     {
