@@ -71,7 +71,8 @@ public static class DesktopHost
                 application.SetFocus(world, focused);
             }
 
-            world.Tick(frames == 0 ? 1f / 60f : DesktopWindow.FrameTime);
+            // The first frames include start-up and the first texture uploads: do not let the game jump ahead.
+            world.Tick(frames < 2 ? 1f / 60f : DesktopWindow.FrameTime);
             var list = Renderer.BuildDrawList(world);
             logicTimes.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             window.Present(list);

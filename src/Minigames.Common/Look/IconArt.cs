@@ -124,6 +124,20 @@ internal static class IconArt
         return painter;
     }
 
+    /// <summary>A bright particle: a solid core inside a soft halo, tinted by whoever draws it.</summary>
+    public static SpritePainter Spark(int size)
+    {
+        var painter = new SpritePainter(size, size);
+        var r = size * 0.5f;
+        painter.Fill(p => SignedDistance.Circle(p, r), p =>
+        {
+            var t = 1f - Math.Clamp(p.Length() / r, 0f, 1f);
+            return White.WithAlpha(0.6f * t * t);
+        });
+        painter.Fill(p => SignedDistance.Circle(p, r * 0.38f), White);
+        return painter;
+    }
+
     public static SpritePainter Glow(int size)
     {
         var painter = new SpritePainter(size, size);

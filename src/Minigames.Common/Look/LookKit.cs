@@ -8,7 +8,7 @@ namespace Minigames.Common.Look;
 /// panels and three-state buttons (nine-sliced), stars, heart, coin, lock, check, close, badges, a glow dot and the
 /// background. Names: "ball_red" .. "ball_orange", "panel", "panel_dark", "panel_header", "button_{colour}",
 /// "button_{colour}_pressed", "button_disabled" (colours green, blue, orange, red, violet), "star", "star_empty",
-/// "heart", "coin", "lock", "check", "close", "badge", "badge_blue", "glow", "background".
+/// "heart", "coin", "lock", "check", "close", "badge", "badge_blue", "glow", "spark", "background".
 /// </summary>
 public static class LookKit
 {
@@ -69,6 +69,7 @@ public static class LookKit
         atlas.Add("badge", IconArt.Badge(64, "red"));
         atlas.Add("badge_blue", IconArt.Badge(64, "blue"));
         atlas.Add("glow", IconArt.Glow(64));
+        atlas.Add("spark", IconArt.Spark(48));
         atlas.Add("background", PanelArt.Background(270, 480));
         var sprites = atlas.Build(out var texture);
         return (sprites, texture);

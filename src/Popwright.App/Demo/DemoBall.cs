@@ -59,11 +59,14 @@ public sealed class DemoBall : Behaviour
         Transform.LocalScale = Vector3.Zero;
         DemoSounds.Instance?.Play("pop");
         var tint = LookPalette.Ball((BallColor)IndexOfSprite());
-        for (var i = 0; i < 18; i++)
+        var flash = DemoScene.AddSprite("Flash", LookKit.Get("glow"), new Vector2(Transform.Position.X, Transform.Position.Y), 19);
+        flash.Color = tint.Light;
+        flash.GameObject.AddComponent<DemoSpark>().Growth = 5f;
+        for (var i = 0; i < 22; i++)
         {
-            var angle = (MathF.Tau * i / 18f) + (Phase * 0.37f);
-            var speed = 3.5f + (2.5f * (((i * 7) + (int)(Phase * 10f)) % 5) / 4f);
-            var spark = DemoScene.AddSprite("Spark", LookKit.Get("glow"), new Vector2(Transform.Position.X, Transform.Position.Y), 20);
+            var angle = (MathF.Tau * i / 22f) + (Phase * 0.37f);
+            var speed = 3f + (3.5f * (((i * 7) + (int)(Phase * 10f)) % 5) / 4f);
+            var spark = DemoScene.AddSprite("Spark", LookKit.Get("spark"), new Vector2(Transform.Position.X, Transform.Position.Y), 20);
             spark.Color = i % 3 == 0 ? tint.Light : tint.Base;
             spark.GameObject.AddComponent<DemoSpark>().Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
         }

@@ -90,11 +90,10 @@ public static class DemoScene
         dim.Sprite = null;
         dim.Color = new Color(0.04f, 0.01f, 0.12f, 0.65f);
         dim.RaycastTarget = true;
-        var group = root.GameObject.AddComponent<CanvasGroup>();
+        root.GameObject.AddComponent<CanvasGroup>();
         var window = DemoUi.Node("Window", root, new Vector2(0f, 40f), new Vector2(860f, 980f));
         panel = root.GameObject.AddComponent<DemoPanel>();
-        panel.Dimmer = group;
-        panel.Window = window;
+        panel.Build("Window");
         var close = panel;
 
         DemoUi.Image("Body", window, "panel", Vector2.Zero, new Vector2(860f, 980f), sliced: true);
