@@ -1,9 +1,13 @@
 using System.Text.Json;
 using Engine.Diagnostics;
+using Engine.Loop;
 
 namespace Popwright;
 
-/// <summary>Targets at "Levels/Targets/NAME" and tutorials at "Levels/Tutorials/NAME", read once and cached.</summary>
+/// <summary>
+/// Targets at "Levels/Targets/NAME" and tutorials at "Levels/Tutorials/NAME" of the running world's content, read
+/// once and cached; without a running world nothing is found and nothing is cached.
+/// </summary>
 public sealed class ContentLevelAssets : ILevelAssetSource
 {
     private readonly Dictionary<string, TargetScriptable?> targets = new(StringComparer.Ordinal);
@@ -11,6 +15,11 @@ public sealed class ContentLevelAssets : ILevelAssetSource
 
     public TargetScriptable? FindTarget(string name)
     {
+        if (!World.HasCurrent)
+        {
+            return null;
+        }
+
         if (!targets.TryGetValue(name, out var target))
         {
             target = ReadTarget(name);
@@ -22,6 +31,11 @@ public sealed class ContentLevelAssets : ILevelAssetSource
 
     public TutorialSetup? FindTutorial(string name)
     {
+        if (!World.HasCurrent)
+        {
+            return null;
+        }
+
         if (!tutorials.TryGetValue(name, out var tutorial))
         {
             tutorial = ReadTutorial(name);

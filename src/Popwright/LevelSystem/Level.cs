@@ -38,7 +38,7 @@ public class Level
     /// <summary>The number formed by all decimal digits of the name in order, or -1 (logged) when there is none.</summary>
     public int GetLevelNum()
     {
-        Span<char> digits = stackalloc char[name.Length];
+        Span<char> digits = name.Length <= 256 ? stackalloc char[name.Length] : new char[name.Length];
         var count = 0;
         foreach (var c in name)
         {

@@ -46,6 +46,12 @@ public class GameSettings : SettingsBase
             problems.Add("coins, refillLifeCost, continuePrice, movesContinue and timeContinue must not be negative");
         }
 
+        if (!string.IsNullOrEmpty(privacyPolicyUrl)
+            && !(Uri.TryCreate(privacyPolicyUrl, UriKind.Absolute, out var address) && address.Scheme == Uri.UriSchemeHttps))
+        {
+            problems.Add($"privacyPolicyUrl must be empty or an https address, not '{privacyPolicyUrl}'");
+        }
+
         if (GoMapAfter is null)
         {
             problems.Add("GoMapAfter must be an object, not null");

@@ -27,6 +27,10 @@ public sealed class LevelModelTests : IDisposable
     }
 
     [Fact]
+    public void AVeryLongNameIsReadWithoutExhaustingTheStack() =>
+        Assert.Equal(7, new Level { name = new string('x', 1_000_000) + "7" }.Number);
+
+    [Fact]
     public void RemoveOneLayerTakesLabelThenCoverThenBall()
     {
         var cell = new LevelItem(new LevelItemElement("Ball 0"));

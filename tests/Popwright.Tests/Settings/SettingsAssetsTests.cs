@@ -44,6 +44,7 @@ public sealed class SettingsAssetsTests : IDisposable
     [InlineData("{ \"TotalTimeForRestLifeMin\": 0 }", "the time for one life")]
     [InlineData("{ \"GoMapAfter\": null }", "GoMapAfter must be an object")]
     [InlineData("null", "holds null")]
+    [InlineData("{ \"privacyPolicyUrl\": \"file:///etc/passwd\" }", "privacyPolicyUrl must be empty or an https address")]
     public void ABrokenGameSettingsFileNamesTheFileAndFallsBackToTheDefaults(string text, string expected)
     {
         using var log = Log.Capture();
