@@ -1,14 +1,16 @@
+using Engine.InputSystem;
+
 namespace Popwright;
 
-/// <summary>Development shortcuts of the level manager, at "Settings/DebugSettings"; keys by name.</summary>
+/// <summary>Development shortcuts of the level manager, at "Settings/DebugSettings".</summary>
 public class DebugSettings : SettingsBase
 {
     public const string ResourcePath = "Settings/DebugSettings";
 
     public bool enableShortcuts;
-    public string Win = "W";
-    public string Lose = "L";
-    public string OneMove = "O";
-    public string fillPowerUp = "P";
-    public string Restart = "R";
+    public KeyCode Win = KeyCode.W;
+    public KeyCode Lose = KeyCode.L;
+    public KeyCode OneMove = KeyCode.O;
+    public KeyCode fillPowerUp = KeyCode.P;
+    public KeyCode Restart = KeyCode.R;
 }
