@@ -17,6 +17,9 @@ public static class Application
 
     public static bool IsQuitRequested => State.IsQuitRequested;
 
+    /// <summary>Whether a network connection is up; false means a web request would not get through.</summary>
+    public static bool IsNetworkReachable => State.IsNetworkReachable;
+
     /// <summary>The folder for the player's files (preferences, log).</summary>
     public static string PersistentDataPath => State.DataPath;
 

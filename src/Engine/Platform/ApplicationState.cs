@@ -1,4 +1,5 @@
 using System.ComponentModel;
+using System.Net.NetworkInformation;
 using Engine.Diagnostics;
 using Engine.Events;
 using Engine.Loop;
@@ -9,6 +10,7 @@ namespace Engine.Platform;
 public sealed class ApplicationState
 {
     private string? dataPath;
+    private bool? networkOverride;
 
     /// <summary>Frames per second the host should aim for; 0 or less leaves it to the host.</summary>
     public int TargetFrameRate { get; set; }
@@ -26,6 +28,16 @@ public sealed class ApplicationState
     }
 
     public IUrlLauncher UrlLauncher { get; set; } = new DesktopUrlLauncher();
+
+    /// <summary>
+    /// Whether any network connection is up (the machine's own view unless a host or test sets it); game code skips
+    /// a web request when it is false.
+    /// </summary>
+    public bool IsNetworkReachable
+    {
+        get => networkOverride ?? NetworkInterface.GetIsNetworkAvailable();
+        set => networkOverride = value;
+    }
 
     /// <summary>Raised with the new state when the window gains or loses the focus.</summary>
     public EventHolder<bool> FocusChanged { get; } = new();

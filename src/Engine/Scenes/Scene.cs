@@ -27,5 +27,12 @@ public sealed class Scene
 
     public GameObject[] GetRootGameObjects() => [.. roots];
 
+    /// <summary>Adds the scene's root objects to a caller's list (no allocation).</summary>
+    public void GetRootGameObjects(List<GameObject> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.AddRange(roots);
+    }
+
     public override string ToString() => $"Scene '{Name}' #{Handle}";
 }
