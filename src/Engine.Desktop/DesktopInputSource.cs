@@ -16,6 +16,7 @@ internal sealed class DesktopInputSource(DesktopWindow window, RawButtonWatcher?
     private static readonly int[] XButtons = [1, 3, 2];
 
     private readonly bool[] held = new bool[InputSnapshot.ButtonCount];
+    private readonly HashSet<KeyboardKey> queuedKeys = [];
 
     public void Poll(InputSnapshot snapshot)
     {
@@ -47,11 +48,23 @@ internal sealed class DesktopInputSource(DesktopWindow window, RawButtonWatcher?
             snapshot.SetButton(b, down, pressed, released);
         }
 
+        // The window library queues every key press, so a key tapped between two frames is still in the queue.
+        queuedKeys.Clear();
+        for (var queued = Raylib.GetKeyPressed(); queued != 0; queued = Raylib.GetKeyPressed())
+        {
+            queuedKeys.Add((KeyboardKey)queued);
+        }
+
         foreach (var (key, raylibKey) in Keys)
         {
             var down = Raylib.IsKeyDown(raylibKey);
             var pressed = Raylib.IsKeyPressed(raylibKey);
             var released = Raylib.IsKeyReleased(raylibKey);
+            if (!down && !pressed && !released && queuedKeys.Contains(raylibKey))
+            {
+                pressed = released = true;
+            }
+
             if (down || pressed || released)
             {
                 snapshot.SetKey(key, down, pressed, released);

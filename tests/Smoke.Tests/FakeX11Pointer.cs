@@ -25,8 +25,32 @@ internal static partial class FakeX11Pointer
         }
     }
 
+    /// <summary>Presses and releases Escape with nothing in between.</summary>
+    public static void TapEscape()
+    {
+        var display = XOpenDisplay(Environment.GetEnvironmentVariable("DISPLAY"));
+        Assert.NotEqual(0, display);
+        try
+        {
+            var escape = XKeysymToKeycode(display, 0xFF1B);
+            Assert.NotEqual(0, XTestFakeKeyEvent(display, escape, 1, 0));
+            Assert.NotEqual(0, XTestFakeKeyEvent(display, escape, 0, 0));
+            _ = XSync(display, 0);
+        }
+        finally
+        {
+            _ = XCloseDisplay(display);
+        }
+    }
+
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string? name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial uint XKeysymToKeycode(nint display, nuint keysym);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeKeyEvent(nint display, uint keycode, int pressed, nuint delay);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);

@@ -53,7 +53,7 @@ public sealed class WindowSmokeTests
     }
 
     [Fact]
-    public void ATapShorterThanAFrameStillArrivesAsAPressAndARelease()
+    public void TapsShorterThanAFrameStillArriveAsPressAndReleaseAndTheBackKey()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window test needs a display: run it under xvfb-run.");
         using var app = AppProcess.Start(null, "--trace-input", "--frames", "150");
@@ -62,12 +62,14 @@ public sealed class WindowSmokeTests
         Assert.True(placement.Success, app.Output);
         int Value(int group) => int.Parse(placement.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
 
-        // A quarter of the way across and down the window: design pixels (270, 1440).
+        // A quarter of the way across and down the window: design pixels (270, 1440). Then the back key, as briefly.
         FakeX11Pointer.TapAt(Value(1) + (Value(3) / 4), Value(2) + (Value(4) / 4));
+        Thread.Sleep(300);
+        FakeX11Pointer.TapEscape();
         var exit = app.WaitForExit(Timeout);
 
         Assert.Equal(0, exit);
-        var lines = app.Output.Split('\n', StringSplitOptions.TrimEntries).Where(l => l.StartsWith("input: down", StringComparison.Ordinal) || l.StartsWith("input: up", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(["input: down at 270,1440", "input: up at 270,1440"], lines);
+        var lines = app.Output.Split('\n', StringSplitOptions.TrimEntries).Where(l => l.StartsWith("input: down", StringComparison.Ordinal) || l.StartsWith("input: up", StringComparison.Ordinal) || l == "input: back").ToArray();
+        Assert.Equal(["input: down at 270,1440", "input: up at 270,1440", "input: back"], lines);
     }
 }

@@ -15,6 +15,11 @@ public sealed class InputTrace : Behaviour
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"input: down at {p.X:0},{p.Y:0}"));
         }
 
+        if (Input.BackKeyDown)
+        {
+            Console.WriteLine("input: back");
+        }
+
         if (Input.GetMouseButtonUp(0))
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"input: up at {p.X:0},{p.Y:0}"));
