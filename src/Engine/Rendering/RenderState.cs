@@ -6,6 +6,7 @@ namespace Engine.Rendering;
 internal sealed class RenderState
 {
     private readonly List<IDrawSource> sources = [];
+    private readonly List<IDrawSource> hidden = [];
     private SortEntry[] entries = new SortEntry[256];
     private long nextSerial;
 
@@ -73,12 +74,15 @@ internal sealed class RenderState
             list.Background = camera.BackgroundColor;
         }
 
+        // Sources are kept in last frame's drawing order, so the insertion sort below has little to move.
         var count = 0;
+        hidden.Clear();
         for (var i = 0; i < sources.Count; i++)
         {
             var source = sources[i];
             if (!source.TryGetSortKey(this, out var key))
             {
+                hidden.Add(source);
                 continue;
             }
 
@@ -91,7 +95,18 @@ internal sealed class RenderState
         }
 
         var span = entries.AsSpan(0, count);
-        span.Sort(default(SortEntryComparer));
+        InsertionSort(span);
+        for (var i = 0; i < span.Length; i++)
+        {
+            sources[i] = span[i].Source;
+        }
+
+        for (var i = 0; i < hidden.Count; i++)
+        {
+            sources[span.Length + i] = hidden[i];
+        }
+
+        hidden.Clear();
         for (var i = 0; i < span.Length; i++)
         {
             span[i].Source.Emit(context);
@@ -119,10 +134,26 @@ internal sealed class RenderState
         return nearest;
     }
 
-    private readonly record struct SortEntry(SortKey Key, IDrawSource Source);
-
-    private readonly struct SortEntryComparer : IComparer<SortEntry>
+    private static void InsertionSort(Span<SortEntry> span)
     {
-        public int Compare(SortEntry x, SortEntry y) => x.Key.CompareTo(y.Key);
+        for (var i = 1; i < span.Length; i++)
+        {
+            if (SortKey.Compare(span[i - 1].Key, span[i].Key) <= 0)
+            {
+                continue;
+            }
+
+            var item = span[i];
+            var j = i - 1;
+            while (j >= 0 && SortKey.Compare(span[j].Key, item.Key) > 0)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+
+            span[j + 1] = item;
+        }
     }
+
+    private readonly record struct SortEntry(SortKey Key, IDrawSource Source);
 }

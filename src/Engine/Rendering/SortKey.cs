@@ -16,44 +16,51 @@ internal readonly record struct SortKey(
     float InnerDepth,
     long Serial) : IComparable<SortKey>
 {
-    public int CompareTo(SortKey other)
+    public int CompareTo(SortKey other) => Compare(this, other);
+
+    /// <summary>Field by field, cheapest first; depth descends (farther is drawn first).</summary>
+    public static int Compare(in SortKey a, in SortKey b)
     {
-        var c = Overlay.CompareTo(other.Overlay);
-        if (c == 0)
+        if (a.Overlay != b.Overlay)
         {
-            c = Layer.CompareTo(other.Layer);
+            return a.Overlay < b.Overlay ? -1 : 1;
         }
 
-        if (c == 0)
+        if (a.Layer != b.Layer)
         {
-            c = Order.CompareTo(other.Order);
+            return a.Layer < b.Layer ? -1 : 1;
         }
 
-        if (c == 0)
+        if (a.Order != b.Order)
         {
-            c = other.Depth.CompareTo(Depth);
+            return a.Order < b.Order ? -1 : 1;
         }
 
-        if (c == 0)
+        if (a.Depth != b.Depth)
         {
-            c = Group.CompareTo(other.Group);
+            return a.Depth > b.Depth ? -1 : 1;
         }
 
-        if (c == 0)
+        if (a.Group != b.Group)
         {
-            c = InnerLayer.CompareTo(other.InnerLayer);
+            return a.Group < b.Group ? -1 : 1;
         }
 
-        if (c == 0)
+        if (a.InnerLayer != b.InnerLayer)
         {
-            c = InnerOrder.CompareTo(other.InnerOrder);
+            return a.InnerLayer < b.InnerLayer ? -1 : 1;
         }
 
-        if (c == 0)
+        if (a.InnerOrder != b.InnerOrder)
         {
-            c = other.InnerDepth.CompareTo(InnerDepth);
+            return a.InnerOrder < b.InnerOrder ? -1 : 1;
         }
 
-        return c != 0 ? c : Serial.CompareTo(other.Serial);
+        if (a.InnerDepth != b.InnerDepth)
+        {
+            return a.InnerDepth > b.InnerDepth ? -1 : 1;
+        }
+
+        return a.Serial.CompareTo(b.Serial);
     }
 }
