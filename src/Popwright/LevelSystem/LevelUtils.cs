@@ -51,7 +51,7 @@ public static partial class LevelUtils
     private static List<List<Ball?>> Grid => LevelManager.instance?.balls ?? [];
 
     /// <summary>Cells in a row of the current level: sizeX in odd rows, one fewer otherwise (also in negative odd rows).</summary>
-    public static int ColumnMax(int row) => LevelManager.instance is { } manager ? manager.columnMax(row) : (row % 2 != 1 ? (LevelManager.Level?.sizeX ?? 10) - 1 : LevelManager.Level?.sizeX ?? 10);
+    public static int ColumnMax(int row) => LevelManager.instance?.columnMax(row) ?? LevelManager.RowWidth(row);
 
     /// <summary>World position of a cell's centre, turned about the pivot in a rotating level.</summary>
     public static Vector3 PosToWorld(Vector2Int pos)

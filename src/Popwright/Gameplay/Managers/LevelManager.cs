@@ -20,7 +20,12 @@ public class LevelManager : SingletonBehaviour<LevelManager>
     public static int CurrentLevel => Level?.Number ?? 1;
 
     /// <summary>Cells in row <paramref name="y"/> of the current level (10 wide without one).</summary>
-    public int columnMax(int y) => y % 2 != 1 ? SizeX - 1 : SizeX;
+    public int columnMax(int y) => RowWidth(y);
 
-    private static int SizeX => Level?.sizeX ?? 10;
+    /// <summary>Cells in a row of the current level: one fewer in even rows, and in negative odd rows too.</summary>
+    public static int RowWidth(int y)
+    {
+        var sizeX = Level?.sizeX ?? 10;
+        return y % 2 != 1 ? sizeX - 1 : sizeX;
+    }
 }
