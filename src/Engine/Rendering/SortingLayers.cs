@@ -23,4 +23,16 @@ public static class SortingLayers
 
         return index;
     }
+
+    /// <summary>The name of a layer by its rank; an index out of range logs an error and gives the default layer.</summary>
+    public static string NameOf(int index)
+    {
+        if (index < 0 || index >= Names.Length)
+        {
+            Log.Error($"Sorting layer index {index} is out of range; using the '{Default}' layer.");
+            return Default;
+        }
+
+        return Names[index];
+    }
 }

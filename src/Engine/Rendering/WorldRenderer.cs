@@ -9,21 +9,26 @@ namespace Engine.Rendering;
 public abstract class WorldRenderer : Behaviour, IDrawSource
 {
     private string sortingLayerName = SortingLayers.Default;
+    private int sortingLayerIndex;
 
     public string SortingLayerName
     {
         get => sortingLayerName;
         set
         {
-            sortingLayerName = value;
-            SortingLayerIndex = SortingLayers.IndexOf(value);
+            sortingLayerIndex = SortingLayers.IndexOf(value);
+            sortingLayerName = SortingLayers.NameOf(sortingLayerIndex);
         }
     }
 
     public int SortingOrder { get; set; }
 
-    /// <summary>The drawing rank of <see cref="SortingLayerName"/>.</summary>
-    public int SortingLayerIndex { get; private set; }
+    /// <summary>The drawing rank of <see cref="SortingLayerName"/>; setting it picks the layer by rank.</summary>
+    public int SortingLayerIndex
+    {
+        get => sortingLayerIndex;
+        set => SortingLayerName = SortingLayers.NameOf(value);
+    }
 
     internal long Serial { get; private set; }
 

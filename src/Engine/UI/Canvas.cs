@@ -15,6 +15,7 @@ namespace Engine.UI;
 public sealed class Canvas : Behaviour, IDrawSource
 {
     private string sortingLayerName = SortingLayers.Default;
+    private int sortingLayerIndex;
 
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
@@ -29,12 +30,17 @@ public sealed class Canvas : Behaviour, IDrawSource
         get => sortingLayerName;
         set
         {
-            sortingLayerName = value;
-            SortingLayerIndex = SortingLayers.IndexOf(value);
+            sortingLayerIndex = SortingLayers.IndexOf(value);
+            sortingLayerName = SortingLayers.NameOf(sortingLayerIndex);
         }
     }
 
-    public int SortingLayerIndex { get; private set; }
+    /// <summary>The drawing rank of <see cref="SortingLayerName"/>; setting it picks the layer by rank.</summary>
+    public int SortingLayerIndex
+    {
+        get => sortingLayerIndex;
+        set => SortingLayerName = SortingLayers.NameOf(value);
+    }
 
     public int SortingOrder { get; set; }
 

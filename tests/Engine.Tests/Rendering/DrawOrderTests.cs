@@ -73,6 +73,22 @@ public sealed class DrawOrderTests : IDisposable
         Assert.Contains(capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("NoSuchLayer", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(4, "UI", false)]
+    [InlineData(0, "Default", false)]
+    [InlineData(9, "Default", true)]
+    [InlineData(-1, "Default", true)]
+    public void Layer_can_be_set_by_rank(int index, string name, bool logged)
+    {
+        using var capture = Log.Capture();
+        var renderer = Sprite("s", "FX", 0);
+
+        renderer.SortingLayerIndex = index;
+
+        Assert.Equal(name, renderer.SortingLayerName);
+        Assert.Equal(logged, capture.Entries.Any(e => e.Level == LogLevel.Error));
+    }
+
     [Fact]
     public void Sprite_corners_are_in_screen_pixels_and_flips_swap_them()
     {

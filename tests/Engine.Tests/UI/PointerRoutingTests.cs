@@ -152,6 +152,29 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
+    public void Sprite_swap_shows_pressed_and_disabled_sprites_and_restores_the_normal_one()
+    {
+        var button = Button("b", Canvas().Transform);
+        var image = (Image)button.TargetGraphic!;
+        var normal = image.Sprite;
+        button.Transition = Transition.SpriteSwap;
+        button.PressedSprite = Engine.Rendering.Sprite.Whole(new Engine.Rendering.Texture("pressed", 4, 4));
+        button.DisabledSprite = Engine.Rendering.Sprite.Whole(new Engine.Rendering.Texture("disabled", 4, 4));
+
+        events.PointerDown(new Vector2(10, 10));
+        Assert.Same(button.PressedSprite, image.Sprite);
+        events.PointerUp(new Vector2(10, 10));
+        Assert.Same(normal, image.Sprite);
+
+        button.Interactable = false;
+        world.Tick(1f / 60f);
+        Assert.Same(button.DisabledSprite, image.Sprite);
+        button.Interactable = true;
+        world.Tick(1f / 60f);
+        Assert.Same(normal, image.Sprite);
+    }
+
+    [Fact]
     public void Pointer_over_ui_only_on_raycast_targets()
     {
         var canvas = Canvas();
