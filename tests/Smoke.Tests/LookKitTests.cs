@@ -16,7 +16,7 @@ public sealed class LookKitTests
         {
             var sprite = LookKit.Get(name);
             Assert.Same(LookKit.Atlas, sprite.Texture);
-            Assert.Equal(name.StartsWith("panel", StringComparison.Ordinal) || name.StartsWith("button", StringComparison.Ordinal), sprite.HasBorder);
+            Assert.Equal(name.StartsWith("panel", StringComparison.Ordinal) || name.StartsWith("button", StringComparison.Ordinal) || name == "bar_track", sprite.HasBorder);
             Assert.True(Alpha(sprite, sprite.Region.Width / 2, sprite.Region.Height / 2) > 0 || name.StartsWith("star_empty", StringComparison.Ordinal) || name == "glow");
         }
 

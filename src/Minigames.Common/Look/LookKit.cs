@@ -7,7 +7,8 @@ namespace Minigames.Common.Look;
 /// The sprites every game draws with, painted once (on first use) into one atlas texture: six glossy balls,
 /// panels and three-state buttons (nine-sliced), stars, heart, coin, lock, check, close, badges, a glow dot and the
 /// background. Names: "ball_red" .. "ball_orange", "panel", "panel_dark", "panel_header", "button_{colour}",
-/// "button_{colour}_pressed", "button_disabled" (colours green, blue, orange, red, violet), "star", "star_empty",
+/// "button_{colour}_pressed", "button_disabled" (colours green, blue, orange, red, violet), "bar_track" (sliced)
+/// and "bar_fill" (drawn filled), "star", "star_empty",
 /// "heart", "coin", "lock", "check", "close", "badge", "badge_blue", "glow", "spark", "background".
 /// </summary>
 public static class LookKit
@@ -59,6 +60,8 @@ public static class LookKit
         }
 
         atlas.Add("button_disabled", PanelArt.Button("grey", pressed: false, disabled: true), buttonBorder);
+        atlas.Add("bar_track", PanelArt.Bar(fill: false), new Vector4(PanelArt.BarHeight / 2));
+        atlas.Add("bar_fill", PanelArt.Bar(fill: true));
         atlas.Add("star", IconArt.Star(128, filled: true));
         atlas.Add("star_empty", IconArt.Star(128, filled: false));
         atlas.Add("heart", IconArt.Heart(128));

@@ -11,6 +11,8 @@ internal static class PanelArt
     public const int ButtonWidth = 240;
     public const int ButtonHeight = 136;
     public const int ButtonBorder = 62;
+    public const int BarWidth = 320;
+    public const int BarHeight = 48;
 
     public static SpritePainter Panel(Color top, Color bottom, Color rim, Color shine)
     {
@@ -43,6 +45,27 @@ internal static class PanelArt
             2f);
         painter.Outline(Face, dark.WithAlpha(0.55f), 2.5f);
         painter.Outline(p => MathF.Min(Lip(p), Face(p)), LookPalette.Ink.WithAlpha(0.5f), 2f);
+        return painter;
+    }
+
+    /// <summary>A progress bar: the sunken track (nine-sliced) or the glossy fill (drawn filled, cut at its amount).</summary>
+    public static SpritePainter Bar(bool fill)
+    {
+        var painter = new SpritePainter(BarWidth, BarHeight);
+        var half = new Vector2((BarWidth * 0.5f) - 4f, (BarHeight * 0.5f) - 4f);
+        float Pill(Vector2 p) => SignedDistance.RoundedBox(p, half, half.Y);
+        if (!fill)
+        {
+            painter.Fill(Pill, LookPalette.Hex("#1A1046").WithAlpha(0.85f));
+            painter.Fill(p => MathF.Max(Pill(p), -(p.Y - (half.Y * 0.2f))), LookPalette.Hex("#000000").WithAlpha(0.25f));
+            painter.Outline(Pill, LookPalette.Hex("#8F7BC9").WithAlpha(0.7f), 2.5f);
+            return painter;
+        }
+
+        var (face, light, dark) = LookPalette.Button("green");
+        painter.Fill(Pill, p => Color.Lerp(light, face, Math.Clamp((half.Y - p.Y) / (1.4f * half.Y), 0f, 1f)));
+        painter.Fill(p => SignedDistance.RoundedBox(p - new Vector2(0f, half.Y * 0.4f), new Vector2(half.X - 12f, half.Y * 0.28f), half.Y * 0.28f), Color.White.WithAlpha(0.45f), 1.5f);
+        painter.Outline(Pill, dark.WithAlpha(0.7f), 2.5f);
         return painter;
     }
 

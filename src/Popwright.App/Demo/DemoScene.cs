@@ -76,7 +76,12 @@ public static class DemoScene
         DemoUi.Image("Title ribbon", canvas, "panel_header", new Vector2(0f, 660f), new Vector2(820f, 230f), sliced: true);
         DemoUi.Label("Title", canvas, "Popwright", new Vector2(0f, 668f), 128f, Color.White);
         DemoUi.Label("Tagline", canvas, "Pop the <color=#FFD51F>bubbles</color>, collect the <color=#9BF06A>stars</color>!", new Vector2(0f, 470f), 50f, Color.White);
-        DemoUi.Label("Hint", canvas, "Tap a ball to burst it", new Vector2(0f, -250f), 38f, new Color(1f, 1f, 1f, 0.8f), bold: false);
+        DemoUi.Label("Hint", canvas, "Tap a ball to burst it", new Vector2(0f, -118f), 38f, new Color(1f, 1f, 1f, 0.8f), bold: false);
+        DemoUi.Image("Progress track", canvas, "bar_track", new Vector2(0f, -196f), new Vector2(560f, 52f), sliced: true);
+        var fill = DemoUi.Image("Progress fill", canvas, "bar_fill", new Vector2(0f, -196f), new Vector2(560f, 52f));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0.7f;
         for (var i = 0; i < 3; i++)
         {
             DemoUi.Image($"Level star {i}", canvas, i < 2 ? "star" : "star_empty", new Vector2((i - 1) * 150f, i == 1 ? -340f : -360f), new Vector2(i == 1 ? 150f : 124f, i == 1 ? 150f : 124f));
