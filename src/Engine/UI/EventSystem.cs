@@ -85,6 +85,28 @@ public sealed class EventSystem : Behaviour
         return hit;
     }
 
+    /// <summary>
+    /// The object the pointer is over: the topmost interface target, or else a world collider found by a
+    /// <see cref="Physics2DRaycaster"/>.
+    /// </summary>
+    public GameObject? RaycastObject(Vector2 screen)
+    {
+        if (Raycast(screen) is { } graphic)
+        {
+            return graphic.GameObject;
+        }
+
+        foreach (var raycaster in GameObject.World.GetService<UiState>().Raycasters)
+        {
+            if (raycaster.IsActiveAndEnabled && raycaster.Raycast(screen) is { } hit)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
     public void PointerDown(Vector2 screen)
     {
         if (pointer.IsPressed)
@@ -92,7 +114,7 @@ public sealed class EventSystem : Behaviour
             PointerUp(pointer.Position);
         }
 
-        var hit = Raycast(screen)?.GameObject;
+        var hit = RaycastObject(screen);
         pointer.Position = screen;
         pointer.Delta = Vector2.Zero;
         pointer.PressPosition = screen;
@@ -114,11 +136,11 @@ public sealed class EventSystem : Behaviour
         pointer.Position = screen;
         if (!pointer.IsPressed)
         {
-            pointer.PointerCurrentRaycast = Raycast(screen)?.GameObject;
+            pointer.PointerCurrentRaycast = RaycastObject(screen);
             return;
         }
 
-        pointer.PointerCurrentRaycast = Raycast(screen)?.GameObject;
+        pointer.PointerCurrentRaycast = RaycastObject(screen);
         if (pointer.PointerDrag is null)
         {
             return;
@@ -154,7 +176,7 @@ public sealed class EventSystem : Behaviour
             PointerMove(screen);
         }
 
-        var hit = Raycast(screen)?.GameObject;
+        var hit = RaycastObject(screen);
         pointer.PointerCurrentRaycast = hit;
         if (pointer.PointerPress is { } press)
         {

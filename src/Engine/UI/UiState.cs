@@ -13,6 +13,8 @@ internal sealed class UiState
 
     public List<LayoutGroup> LayoutGroups { get; } = [];
 
+    public List<Physics2DRaycaster> Raycasters { get; } = [];
+
     public void AddLayoutGroup(World world, LayoutGroup group)
     {
         LayoutGroups.Add(group);

@@ -175,6 +175,27 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
+    public void World_colliders_get_pointer_events_through_a_raycaster_unless_the_interface_covers_them()
+    {
+        var camera = Engine.Tests.Rendering.RenderFixture.MakeCamera();
+        camera.GameObject.AddComponent<Physics2DRaycaster>();
+        var shape = new GameObject("shape");
+        shape.AddComponent<Engine.Physics.CircleCollider2D>().Radius = 0.5f;
+        var recorder = shape.AddComponent<DragRecorder>();
+        Button("cover", Canvas().Transform, 0, 0, 100, 100);
+
+        events.PointerDown(new Vector2(540, 960));
+        events.PointerMove(new Vector2(600, 960));
+        events.PointerUp(new Vector2(600, 960));
+        Assert.False(events.IsPointerOverUI(new Vector2(540, 960)));
+        events.PointerDown(new Vector2(50, 50));
+        events.PointerUp(new Vector2(50, 50));
+
+        Assert.Equal(["begin 600", "drag 600", "end 600"], recorder.Calls);
+        Assert.Equal(["cover"], clicks);
+    }
+
+    [Fact]
     public void Pointer_over_ui_only_on_raycast_targets()
     {
         var canvas = Canvas();
