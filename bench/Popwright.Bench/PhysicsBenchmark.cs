@@ -21,6 +21,8 @@ public class PhysicsBenchmark : IDisposable
     private readonly Collider2D[] neighbours = new Collider2D[7];
     private readonly List<Rigidbody2D> falling = [];
     private World world = null!;
+    private World turningWorld = null!;
+    private Transform turningField = null!;
     private Vector2 neighbourCentre;
     private int steps;
 
@@ -53,11 +55,24 @@ public class PhysicsBenchmark : IDisposable
 
         ResetFalling();
         Physics2D.SyncTransforms();
+        SetupTurningField();
+        world.MakeCurrent();
+    }
+
+    /// <summary>A rotating level: the 330 grid balls under one body that may turn but not move, turned a little every step.</summary>
+    [Benchmark]
+    public void StepWithTurningField()
+    {
+        turningWorld.MakeCurrent();
+        turningField.AngleZ += 0.5f;
+        turningWorld.Physics.Step(0.02f);
+        world.MakeCurrent();
     }
 
     [GlobalCleanup]
     public void Dispose()
     {
+        turningWorld.Dispose();
         world.Dispose();
         GC.SuppressFinalize(this);
     }
@@ -79,6 +94,29 @@ public class PhysicsBenchmark : IDisposable
         }
 
         world.Physics.Step(0.02f);
+    }
+
+    private void SetupTurningField()
+    {
+        turningWorld = new World();
+        var field = new GameObject("Rotation");
+        turningField = field.Transform;
+        var body = field.AddComponent<Rigidbody2D>();
+        body.Constraints = RigidbodyConstraints2D.FreezePosition;
+        body.AngularDrag = 1f;
+        for (var row = 0; row < Rows; row++)
+        {
+            for (var column = 0; column < Columns; column++)
+            {
+                var x = (column * 1.4f) - 7f + (row % 2 == 0 ? 0.7f : 0f);
+                var y = (row - (Rows / 2)) * 1.2f;
+                AddCircle(new Vector2(x, y), 0.7f, PhysicsLayers.Bubble, trigger: true).Transform.SetParent(turningField);
+            }
+        }
+
+        AddWall(new Vector2(-12f, 0f), new Vector2(1f, 60f));
+        AddWall(new Vector2(12f, 0f), new Vector2(1f, 60f));
+        turningWorld.Physics.Step(0.02f);
     }
 
     private void ResetFalling()

@@ -16,6 +16,15 @@ internal sealed class ContactTracker(PhysicsWorld2D physics)
 {
     private readonly List<ContactEvent> events = [];
     private readonly List<Behaviour> receivers = [];
+    private readonly List<int> movers = [];
+    private readonly List<int> candidates = [];
+
+    // Body first, then table order, so the order of reported contacts is the same on every run.
+    private readonly Comparison<int> byBody = (a, b) =>
+    {
+        var byId = physics.Entries[a].BodyId.CompareTo(physics.Entries[b].BodyId);
+        return byId != 0 ? byId : a.CompareTo(b);
+    };
     private Dictionary<long, (Collider2D A, Collider2D B)> triggerPairs = [];
     private Dictionary<long, (Collider2D A, Collider2D B)> nextTriggerPairs = [];
     private Dictionary<long, (Collider2D A, Collider2D B)> solidPairs = [];
@@ -89,32 +98,98 @@ internal sealed class ContactTracker(PhysicsWorld2D physics)
     {
         var entries = physics.Entries;
         var count = physics.ColliderCount;
+        movers.Clear();
         for (var i = 0; i < count; i++)
         {
-            ref readonly var mover = ref entries[i];
-            if (!mover.Moves)
+            if (entries[i].Moves)
+            {
+                movers.Add(i);
+            }
+        }
+
+        // Colliders of one body are tested together against the few colliders near the whole body.
+        movers.Sort(byBody);
+        for (var start = 0; start < movers.Count;)
+        {
+            var bodyId = entries[movers[start]].BodyId;
+            var end = start;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            var touch = 0u;
+            var anyTrigger = false;
+            while (end < movers.Count && entries[movers[end]].BodyId == bodyId)
+            {
+                ref readonly var mover = ref entries[movers[end]];
+                min = Vector2.Min(min, mover.Shape.Min);
+                max = Vector2.Max(max, mover.Shape.Max);
+                touch |= physics.TouchMask(mover.Layer);
+                anyTrigger |= mover.IsTrigger;
+                end++;
+            }
+
+            if (end - start == 1)
+            {
+                TestSingleMover(movers[start], entries, count);
+                start = end;
+                continue;
+            }
+
+            candidates.Clear();
+            for (var j = 0; j < count; j++)
+            {
+                ref readonly var other = ref entries[j];
+                if ((other.LayerBit & touch) != 0
+                    && other.Live
+                    && other.BodyId != bodyId
+                    && (anyTrigger || other.IsTrigger)
+                    && (!other.Moves || other.BodyId > bodyId)
+                    && other.Shape.Min.X < max.X && other.Shape.Max.X > min.X && other.Shape.Min.Y < max.Y && other.Shape.Max.Y > min.Y)
+                {
+                    candidates.Add(j);
+                }
+            }
+
+            for (var m = start; m < end && candidates.Count > 0; m++)
+            {
+                var i = movers[m];
+                ref readonly var mover = ref entries[i];
+                var moverTouch = physics.TouchMask(mover.Layer);
+                foreach (var j in candidates)
+                {
+                    ref readonly var other = ref entries[j];
+                    if ((other.LayerBit & moverTouch) != 0 && (mover.IsTrigger || other.IsTrigger) && ShapeGeometry.Overlap(mover.Shape, other.Shape))
+                    {
+                        var a = physics.ColliderAt(i);
+                        var b = physics.ColliderAt(j);
+                        nextTriggerPairs[Key(a, b)] = (a, b);
+                    }
+                }
+            }
+
+            start = end;
+        }
+    }
+
+    private void TestSingleMover(int i, ShapeEntry[] entries, int count)
+    {
+        ref readonly var mover = ref entries[i];
+        var touch = physics.TouchMask(mover.Layer);
+        for (var j = 0; j < count; j++)
+        {
+            ref readonly var other = ref entries[j];
+            if ((other.LayerBit & touch) == 0
+                || !(mover.IsTrigger || other.IsTrigger)
+                || !other.Live
+                || other.BodyId == mover.BodyId
+                || (other.Moves && other.BodyId < mover.BodyId)
+                || !ShapeGeometry.Overlap(mover.Shape, other.Shape))
             {
                 continue;
             }
 
-            var touch = physics.TouchMask(mover.Layer);
-            for (var j = 0; j < count; j++)
-            {
-                ref readonly var other = ref entries[j];
-                if ((other.LayerBit & touch) == 0
-                    || !(mover.IsTrigger || other.IsTrigger)
-                    || !other.Live
-                    || other.BodyId == mover.BodyId
-                    || (other.Moves && j < i)
-                    || !ShapeGeometry.Overlap(mover.Shape, other.Shape))
-                {
-                    continue;
-                }
-
-                var a = physics.ColliderAt(i);
-                var b = physics.ColliderAt(j);
-                nextTriggerPairs[Key(a, b)] = (a, b);
-            }
+            var a = physics.ColliderAt(i);
+            var b = physics.ColliderAt(j);
+            nextTriggerPairs[Key(a, b)] = (a, b);
         }
     }
 
