@@ -138,7 +138,15 @@ public sealed partial class PhysicsWorld2D : IDisposable
             PrepareBody(body);
         }
 
-        engine.Step(deltaTime);
+        try
+        {
+            engine.Step(deltaTime);
+        }
+        catch (Exception exception)
+        {
+            Diagnostics.Log.Error($"The physics step failed and was skipped: {exception}");
+        }
+
         foreach (var body in bodies)
         {
             FinishBody(body);
@@ -263,14 +271,22 @@ public sealed partial class PhysicsWorld2D : IDisposable
         }
 
         var p = transform.Position;
+        var angle = transform.AngleZ;
+        rigidbody.SyncedTransformVersion = transform.Version;
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(angle))
+        {
+            Diagnostics.Log.Error($"Rigidbody2D on '{rigidbody.Name}': the transform holds an invalid placement {p}; the body stays where it was.");
+            return;
+        }
+
         var position = new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y);
-        body.SetTransformIgnoreContacts(ref position, transform.AngleZ * (MathF.PI / 180f));
-        if (rigidbody.SyncedTransformVersion >= 0 && body.BodyType != BodyType.Static)
+        body.SetTransformIgnoreContacts(ref position, angle * (MathF.PI / 180f));
+
+        // A body placed by hand must not sleep through its new contacts.
+        if (body.BodyType != BodyType.Static)
         {
             body.Awake = true;
         }
-
-        rigidbody.SyncedTransformVersion = transform.Version;
     }
 
     private void SyncCollider(Collider2D collider)
@@ -290,6 +306,14 @@ public sealed partial class PhysicsWorld2D : IDisposable
 
         var shape = collider.ComputeShape();
         var live = rigidbody is null || rigidbody.Simulated;
+        if (!float.IsFinite(shape.Center.X) || !float.IsFinite(shape.Center.Y) || !float.IsFinite(shape.Radius)
+            || !float.IsFinite(shape.HalfSize.X) || !float.IsFinite(shape.HalfSize.Y))
+        {
+            Diagnostics.Log.Error($"{collider.GetType().Name} on '{gameObject.Name}': invalid placement or size; the collider is left out until it is valid.");
+            live = false;
+            shape = ColliderShape.Circle(Vector2.Zero, 0f);
+        }
+
         var layer = gameObject.Layer;
         ref var entry = ref entries[collider.Slot];
         entry.Shape = shape;

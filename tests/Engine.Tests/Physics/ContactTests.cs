@@ -90,20 +90,25 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void CollidersUnderARigidbodyReportToTheRigidbodysObjectToo()
+    public void CollidersOfATurningBodyReportToTheirOwnAndTheBodysObject()
     {
         var wall = Record(Box("wall", new Vector2(5, 0), new Vector2(1, 20), layer: PhysicsLayers.Border, trigger: true));
         var field = new GameObject("field");
         Record(field);
         var body = field.AddComponent<Rigidbody2D>();
         body.Constraints = RigidbodyConstraints2D.FreezePosition;
-        body.GravityScale = 0f;
-        var ball = Record(Circle("ball", new Vector2(4, 0), 0.7f, PhysicsLayers.Bubble, trigger: true));
-        ball.Transform.SetParent(field.Transform);
+        Record(Circle("near", new Vector2(4, 0), 0.7f, PhysicsLayers.Bubble, trigger: true)).Transform.SetParent(field.Transform);
+        Record(Circle("far", new Vector2(-4, 0), 0.7f, PhysicsLayers.Bubble, trigger: true)).Transform.SetParent(field.Transform);
 
         world.Run(2, 0.02f);
+        var first = log.ToArray();
+        log.Clear();
+        field.Transform.AngleZ = 180f;
+        world.Run(2, 0.02f);
 
-        Assert.Equal(["ball: enter wall", "field: enter wall", "wall: enter ball"], log);
+        Assert.Equal(["near: enter wall", "field: enter wall", "wall: enter near"], first);
+        Assert.Equal(["far: enter wall", "field: enter wall", "wall: enter far", "near: exit wall", "field: exit wall", "wall: exit near"], log);
+        Assert.Equal(Vector3.Zero, field.Transform.Position);
         Assert.True(wall.IsActiveAndEnabled);
     }
 

@@ -174,6 +174,25 @@ public sealed class QueryTests : IDisposable
         Assert.Null(Physics2D.OverlapCircle(Vector2.Zero, 1.5f, 68));
     }
 
+    [Fact]
+    public void ACollidersInvalidPlacementIsLoggedAndLeftOut()
+    {
+        using var capture = Log.Capture();
+        var broken = Circle("broken", Vector2.Zero, 1f);
+        broken.GameObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var sound = Circle("sound", Vector2.Zero, 1f);
+
+        broken.Transform.Position = new Vector3(float.NaN, 0f, 0f);
+        world.Run(3, 0.02f);
+
+        Assert.Same(sound, Physics2D.OverlapPoint(Vector2.Zero));
+        Assert.Equal(1, Physics2D.OverlapCircle(Vector2.Zero, 5f, new Collider2D[4]));
+        Assert.True(capture.Contains(LogLevel.Error, "broken"));
+
+        broken.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        Assert.Equal(2, Physics2D.OverlapCircle(Vector2.Zero, 5f, new Collider2D[4]));
+    }
+
     [Theory]
     [InlineData("Default", 0)]
     [InlineData("Ignore Raycast", 2)]
