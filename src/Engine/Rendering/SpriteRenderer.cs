@@ -33,6 +33,34 @@ public sealed class SpriteRenderer : WorldRenderer, IColorTweenable
         }
     }
 
+    /// <summary>The axis-aligned box the sprite covers in world units (empty at the transform without a sprite).</summary>
+    public RectF WorldBounds
+    {
+        get
+        {
+            var position = Transform.Position;
+            if (Sprite is null)
+            {
+                return new RectF(position.X, position.Y, 0f, 0f);
+            }
+
+            var size = Sprite.WorldSize;
+            var x0 = -Sprite.Pivot.X * size.X;
+            var y0 = -Sprite.Pivot.Y * size.Y;
+            var matrix = Transform.LocalToWorldMatrix;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (var i = 0; i < 4; i++)
+            {
+                var corner = Vector3.Transform(new Vector3(x0 + ((i & 1) * size.X), y0 + ((i >> 1) * size.Y), 0f), matrix);
+                min = Vector2.Min(min, new Vector2(corner.X, corner.Y));
+                max = Vector2.Max(max, new Vector2(corner.X, corner.Y));
+            }
+
+            return RectF.FromMinMax(min, max);
+        }
+    }
+
     internal override bool HasContent => Sprite is not null && Color.A > 0f;
 
     internal override void Emit(DrawContext context)

@@ -175,7 +175,7 @@ public sealed class Canvas : Behaviour, IDrawSource
     void IDrawSource.Emit(DrawContext context)
     {
         UpdatePlacement();
-        var initial = new GraphicDrawState(WorldToScreen(context), InheritedAlpha(), false, default);
+        var initial = CanvasWalk.InheritedMasks(this, new GraphicDrawState(WorldToScreen(context), InheritedAlpha(), false, default));
         CanvasWalk.Draw(this, context, initial);
     }
 

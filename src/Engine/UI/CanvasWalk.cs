@@ -21,7 +21,7 @@ internal static class CanvasWalk
             return null;
         }
 
-        var state = new GraphicDrawState(canvas.WorldToScreen(context), 1f, false, default);
+        var state = InheritedMasks(canvas, new GraphicDrawState(canvas.WorldToScreen(context), 1f, false, default));
         Graphic? hit = null;
         RaycastNode(canvas.GameObject, canvas, screen, state, ParentsBlock(canvas), ref hit);
         return hit;
@@ -99,6 +99,17 @@ internal static class CanvasWalk
         {
             RaycastNode(children[i].GameObject, owner, screen, childState, blocked, ref hit);
         }
+    }
+
+    /// <summary>A nested canvas sorted on its own is still cut by the masks above it.</summary>
+    public static GraphicDrawState InheritedMasks(Canvas canvas, GraphicDrawState state)
+    {
+        for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
+        {
+            state = WithMask(t.GameObject, state);
+        }
+
+        return state;
     }
 
     /// <summary>Whether the groups above a nested canvas already let hits through.</summary>

@@ -70,7 +70,7 @@ public sealed class EventSystem : Behaviour
         }
 
         var span = canvases.AsSpan(0, count);
-        span.Sort(default(TopmostFirst));
+        SortTopmostFirst(span);
         Graphic? hit = null;
         foreach (var entry in span)
         {
@@ -307,8 +307,20 @@ public sealed class EventSystem : Behaviour
 
     private readonly record struct CanvasEntry(SortKey Key, Canvas Canvas);
 
-    private readonly struct TopmostFirst : IComparer<CanvasEntry>
+    /// <summary>An insertion sort: canvases are few, and the library sort would box its comparer.</summary>
+    private static void SortTopmostFirst(Span<CanvasEntry> span)
     {
-        public int Compare(CanvasEntry x, CanvasEntry y) => y.Key.CompareTo(x.Key);
+        for (var i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            var j = i - 1;
+            while (j >= 0 && SortKey.Compare(span[j].Key, item.Key) < 0)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+
+            span[j + 1] = item;
+        }
     }
 }

@@ -99,7 +99,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Shows the current state on the target graphic.</summary>
     protected void ApplyLook()
     {
-        var graphic = TargetGraphic;
+        var graphic = TargetGraphic ??= GetComponent<Graphic>();
         if (graphic is null)
         {
             return;

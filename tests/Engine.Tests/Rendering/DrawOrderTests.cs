@@ -100,6 +100,7 @@ public sealed class DrawOrderTests : IDisposable
         Assert.Equal(new Vector2(540 + 96, 960 + 288), quad.BottomLeft);
         Assert.Equal(new Vector2(540 + 288, 960 + 480), quad.TopRight);
         Assert.Equal(new RectF(0, 0, 100, 100), quad.Source);
+        Assert.Equal(new RectF(0.5f, 1.5f, 1f, 1f), renderer.WorldBounds);
 
         renderer.FlipX = true;
         quad = Renderer.BuildDrawList(world)[0];

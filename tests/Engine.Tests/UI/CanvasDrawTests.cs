@@ -101,13 +101,18 @@ public sealed class CanvasDrawTests : IDisposable
         var canvas = Canvas();
         var viewport = Image("viewport", canvas.Transform, 100, 100, 200, 200);
         viewport.GameObject.AddComponent<RectMask>();
-        Image("content", viewport.Transform, -50, 0, 400, 50);
+        var content = Image("content", viewport.Transform, -50, 0, 400, 50);
+        var raised = Canvas("raised", order: 1, parent: content.Transform);
+        raised.OverrideSorting = true;
+        Image("raised-item", raised.Transform, 0, 0, 10, 10);
 
         var list = Renderer.BuildDrawList(world);
 
+        Assert.Equal(["viewport", "content", "raised-item"], Engine.Tests.Rendering.RenderFixture.Order(list));
         Assert.False(list[0].Clipped);
         Assert.True(list[1].Clipped);
         Assert.Equal(new RectF(100, 100, 200, 200), list[1].Clip);
+        Assert.Equal(new RectF(100, 100, 200, 200), list[2].Clip);
     }
 
     [Theory]
