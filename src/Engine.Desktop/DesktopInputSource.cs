@@ -29,19 +29,11 @@ internal sealed class DesktopInputSource(DesktopWindow window, RawButtonWatcher?
             var down = Raylib.IsMouseButtonDown(Buttons[b]);
             var pressed = Raylib.IsMouseButtonPressed(Buttons[b]);
             var released = Raylib.IsMouseButtonReleased(Buttons[b]);
-            if (rawUsable)
+            // A tap that came and went inside one frame: the window library saw nothing, the raw events saw both edges.
+            if (rawUsable && !down && !pressed && !released && !held[b] &&
+                watcher!.Presses(XButtons[b]) > 0 && watcher.Releases(XButtons[b]) >= watcher.Presses(XButtons[b]))
             {
-                var rawPresses = watcher!.Presses(XButtons[b]);
-                var rawReleases = watcher.Releases(XButtons[b]);
-                pressed |= rawPresses > 0 && !held[b];
-                released |= rawReleases > 0 && (held[b] || pressed);
-
-                // A tap that came and went inside one frame leaves the button up but both edges seen.
-                if (rawPresses > 0 && rawReleases >= rawPresses && !down)
-                {
-                    pressed = !held[b];
-                    released = true;
-                }
+                pressed = released = true;
             }
 
             held[b] = down;

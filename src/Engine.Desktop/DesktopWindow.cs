@@ -53,6 +53,9 @@ public sealed class DesktopWindow : IDisposable
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
+    /// <summary>Whether the window has the keyboard focus now.</summary>
+    public bool IsFocused => focused;
+
     /// <summary>The window's top-left corner on the desktop and its size, in pixels.</summary>
     public (Vector2 Position, int Width, int Height) Placement => (Raylib.GetWindowPosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 

@@ -36,9 +36,11 @@ internal sealed unsafe class RawButtonWatcher : IDisposable
                 return null;
             }
 
-            int major = 2, minor = 0;
+            // Version 2.1 or later: raw events then reach us during the window's own pointer grab too (a press
+            // grabs the pointer until its release), so the release is not swallowed.
+            int major = 2, minor = 2;
             if (!X11Native.XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) ||
-                X11Native.XIQueryVersion(display, ref major, ref minor) != 0)
+                X11Native.XIQueryVersion(display, ref major, ref minor) != 0 || (major == 2 && minor < 1))
             {
                 _ = X11Native.XCloseDisplay(display);
                 Log.Warning("XInput2 is missing: quick taps shorter than a frame may be lost.");

@@ -57,7 +57,7 @@ public static class DesktopHost
         {
             new GameObject("Input trace").AddComponent<InputTrace>();
             var (position, width, height) = window.Placement;
-            Console.WriteLine($"input: window at {position.X:0},{position.Y:0} size {width}x{height}");
+            Console.WriteLine($"input: window at {position.X:0},{position.Y:0} size {width}x{height}, focused {window.IsFocused}");
         }
 
         var frames = 0;
