@@ -449,6 +449,11 @@ public sealed partial class PhysicsWorld2D : IDisposable
         }
 
         var frozen = rigidbody.Constraints;
+        if ((frozen & RigidbodyConstraints2D.FreezeRotation) != 0)
+        {
+            body.AngularVelocity = 0f;
+        }
+
         if ((frozen & RigidbodyConstraints2D.FreezePosition) != 0)
         {
             var v = body.LinearVelocity;
@@ -490,6 +495,13 @@ public sealed partial class PhysicsWorld2D : IDisposable
             body.LinearVelocity = new nkast.Aether.Physics2D.Common.Vector2(
                 (frozen & RigidbodyConstraints2D.FreezePositionX) != 0 ? 0f : v.X,
                 (frozen & RigidbodyConstraints2D.FreezePositionY) != 0 ? 0f : v.Y);
+        }
+
+        if ((rigidbody.Constraints & RigidbodyConstraints2D.FreezeRotation) != 0 && body.Rotation != rigidbody.AngleBeforeStep)
+        {
+            var p = body.Position;
+            body.SetTransformIgnoreContacts(ref p, rigidbody.AngleBeforeStep);
+            body.AngularVelocity = 0f;
         }
 
         var position = body.Position;

@@ -182,6 +182,9 @@ public sealed class Rigidbody2D : Component
             return;
         }
 
+        // The mass of newly added colliders counts from the first push.
+        Physics.SyncTransforms();
+
         if (mode == ForceMode2D.Impulse)
         {
             Body.ApplyLinearImpulse(ToAether(force));
@@ -198,6 +201,8 @@ public sealed class Rigidbody2D : Component
         {
             return;
         }
+
+        Physics.SyncTransforms();
 
         if (mode == ForceMode2D.Impulse)
         {

@@ -164,6 +164,21 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void WithoutAutomaticSyncQueriesSeeMovesAfterSyncTransforms()
+    {
+        var ball = Circle("ball", Vector2.Zero, 0.5f);
+        Physics2D.SyncTransforms();
+        Physics2D.AutoSyncTransforms = false;
+
+        ball.Transform.Position = new Vector3(5f, 0f, 0f);
+        Assert.Same(ball, Physics2D.OverlapPoint(Vector2.Zero));
+
+        Physics2D.SyncTransforms();
+        Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
+        Assert.Same(ball, Physics2D.OverlapPoint(new Vector2(5f, 0f)));
+    }
+
+    [Fact]
     public void ChangingTheLayerTakesEffectForTheNextQuery()
     {
         var ball = Circle("ball", Vector2.Zero, 0.7f, PhysicsLayers.Bubble);

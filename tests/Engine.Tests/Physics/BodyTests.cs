@@ -1,0 +1,66 @@
+using System.Numerics;
+using Engine.Loop;
+using Engine.Physics;
+using static Engine.Tests.Physics.PhysicsScene;
+
+namespace Engine.Tests.Physics;
+
+public sealed class BodyTests : IDisposable
+{
+    private readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(RigidbodyType2D.Dynamic, RigidbodyConstraints2D.None, 1f, 1f, -4.9f, 87.7f)]
+    [InlineData(RigidbodyType2D.Dynamic, RigidbodyConstraints2D.FreezePositionY, 1f, 1f, 0f, 87.7f)]
+    [InlineData(RigidbodyType2D.Dynamic, RigidbodyConstraints2D.FreezePositionX, 1f, 0f, -4.9f, 87.7f)]
+    [InlineData(RigidbodyType2D.Dynamic, RigidbodyConstraints2D.FreezeAll, 1f, 0f, 0f, 0f)]
+    [InlineData(RigidbodyType2D.Dynamic, RigidbodyConstraints2D.None, 0f, 1f, 0f, 87.7f)]
+    [InlineData(RigidbodyType2D.Kinematic, RigidbodyConstraints2D.None, 1f, 1f, 0f, 90f)]
+    [InlineData(RigidbodyType2D.Static, RigidbodyConstraints2D.None, 1f, 0f, 0f, 0f)]
+    public void BodiesMoveByTheirTypeConstraintsAndGravityScale(
+        RigidbodyType2D type, RigidbodyConstraints2D constraints, float gravityScale, float expectedX, float expectedY, float expectedAngle)
+    {
+        var ball = Circle("ball", Vector2.Zero, 0.5f);
+        var body = ball.GameObject.AddComponent<Rigidbody2D>();
+        body.BodyType = type;
+        body.Constraints = constraints;
+        body.GravityScale = gravityScale;
+        body.Velocity = new Vector2(1f, 0f);
+        body.AngularVelocity = 90f;
+
+        world.RunFor(1f, 0.02f);
+
+        // One second: x = vt, y = g t^2 / 2 with the solver's step error, a quarter turn less what the default angular drag of 0.05 takes from a dynamic body.
+        Assert.Equal(expectedX, ball.Transform.Position.X, 0.01f);
+        Assert.Equal(expectedY, ball.Transform.Position.Y, 0.15f);
+        Assert.Equal(expectedAngle, ball.Transform.AngleZ, 0.5f);
+    }
+
+    [Fact]
+    public void GravityComesFromTheWorldTimesTheScale()
+    {
+        Physics2D.Gravity = new Vector2(2f, 0f);
+        var ball = Circle("ball", Vector2.Zero, 0.5f);
+        ball.GameObject.AddComponent<Rigidbody2D>().GravityScale = 2f;
+
+        world.RunFor(1f, 0.02f);
+
+        Assert.Equal(2f, ball.Transform.Position.X, 0.1f);
+        Assert.Equal(0f, ball.Transform.Position.Y, 0.001f);
+    }
+
+    [Fact]
+    public void ImpulsesChangeVelocityByMass()
+    {
+        var ball = Circle("ball", Vector2.Zero, 0.5f);
+        var body = ball.GameObject.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        body.Mass = 4f;
+
+        body.AddForce(new Vector2(8f, 0f), ForceMode2D.Impulse);
+
+        Assert.Equal(2f, body.Velocity.X, 0.001f);
+    }
+}
