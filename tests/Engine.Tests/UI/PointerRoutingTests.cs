@@ -195,6 +195,36 @@ public sealed class PointerRoutingTests : IDisposable
         Assert.Equal(["cover"], clicks);
     }
 
+    [Theory]
+    [InlineData(RenderMode.ScreenSpaceCamera)]
+    [InlineData(RenderMode.WorldSpace)]
+    public void Canvases_seen_through_a_camera_are_hit_where_they_are_drawn(RenderMode mode)
+    {
+        var camera = Engine.Tests.Rendering.RenderFixture.MakeCamera();
+        camera.Transform.Position = new Vector3(3, 1, -10);
+        var canvas = Canvas();
+        canvas.RenderMode = mode;
+        canvas.WorldCamera = camera;
+        if (mode == RenderMode.WorldSpace)
+        {
+            // Scaled and placed so that one canvas unit is one screen pixel through this camera.
+            canvas.RectTransform.SizeDelta = new Vector2(1080, 1920);
+            canvas.Transform.Position = new Vector3(3, 1, 0);
+            canvas.Transform.LocalScale = new Vector3(1f / 192f, 1f / 192f, 1f);
+        }
+
+        Button("b", canvas.Transform, 100, 100, 100, 100);
+
+        var drawn = Engine.Rendering.Renderer.BuildDrawList(world)[0].Rect;
+        Tap(drawn.Center.X, drawn.Center.Y);
+        Tap(drawn.X - 5, drawn.Center.Y);
+
+        Assert.Equal(100f, drawn.X, 2);
+        Assert.Equal(100f, drawn.Y, 2);
+        Assert.Equal(100f, drawn.Width, 2);
+        Assert.Equal(["b"], clicks);
+    }
+
     [Fact]
     public void Pointer_over_ui_only_on_raycast_targets()
     {
