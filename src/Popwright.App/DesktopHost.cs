@@ -48,6 +48,10 @@ public static class DesktopHost
         {
             WindowBench.Build(world);
         }
+        else if (options.Level is int level)
+        {
+            FieldView.FieldViewScene.Build(world, level);
+        }
         else
         {
             DemoScene.Build(world);

@@ -30,6 +30,18 @@ public static partial class LevelUtils
         where T : Ball
     {
         var found = new Ball?[ball.neighbours.Length];
+        FillNeighbours(ball, found, filter);
+        return found;
+    }
+
+    /// <summary>
+    /// Fills a neighbour array from the physics query. The refreshes below write into the ball's own array, so a
+    /// cascade of removals allocates nothing; <see cref="GetNeighbours{T}"/> hands out a fresh one.
+    /// </summary>
+    private static void FillNeighbours<T>(Ball ball, Ball?[] found, Func<T, bool>? filter)
+        where T : Ball
+    {
+        Array.Clear(found);
         var count = GetCollidersAround(ball.Transform.Position, results, NeighbourRadius);
         var kept = 0;
         for (var i = 0; i < count; i++)
@@ -41,8 +53,6 @@ public static partial class LevelUtils
                 kept++;
             }
         }
-
-        return found;
     }
 
     /// <summary>Refreshes, by physics, the neighbours of every ball flagged dirty, and clears the flag.</summary>
@@ -54,7 +64,7 @@ public static partial class LevelUtils
             {
                 if (ball is not null && ball.HasFlag(EBallFlags.DirtyToCheckNeighbours))
                 {
-                    ball.neighbours = GetNeighbours<Ball>(ball);
+                    FillNeighbours<Ball>(ball, ball.neighbours, null);
                     ball.ClearFlag(EBallFlags.DirtyToCheckNeighbours);
                 }
             }
@@ -72,7 +82,7 @@ public static partial class LevelUtils
             if (neighbour is not null)
             {
                 neighbour.SetFlag(EBallFlags.DirtyToCheckNeighbours);
-                neighbour.neighbours = GetNeighbours<Ball>(neighbour);
+                FillNeighbours<Ball>(neighbour, neighbour.neighbours, null);
             }
         }
     }

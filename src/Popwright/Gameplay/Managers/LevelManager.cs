@@ -14,7 +14,12 @@ public class LevelManager : SingletonBehaviour<LevelManager>
     /// <summary>The pivot of a rotating level's field, set by its centre ball.</summary>
     public Transform? ball_center_pivot;
 
+    private LevelGridManager? levelGridManager;
+
     public static Level? Level => LevelLoader.instance.CurrentLevel;
+
+    /// <summary>Builds and changes the grid; created on first access.</summary>
+    public LevelGridManager LevelGridManager => levelGridManager ??= new LevelGridManager(this);
 
     /// <summary>The number of the current level, or 1 without one.</summary>
     public static int CurrentLevel => Level?.Number ?? 1;

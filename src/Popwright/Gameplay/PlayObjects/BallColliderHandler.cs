@@ -1,14 +1,18 @@
+using System.Numerics;
 using Engine.Physics;
 
 namespace Popwright;
 
 /// <summary>
-/// The collider and body of a ball. A new ball's collider is off; grid balls get theirs switched on lazily
-/// (<see cref="LevelUtils.CheckColliders"/>), as kinematic triggers of radius 0.7.
+/// The collider and body of a ball, and their modes: off (a new ball's collider is off; grid balls get theirs switched
+/// on lazily, <see cref="LevelUtils.CheckColliders"/>), a kinematic trigger in the grid (radius 0.7) or in flight
+/// (0.4), and a solid dynamic body at 2.5 times gravity when falling.
 /// </summary>
 public sealed class BallColliderHandler
 {
     public const float GridRadius = 0.7f;
+    public const float LaunchedRadius = 0.4f;
+    public const float FallingGravityScale = 2.5f;
 
     public BallColliderHandler(Ball ball)
     {
@@ -28,13 +32,35 @@ public sealed class BallColliderHandler
     public bool IsColliderEnabled => Collider.Enabled;
 
     /// <summary>Switches the collider on as a grid ball: a kinematic trigger of radius 0.7.</summary>
-    public void SetGridCollider()
+    public void SetGridCollider() => SetKinematic(Ball, launched: false);
+
+    public void SetKinematic(Ball owner, bool launched)
     {
         Body.IsKinematic = true;
+        Body.Velocity = Vector2.Zero;
         Collider.IsTrigger = true;
-        Collider.Radius = GridRadius;
+        Collider.Radius = launched ? LaunchedRadius : GridRadius;
         Collider.Enabled = true;
     }
 
-    public void DisableCollider() => Collider.Enabled = false;
+    /// <summary>Makes the ball a solid body that falls at 2.5 times gravity.</summary>
+    public void SetDynamic(Ball owner)
+    {
+        Body.BodyType = RigidbodyType2D.Dynamic;
+        Body.GravityScale = FallingGravityScale;
+        Collider.IsTrigger = false;
+        Collider.Enabled = true;
+        Body.WakeUp();
+    }
+
+    /// <summary>Switches the collider off and stops the body, so a pooled ball comes back still.</summary>
+    public void DisableCollider()
+    {
+        Body.IsKinematic = true;
+        Body.Velocity = Vector2.Zero;
+        Body.AngularVelocity = 0f;
+        Collider.Enabled = false;
+    }
+
+    public void AddForce(Vector2 force) => Body.AddForce(force);
 }

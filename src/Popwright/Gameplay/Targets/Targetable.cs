@@ -1,4 +1,5 @@
 using Engine.Objects;
+using Engine.Templates;
 
 namespace Popwright;
 
@@ -6,6 +7,11 @@ namespace Popwright;
 public class Targetable : Behaviour
 {
     public int targetIndex;
+
+    public AudioProperties audioProperties = new();
+
+    /// <summary>Template of the destruction effect; null for none.</summary>
+    public Template? fxPrefab;
 
     /// <summary>The transform the object returns to.</summary>
     public Transform? parent;
@@ -19,6 +25,15 @@ public class Targetable : Behaviour
         }
 
         return targetIndex;
+    }
+
+    /// <summary>Puts the object back under its stored parent when it has moved elsewhere.</summary>
+    public void RestoreParent()
+    {
+        if (parent is not null && !ReferenceEquals(Transform.Parent, parent))
+        {
+            Transform.SetParent(parent, worldPositionStays: false);
+        }
     }
 
     /// <summary>A hash of a name that is the same in every run.</summary>

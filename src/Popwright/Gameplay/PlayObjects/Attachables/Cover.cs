@@ -1,0 +1,35 @@
+using Engine.Rendering;
+
+namespace Popwright;
+
+/// <summary>An item laid over a ball; while it protects its ball a hit removes the cover and the ball survives.</summary>
+public class Cover : Attachable
+{
+    public bool isProtectingBall = true;
+
+    public DestroyProperties destroyProperties = new();
+
+    /// <returns>Whether the ball under the cover may be destroyed with it.</returns>
+    public override bool DestroyItem(BallDestructionOptions? options)
+    {
+        var covered = ball;
+        base.DestroyItem(options);
+        if (isProtectingBall && IsAlive(covered))
+        {
+            covered!.cover = null;
+            covered.Uncover();
+        }
+
+        return !isProtectingBall;
+    }
+
+    /// <summary>The cover's sprites draw above the balls of rows nearer the top.</summary>
+    public void AdjustSortingOrder(int y)
+    {
+        var renderers = GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+        for (var k = 0; k < renderers.Length; k++)
+        {
+            renderers[k].SortingOrder = y + k;
+        }
+    }
+}

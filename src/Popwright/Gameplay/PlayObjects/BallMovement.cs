@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Randomness;
+
+namespace Popwright;
+
+/// <summary>Places a ball into a cell of the grid and lets it fall out again.</summary>
+public sealed class BallMovement(Ball ball)
+{
+    /// <summary>The sideways push a falling ball gets is uniform in ± this.</summary>
+    public const float FallPush = 50.5f;
+
+    public const string FallingSortingLayer = "Label";
+
+    public Ball ball { get; } = ball;
+
+    public void SetPosition(Vector2Int pos)
+    {
+        if (ball.parent is not null && !ReferenceEquals(ball.Transform.Parent, ball.parent))
+        {
+            ball.Transform.SetParent(ball.parent, worldPositionStays: true);
+        }
+
+        ball.position = pos;
+        ball.Transform.Position = LevelUtils.PosToWorld(pos);
+        var vertical = LevelManager.Level is not { levelType: ELevelTypes.Rotating };
+        if (pos.y == 0 && vertical)
+        {
+            ball.SetFlag(EBallFlags.Root);
+        }
+        else
+        {
+            ball.ClearFlag(EBallFlags.Root);
+        }
+
+        if (EventManager.GameStatus == EStatus.Play)
+        {
+            ball.BallColliderHandler.SetKinematic(ball, launched: false);
+        }
+
+        LevelGridManager.Current?.AddBall(ball);
+    }
+
+    public void Fall()
+    {
+        if (!ball.HasProtectingCover)
+        {
+            ball.GameObject.Layer = PhysicsLayers.FallingBubble;
+        }
+
+        ball.SetSortingLayer(FallingSortingLayer);
+        ball.Flags = (ball.Flags | EBallFlags.Falling) & ~EBallFlags.Pinned;
+        ball.BallColliderHandler.SetDynamic(ball);
+        ball.BallColliderHandler.AddForce(new Vector2(GameRandom.Range(-FallPush, FallPush), 0f));
+        var carried = Engine.Objects.EngineObject.IsAlive(ball.hidden) || Engine.Objects.EngineObject.IsAlive(ball.label);
+        ball.ballDestruction.CommondDestructionTasks();
+        if (carried || ball.DestroyProperties.destroyOnFall)
+        {
+            ball.DestroyBall(new BallDestructionOptions { falling = true });
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using Engine.Audio;
+
+namespace Popwright;
+
+/// <summary>The balls' sounds, synthesised once: a bubbly pop per colour (each a little higher) and a soft tick for a touch.</summary>
+public static class BallSoundClips
+{
+    private static readonly Lazy<AudioClip[]> Pops = new(() =>
+    {
+        var clips = new AudioClip[Level.ColorCount];
+        for (var i = 0; i < clips.Length; i++)
+        {
+            var pitch = MathF.Pow(2f, i / 12f);
+            clips[i] = Synthesizer.Render($"ball_pop_{i}", [
+                new SynthNote(0f, 0.09f, 760f * pitch, Waveform.Sine, 0.55f, new Envelope(0.001f, 0.09f, 0f, 0.02f), EndFrequency: 210f * pitch),
+                new SynthNote(0.012f, 0.05f, 1500f * pitch, Waveform.Triangle, 0.18f, new Envelope(0.001f, 0.05f, 0f, 0.02f), EndFrequency: 600f * pitch),
+                new SynthNote(0f, 0.035f, 0f, Waveform.Noise, 0.22f, new Envelope(0.0005f, 0.035f, 0f, 0.01f), LowPass: 6000f, EndLowPass: 1500f),
+            ]);
+        }
+
+        return clips;
+    });
+
+    private static readonly Lazy<AudioClip> Tick = new(() => Synthesizer.Render("ball_touch", [
+        new SynthNote(0f, 0.04f, 1200f, Waveform.Sine, 0.25f, new Envelope(0.001f, 0.04f, 0f, 0.015f), EndFrequency: 900f),
+    ]));
+
+    public static AudioClip Pop(int color) => Pops.Value[((color % Level.ColorCount) + Level.ColorCount) % Level.ColorCount];
+
+    public static AudioClip Touch => Tick.Value;
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Engine.Objects;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Templates;
+using Minigames.Common.Look;
+
+namespace Popwright;
+
+/// <summary>
+/// Registers the ball templates of the current world: "Ball 0" to "Ball 5" (colour balls with their drawn sprite,
+/// collider, pop effect and sounds), "EmptyBall" (the invisible carrier of items) and the pop effects "BallExplosion n".
+/// A ball's visual is its first child.
+/// </summary>
+public static class BallTemplates
+{
+    public const string EffectPrefix = "BallExplosion ";
+    public const string VisualName = "Visual";
+    public const string BallSortingLayer = "Bubble";
+
+    /// <summary>Registers every ball template; safe to call again for a new world.</summary>
+    public static void Register()
+    {
+        for (var color = 0; color < Level.ColorCount; color++)
+        {
+            var index = color;
+            var effect = ObjectTemplates.Register(EffectPrefix + index, () => BuildEffect(index));
+            ObjectTemplates.Register(LevelTemplateCatalog.BallName(index), () => BuildColorBall(index, effect));
+        }
+
+        ObjectTemplates.Register(LevelTemplateCatalog.EmptyBall, BuildPlaceholder);
+    }
+
+    /// <summary>
+    /// Creates the level scene's ball pools under a "Pools" object (made when missing): one per colour ball, the
+    /// carrier ball and the pop effects, each with some instances made up front.
+    /// </summary>
+    public static void CreatePools(int ballsPerColour = 24, int effects = 6)
+    {
+        var root = (GameObject.Find(PoolObject.PoolsRootName) ?? new GameObject(PoolObject.PoolsRootName)).Transform;
+        for (var color = 0; color < Level.ColorCount; color++)
+        {
+            Pool(LevelTemplateCatalog.BallName(color), ballsPerColour, root);
+            Pool(EffectPrefix + color, effects, root);
+        }
+
+        Pool(LevelTemplateCatalog.EmptyBall, 4, root);
+    }
+
+    private static void Pool(string name, int capacity, Transform root)
+    {
+        if (ObjectTemplates.Find(name) is { } template)
+        {
+            InitialAmountPool.Create(template, capacity, root);
+        }
+        else
+        {
+            Engine.Diagnostics.Log.Error($"No template '{name}' to pool; register the ball templates first.");
+        }
+    }
+
+    /// <summary>Scale that makes a look-kit ball exactly one grid spacing across.</summary>
+    public static float VisualScale => LevelUtils.Settings.ballWidth / (LookKit.BallSize / 100f);
+
+    private static GameObject BuildColorBall(int color, Template effect)
+    {
+        var root = NewBallRoot(LevelTemplateCatalog.BallName(color));
+        var visual = AddVisual(root, LookKit.Ball(color));
+        var ball = root.AddComponent<ColorBall>();
+        ball.color = color;
+        ball.sprite = visual.Sprite;
+        ball.fxPrefab = effect;
+        ball.destroyProperties = new DestroyProperties { destroyByExplosion = true };
+        ball.audioProperties = new AudioProperties { destroySound = BallSoundClips.Pop(color), touchSound = BallSoundClips.Touch, touchDirectlySound = BallSoundClips.Touch };
+        root.SetActive(true);
+        return root;
+    }
+
+    private static GameObject BuildPlaceholder()
+    {
+        var root = NewBallRoot(LevelTemplateCatalog.EmptyBall);
+        var visual = AddVisual(root, LookKit.Ball(0));
+        visual.Color = new Engine.Mathematics.Color(0f, 0f, 0f, 0f);
+        root.AddComponent<BallPlaceholder>();
+        root.SetActive(true);
+        return root;
+    }
+
+    private static GameObject BuildEffect(int color)
+    {
+        var (tone, light, _) = LookPalette.Ball((BallColor)color);
+        return PopEffect.Build(EffectPrefix + color, tone, light, LookKit.Get("glow"));
+    }
+
+    /// <summary>An inactive root on the grid layer with a switched-off grid collider; its components wake when it is activated.</summary>
+    private static GameObject NewBallRoot(string name)
+    {
+        var root = new GameObject(name) { Layer = PhysicsLayers.Bubble };
+        root.SetActive(false);
+        var collider = root.AddComponent<CircleCollider2D>();
+        collider.Radius = BallColliderHandler.GridRadius;
+        collider.IsTrigger = true;
+        collider.Enabled = false;
+        return root;
+    }
+
+    private static SpriteRenderer AddVisual(GameObject root, Sprite sprite)
+    {
+        var visual = new GameObject(VisualName);
+        visual.Transform.SetParent(root.Transform, worldPositionStays: false);
+        visual.Transform.LocalScale = new Vector3(VisualScale, VisualScale, 1f);
+        var renderer = visual.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingLayerName = BallSortingLayer;
+        return renderer;
+    }
+}
