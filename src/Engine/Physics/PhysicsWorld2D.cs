@@ -224,6 +224,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
 
         if (rigidbody.Body is { } body)
         {
+            WakeTouching(body);
             engine.Remove(body);
         }
 
@@ -366,7 +367,11 @@ public sealed partial class PhysicsWorld2D : IDisposable
 
             body = collider.OwnStaticBody;
             var placed = new nkast.Aether.Physics2D.Common.Vector2(bodyPosition.X, bodyPosition.Y);
-            body.SetTransformIgnoreContacts(ref placed, bodyAngle);
+            if (body.Position != placed || body.Rotation != bodyAngle)
+            {
+                WakeTouching(body);
+                body.SetTransformIgnoreContacts(ref placed, bodyAngle);
+            }
         }
 
         var pose = collider.ComputeFixturePose(shape, bodyPosition, bodyAngle);
@@ -399,10 +404,28 @@ public sealed partial class PhysicsWorld2D : IDisposable
         rigidbody?.MassChanged = true;
     }
 
+    /// <summary>Wakes the bodies touching a body that loses a shape, so nothing sleeps on support that is gone.</summary>
+    private static void WakeTouching(Body body)
+    {
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+        {
+            if (edge.Other is { BodyType: BodyType.Dynamic } other)
+            {
+                other.Awake = true;
+            }
+        }
+
+        if (body.BodyType == BodyType.Dynamic)
+        {
+            body.Awake = true;
+        }
+    }
+
     private void DestroyFixture(Collider2D collider)
     {
         if (collider.Fixture is { } fixture)
         {
+            WakeTouching(fixture.Body);
             fixture.Body.Remove(fixture);
             collider.Fixture = null;
             if (collider.Body is { } rigidbody)

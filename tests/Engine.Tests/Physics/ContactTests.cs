@@ -73,6 +73,43 @@ public sealed class ContactTests : IDisposable
         Assert.InRange(landing.Point.Y, -7.6f, -7.4f);
     }
 
+    [Theory]
+    [InlineData(PhysicsLayers.FallingBubble, PhysicsLayers.FallingBubble, false)]
+    [InlineData(PhysicsLayers.FallingBubble, PhysicsLayers.Bubble, false)]
+    [InlineData(PhysicsLayers.FallingBubble, PhysicsLayers.Border, true)]
+    [InlineData(PhysicsLayers.FallingBubble, PhysicsLayers.Default, true)]
+    [InlineData(PhysicsLayers.LaunchedBubble, PhysicsLayers.Border, true)]
+    [InlineData(PhysicsLayers.LaunchedBubble, PhysicsLayers.Default, true)]
+    [InlineData(PhysicsLayers.LaunchedBubble, PhysicsLayers.Bubble, false)]
+    [InlineData(PhysicsLayers.LaunchedBubble, PhysicsLayers.FallingBubble, false)]
+    [InlineData(PhysicsLayers.Bubble, PhysicsLayers.Border, true)]
+    [InlineData(PhysicsLayers.Bubble, PhysicsLayers.Bubble, false)]
+    [InlineData(PhysicsLayers.IgnoreRaycast, PhysicsLayers.Bubble, false)]
+    [InlineData(PhysicsLayers.Default, PhysicsLayers.Default, true)]
+    [InlineData(12, 12, true)]
+    public void TheDefaultMatrixLetsOnlyTheGamesContactsHappen(int a, int b, bool touch)
+    {
+        Assert.Equal(!touch, Physics2D.GetIgnoreLayerCollision(a, b));
+        Assert.Equal(!touch, Physics2D.GetIgnoreLayerCollision(b, a));
+    }
+
+    [Fact]
+    public void IgnoredLayersStopTouchingAtOnce()
+    {
+        Record(Box("floor", new Vector2(0, -2), new Vector2(10, 1), layer: PhysicsLayers.Border));
+        var ball = Record(Circle("ball", Vector2.Zero, 0.4f, PhysicsLayers.FallingBubble));
+        var body = ball.GameObject.AddComponent<Rigidbody2D>();
+        world.RunFor(2f, 0.02f);
+        Assert.Equal(-1.1f, ball.Transform.Position.Y, 0.05f);
+        Assert.True(body.IsSleeping);
+
+        Physics2D.IgnoreLayerCollision(PhysicsLayers.FallingBubble, PhysicsLayers.Border);
+        world.RunFor(1f, 0.02f);
+
+        Assert.True(ball.Transform.Position.Y < -3f);
+        Assert.Equal(["ball: collision floor", "floor: collision ball"], log.Order());
+    }
+
     [Fact]
     public void FallingBallsPassThroughEachOtherAndTheGrid()
     {
@@ -119,19 +156,25 @@ public sealed class ContactTests : IDisposable
         var hole = Record(Box("hole", new Vector2(0, -2), new Vector2(4, 1), trigger: true));
         hole.GetComponent<ContactRecorder>()!.OnEnter = other =>
         {
-            if (other.Name == "first")
+            switch (other.Name)
             {
-                EngineObject.DestroyImmediate(other.GameObject);
-            }
-            else
-            {
-                EngineObject.Destroy(other.GameObject);
+                case "first":
+                    EngineObject.DestroyImmediate(other.GameObject);
+                    break;
+                case "second":
+                    EngineObject.Destroy(other.GameObject);
+                    break;
+                default:
+                    other.GameObject.SetActive(false);
+                    break;
             }
         };
         var first = Record(Circle("first", Vector2.Zero, 0.4f, PhysicsLayers.FallingBubble));
         first.GameObject.AddComponent<Rigidbody2D>();
         var second = Record(Circle("second", new Vector2(1, 0), 0.4f, PhysicsLayers.FallingBubble));
         second.GameObject.AddComponent<Rigidbody2D>();
+        var third = Record(Circle("third", new Vector2(-1, 0), 0.4f, PhysicsLayers.FallingBubble));
+        third.GameObject.AddComponent<Rigidbody2D>();
 
         world.RunFor(2f, 0.02f);
 
@@ -141,6 +184,9 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(1, log.Count(l => l == "hole: enter first"));
         Assert.Equal(1, log.Count(l => l == "hole: exit first"));
         Assert.Equal(1, log.Count(l => l == "hole: exit second"));
+        Assert.False(third.GameObject.ActiveInHierarchy);
+        Assert.Equal(1, log.Count(l => l == "hole: exit third"));
+        Assert.Equal(3, log.Count(l => l.StartsWith("hole: enter", StringComparison.Ordinal)));
     }
 
     [Fact]
