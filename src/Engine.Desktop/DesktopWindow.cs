@@ -27,7 +27,7 @@ public sealed class DesktopWindow : IDisposable
     {
         DesignWidth = designWidth;
         DesignHeight = designHeight;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, title);
         Raylib.SetWindowMinSize(180, 320);

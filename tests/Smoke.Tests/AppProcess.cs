@@ -40,7 +40,10 @@ internal sealed class AppProcess : IDisposable
 
     public static string AppPath => Path.Combine(AppContext.BaseDirectory, "Popwright.App.dll");
 
-    /// <summary>Starts the app; <paramref name="display"/> null keeps this process's DISPLAY, "" removes it.</summary>
+    /// <summary>
+    /// Starts the app; <paramref name="display"/> null keeps this process's DISPLAY, "" removes it. The sound library
+    /// gets an empty configuration, so the game finds no sound device on any machine and stays silent.
+    /// </summary>
     public static AppProcess Start(string? display, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
@@ -56,6 +59,7 @@ internal sealed class AppProcess : IDisposable
             info.ArgumentList.Add(arg);
         }
 
+        info.Environment["ALSA_CONFIG_PATH"] = "/dev/null";
         if (display is not null)
         {
             info.Environment.Remove("DISPLAY");

@@ -6,7 +6,7 @@ public sealed class WindowSmokeTests
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
     [Fact]
-    public void RunsSixtyFramesAndSavesAPicture()
+    public void RunsSixtyFramesSilentlyAndSavesAPicture()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window test needs a display: run it under xvfb-run.");
         var path = Path.Combine(Path.GetTempPath(), $"popwright-smoke-{Environment.ProcessId}.png");
@@ -17,6 +17,8 @@ public sealed class WindowSmokeTests
             var exit = app.WaitForExit(Timeout);
 
             Assert.True(exit == 0, $"The app exited with {exit}.\n{app.Output}\n{app.Errors}");
+            var warning = Assert.Single(app.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+            Assert.Contains("No sound device is available", warning, StringComparison.Ordinal);
             Assert.True(File.Exists(path), "No screenshot was written.");
             var png = PngPixels.Read(path);
             Assert.Equal((1080, 1920), (png.Width, png.Height));
