@@ -123,9 +123,7 @@ internal sealed class DrawListPlayer : IDisposable
         }
 
         var color = ToRaylib(command.Color);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(Quads);
+        Begin(Quads, id, 4);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Vertex(command.TopLeft, u0, v0);
         Vertex(command.BottomLeft, u0, v1);
@@ -144,11 +142,9 @@ internal sealed class DrawListPlayer : IDisposable
         }
 
         var id = command.Texture is { } texture ? textures.Get(texture).Id : Rlgl.GetTextureIdDefault();
-        Rlgl.SetTexture(id);
         for (var i = 0; i < count; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.Begin(Triangles);
+            Begin(Triangles, id, 3);
             for (var k = 0; k < 3; k++)
             {
                 var vertex = vertices[command.VertexStart + i + k];
@@ -161,6 +157,18 @@ internal sealed class DrawListPlayer : IDisposable
         }
 
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Starts primitives with a texture. rlgl forgets the texture when the primitive mode changes or the batch is
+    /// flushed, so the texture is set both before and after the mode; the second call only acts after such a reset.
+    /// </summary>
+    private static void Begin(int mode, uint texture, int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(texture);
     }
 
     private void DrawText(in DrawCommand command, ReadOnlySpan<TextRun> runs)

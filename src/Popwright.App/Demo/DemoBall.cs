@@ -8,7 +8,7 @@ using Minigames.Common.Look;
 
 namespace Popwright.App.Demo;
 
-/// <summary>A ball that bobs gently, bursts into glowing particles when clicked, and grows back a moment later.</summary>
+/// <summary>A ball that bobs gently, bursts into glowing particles (two particle emitters) when clicked, and grows back a moment later.</summary>
 public sealed class DemoBall : Behaviour
 {
     private const float Radius = 0.9f;
@@ -17,6 +17,8 @@ public sealed class DemoBall : Behaviour
     private Vector3 home;
     private Vector3 size;
     private float burstAt = -1f;
+    private ParticleEmitter? sparks;
+    private ParticleEmitter? flash;
 
     public float Phase { get; set; }
 
@@ -59,17 +61,29 @@ public sealed class DemoBall : Behaviour
         Transform.LocalScale = Vector3.Zero;
         DemoSounds.Instance?.Play("pop");
         var tint = LookPalette.Ball((BallColor)IndexOfSprite());
-        var flash = DemoScene.AddSprite("Flash", LookKit.Get("glow"), new Vector2(Transform.Position.X, Transform.Position.Y), 19);
-        flash.Color = tint.Light;
-        flash.GameObject.AddComponent<DemoSpark>().Growth = 5f;
-        for (var i = 0; i < 22; i++)
-        {
-            var angle = (MathF.Tau * i / 22f) + (Phase * 0.37f);
-            var speed = 3f + (3.5f * (((i * 7) + (int)(Phase * 10f)) % 5) / 4f);
-            var spark = DemoScene.AddSprite("Spark", LookKit.Get("spark"), new Vector2(Transform.Position.X, Transform.Position.Y), 20);
-            spark.Color = i % 3 == 0 ? tint.Light : tint.Base;
-            spark.GameObject.AddComponent<DemoSpark>().Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
-        }
+        sparks ??= NewEmitter("Sparks", "spark", 21, tint.Base, lifetime: new Vector2(0.45f, 0.8f), speed: new Vector2(3f, 7f), size: new Vector2(0.5f, 0.9f), endSize: 0.2f, gravity: 7f);
+        flash ??= NewEmitter("Flash", "glow", 20, tint.Light, lifetime: new Vector2(0.35f, 0.35f), speed: Vector2.Zero, size: new Vector2(1.8f, 1.8f), endSize: 2.6f, gravity: 0f);
+        sparks.Transform.Position = flash.Transform.Position = Transform.Position;
+        sparks.Emit(26);
+        flash.Emit(1);
+    }
+
+    private static ParticleEmitter NewEmitter(string name, string sprite, int order, Engine.Mathematics.Color color, Vector2 lifetime, Vector2 speed, Vector2 size, float endSize, float gravity)
+    {
+        var emitter = new GameObject(name).AddComponent<ParticleEmitter>();
+        emitter.PlayOnAwake = false;
+        emitter.Looping = false;
+        emitter.RateOverTime = 0f;
+        emitter.Sprite = LookKit.Get(sprite);
+        emitter.SortingOrder = order;
+        emitter.StartColor = color;
+        emitter.StartLifetime = lifetime;
+        emitter.StartSpeed = speed;
+        emitter.StartSize = size;
+        emitter.EndSizeFactor = endSize;
+        emitter.EndColorFactor = new Engine.Mathematics.Color(1f, 1f, 1f, 0f);
+        emitter.Gravity = gravity;
+        return emitter;
     }
 
     private int IndexOfSprite()
