@@ -6,4 +6,7 @@ public class Life(GameSettings settings) : ResourceObject
     public override string ResourceName => "Life";
 
     public override int DefaultValue => settings.MaxLife;
+
+    /// <summary>Fills the lives up to the cap.</summary>
+    public void RestoreLifes() => Set(DefaultValue);
 }

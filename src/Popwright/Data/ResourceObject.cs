@@ -2,7 +2,10 @@ using Engine.Storage;
 
 namespace Popwright;
 
-/// <summary>A counter of the player's economy (coins, lives, boosts) kept in the preferences under its name.</summary>
+/// <summary>
+/// A counter of the player's economy (coins, lives, boosts) kept in the preferences under its name. Every change is
+/// written and flushed at once, so an amount the player has seen survives a crash.
+/// </summary>
 public abstract class ResourceObject
 {
     public int Resource;
@@ -19,20 +22,9 @@ public abstract class ResourceObject
     public void LoadPrefs() => Resource = PlayerPrefs.GetInt(ResourceName, DefaultValue);
 
     /// <summary>Adds without a cap; negative amounts are not refused.</summary>
-    public void Add(int amount)
-    {
-        Resource += amount;
-        PlayerPrefs.SetInt(ResourceName, Resource);
-        OnResourceChanged();
-    }
+    public void Add(int amount) => Store(Resource + amount);
 
-    public void Set(int amount)
-    {
-        Resource = amount;
-        PlayerPrefs.SetInt(ResourceName, Resource);
-        PlayerPrefs.Save();
-        OnResourceChanged();
-    }
+    public void Set(int amount) => Store(amount);
 
     /// <summary>Takes the amount when there is enough; otherwise changes nothing and returns false.</summary>
     public virtual bool Consume(int amount)
@@ -42,10 +34,7 @@ public abstract class ResourceObject
             return false;
         }
 
-        Resource -= amount;
-        PlayerPrefs.SetInt(ResourceName, Resource);
-        PlayerPrefs.Save();
-        OnResourceChanged();
+        Store(Resource - amount);
         return true;
     }
 
@@ -54,4 +43,12 @@ public abstract class ResourceObject
     public int GetResource() => Resource;
 
     public void OnResourceChanged() => OnResourceUpdate?.Invoke(Resource);
+
+    private void Store(int amount)
+    {
+        Resource = amount;
+        PlayerPrefs.SetInt(ResourceName, Resource);
+        PlayerPrefs.Save();
+        OnResourceChanged();
+    }
 }

@@ -1,0 +1,151 @@
+using System.Collections;
+using Engine.Diagnostics;
+using Engine.Loop;
+using Engine.Objects;
+using Engine.Storage;
+
+namespace Popwright;
+
+/// <summary>
+/// Gives back a life every refill interval while the player has fewer than the cap, counting the frames while the
+/// game runs and, once the world-time service has answered, the time the game was away.
+/// </summary>
+public class LifeRefillTimer : Behaviour
+{
+    public const string ElapsedTimeKey = "ElapsedTime";
+    public const float DefaultRefillInterval = 900f;
+    public const int DefaultMaxLives = 5;
+
+    public float refillInterval = DefaultRefillInterval;
+    public int maxLives = DefaultMaxLives;
+
+    private static Action<float>? onUpdateTime;
+
+    // Seconds counted towards the next life.
+    private float elapsedTime;
+    private ResourceObject? _life;
+    private bool offlineTimeCounted;
+
+    /// <summary>Raised every frame with the seconds left until the next life.</summary>
+    public static event Action<float>? OnUpdateTime
+    {
+        add => onUpdateTime += value;
+        remove => onUpdateTime -= value;
+    }
+
+    /// <summary>Seconds counted towards the next life.</summary>
+    public double ElapsedTime => elapsedTime;
+
+    /// <summary>The one timer of the game, or null.</summary>
+    public static LifeRefillTimer? Instance => World.HasCurrent ? GameObject.FindObjectOfType<LifeRefillTimer>() : null;
+
+    /// <summary>Takes the cap, the seconds for one life and the lives counter, then counts the time away once the server time is known.</summary>
+    public void Init(int maxLife, float refillLifeTime, ResourceObject life)
+    {
+        ArgumentNullException.ThrowIfNull(life);
+        if (maxLife < 1)
+        {
+            Log.Error($"LifeRefillTimer: a cap of {maxLife} lives is not usable; {DefaultMaxLives} is used.");
+            maxLife = DefaultMaxLives;
+        }
+
+        if (!float.IsFinite(refillLifeTime) || refillLifeTime <= 0f)
+        {
+            Log.Error($"LifeRefillTimer: a refill time of {refillLifeTime} s is not usable; {DefaultRefillInterval} s is used.");
+            refillLifeTime = DefaultRefillInterval;
+        }
+
+        _life = life;
+        maxLives = maxLife;
+        refillInterval = refillLifeTime;
+        StartCoroutine(CountTimeAway());
+    }
+
+    /// <summary>Adds lives directly.</summary>
+    public void RefillLives(int amount) => _life?.Add(amount);
+
+    /// <summary>Forgets the subscribers; for tests.</summary>
+    internal static void ResetForTests() => onUpdateTime = null;
+
+    protected override void Update()
+    {
+        if (_life is not null && _life.Resource < maxLives)
+        {
+            elapsedTime += Time.UnscaledDeltaTime;
+            RefillLivesIfNeeded();
+        }
+
+        onUpdateTime?.Invoke(refillInterval - (elapsedTime % refillInterval));
+    }
+
+    protected override void OnDisable() => StoreElapsedTime();
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            StoreElapsedTime();
+        }
+    }
+
+    protected override void OnApplicationQuit() => StoreElapsedTime();
+
+    private IEnumerator CountTimeAway()
+    {
+        var time = TimeManager.instance;
+        if (time is null)
+        {
+            Log.Warning("LifeRefillTimer: no TimeManager; the time away is not counted.");
+        }
+        else
+        {
+            while (time && !time.dateReceived && !time.noConnection)
+            {
+                yield return null;
+            }
+        }
+
+        var stored = PlayerPrefs.GetFloat(ElapsedTimeKey, 0f);
+        if (!float.IsFinite(stored) || stored < 0f)
+        {
+            Log.Error($"LifeRefillTimer: \"{ElapsedTimeKey}\" holds {stored}; it counts as 0.");
+            stored = 0f;
+        }
+
+        // A clock set back (negative time away) takes nothing and adds nothing.
+        var away = time ? Math.Max(0f, time!.GetTimeSinceLastDisable()) : 0f;
+        elapsedTime += stored + (float.IsFinite(away) ? away : 0f);
+        offlineTimeCounted = true;
+        RefillLivesIfNeeded();
+    }
+
+    private void RefillLivesIfNeeded()
+    {
+        if (_life is null || _life.Resource >= maxLives)
+        {
+            return;
+        }
+
+        var due = Math.Floor(elapsedTime / refillInterval);
+        if (due < 1)
+        {
+            return;
+        }
+
+        _life.Add((int)Math.Min(maxLives - _life.Resource, due));
+        elapsedTime = 0f;
+        StoreElapsedTime();
+    }
+
+    private void StoreElapsedTime()
+    {
+        // Before the stored value is read back it must not be overwritten by the few frames counted meanwhile.
+        if (!offlineTimeCounted)
+        {
+            return;
+        }
+
+        PlayerPrefs.SetFloat(ElapsedTimeKey, elapsedTime);
+        PlayerPrefs.Save();
+    }
+}

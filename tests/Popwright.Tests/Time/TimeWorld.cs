@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine.Loop;
+using Engine.Objects;
+using Engine.Platform;
+using Engine.Storage;
+
+namespace Popwright.Tests.Time;
+
+/// <summary>A game world with a fixed device clock and a time manager pointed at a loopback time server.</summary>
+public sealed class TimeWorld : IDisposable
+{
+    public static readonly DateTimeOffset DeviceNow = new(2026, 12, 23, 12, 0, 0, TimeSpan.FromHours(1));
+
+    private readonly GameFixture game = new();
+
+    public TimeWorld(bool network = true)
+    {
+        TimeManager.ResetForTests();
+        LifeRefillTimer.ResetForTests();
+        World.GetService<TimeManagerClock>().Source = () => DeviceNow.AddSeconds(Engine.Loop.Time.UnscaledTime);
+        World.GetService<ApplicationState>().IsNetworkReachable = network;
+    }
+
+    public World World => game.World;
+
+    public static string Answer(DateTimeOffset time) =>
+        TimeServer.Answer(200, "OK", $$"""{"abbreviation":"UTC","datetime":"{{time.ToString(TimeManager.DateFormat, CultureInfo.InvariantCulture)}}","unixtime":0}""");
+
+    /// <summary>Stores the moment the game was last closed.</summary>
+    public static void ClosedAt(DateTimeOffset moment) => PlayerPrefs.SetString(TimeManager.LastDisabledTimeKey, moment.ToString("o", CultureInfo.InvariantCulture));
+
+    /// <summary>A time manager that queries <paramref name="server"/> (or an address no test reaches when null).</summary>
+    public static TimeManager CreateTimeManager(TimeServer? server)
+    {
+        var owner = new GameObject("TimeManager");
+        owner.SetActive(false);
+        var manager = owner.AddComponent<TimeManager>();
+        manager.serviceAddress = server?.BaseAddress ?? "http://127.0.0.1:9";
+        owner.SetActive(true);
+        return manager;
+    }
+
+    /// <summary>Ticks 60 frames a second until the condition holds; the wall-clock bound only keeps a broken build from hanging.</summary>
+    public bool TickUntil(Func<bool> condition, double seconds = 15)
+    {
+        var bound = Stopwatch.StartNew();
+        while (!condition() && bound.Elapsed.TotalSeconds < seconds)
+        {
+            World.Tick(1f / 60f);
+            Thread.Sleep(2);
+        }
+
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        TimeManager.ResetForTests();
+        LifeRefillTimer.ResetForTests();
+    }
+}
