@@ -13,14 +13,15 @@ public sealed partial class PhysicsWorld2D
         BeforeQuery();
         var count = 0;
         var capacity = results.Length;
-        var min = point - new Vector2(radius);
-        var max = point + new Vector2(radius);
+        var hitTriggers = QueriesHitTriggers;
         for (var i = 0; i < colliders.Count && count < capacity; i++)
         {
-            ref readonly var entry = ref entries[i];
-            if (!Accepts(entry, layerMask)
-                || entry.Shape.Min.X > max.X || entry.Shape.Max.X < min.X || entry.Shape.Min.Y > max.Y || entry.Shape.Max.Y < min.Y
-                || !ShapeGeometry.OverlapsCircle(entry.Shape, point, radius))
+            ref readonly var b = ref bounds[i];
+            var reach = b.Radius + radius;
+            if ((b.Filter & layerMask) == 0 || (b.IsTrigger && !hitTriggers)
+                || MathF.Abs(b.Center.X - point.X) > reach
+                || Vector2.DistanceSquared(b.Center, point) > reach * reach
+                || !ShapeGeometry.OverlapsCircle(entries[i].Shape, point, radius))
             {
                 continue;
             }
@@ -37,10 +38,11 @@ public sealed partial class PhysicsWorld2D
         BeforeQuery();
         var count = 0;
         var capacity = results.Length;
+        var hitTriggers = QueriesHitTriggers;
         for (var i = 0; i < colliders.Count && count < capacity; i++)
         {
             ref readonly var entry = ref entries[i];
-            if (!Accepts(entry, layerMask)
+            if ((bounds[i].Filter & layerMask) == 0 || (bounds[i].IsTrigger && !hitTriggers)
                 || point.X < entry.Shape.Min.X || point.X > entry.Shape.Max.X || point.Y < entry.Shape.Min.Y || point.Y > entry.Shape.Max.Y
                 || !ShapeGeometry.ContainsPoint(entry.Shape, point))
             {
@@ -80,11 +82,13 @@ public sealed partial class PhysicsWorld2D
         var unit = direction.LengthSquared() > 1e-12f ? Vector2.Normalize(direction) : Vector2.Zero;
         var count = 0;
         var limit = distance;
+        var hitTriggers = QueriesHitTriggers;
         for (var i = 0; i < colliders.Count; i++)
         {
-            ref readonly var entry = ref entries[i];
-            if (!Accepts(entry, layerMask) || (entry.Shape.Kind == ShapeKind.Circle && MissesCircle(entry.Shape, origin, unit, radius, limit))
-                || !ShapeGeometry.Sweep(entry.Shape, origin, unit, radius, limit, out var hit))
+            ref readonly var b = ref bounds[i];
+            if ((b.Filter & layerMask) == 0 || (b.IsTrigger && !hitTriggers)
+                || MissesBounds(b, origin, unit, radius, limit)
+                || !ShapeGeometry.Sweep(entries[i].Shape, origin, unit, radius, limit, out var hit))
             {
                 continue;
             }
@@ -133,11 +137,11 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
-    /// <summary>A cheap early miss for a sweep against a circle: behind, beside, or surely beyond the limit.</summary>
-    private static bool MissesCircle(in ColliderShape circle, Vector2 origin, Vector2 direction, float radius, float limit)
+    /// <summary>A cheap early miss of a sweep against a bounding circle: behind, beside, or surely beyond the limit.</summary>
+    private static bool MissesBounds(in QueryBounds bounds, Vector2 origin, Vector2 direction, float radius, float limit)
     {
-        var m = origin - circle.Center;
-        var reach = circle.Radius + radius;
+        var m = origin - bounds.Center;
+        var reach = bounds.Radius + radius;
         var c = m.LengthSquared() - (reach * reach);
         if (c <= 0f)
         {
@@ -147,7 +151,4 @@ public sealed partial class PhysicsWorld2D
         var b = (m.X * direction.X) + (m.Y * direction.Y);
         return b >= 0f || (b * b) < c || -b - reach > limit;
     }
-
-    private bool Accepts(in ShapeEntry entry, int layerMask) =>
-        entry.Live && (entry.LayerBit & layerMask) != 0 && (QueriesHitTriggers || !entry.IsTrigger);
 }

@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
     private readonly uint[] matrix = PhysicsLayers.CreateDefaultMatrix();
     private readonly ContactTracker contacts;
     private ShapeEntry[] entries = new ShapeEntry[64];
+    private QueryBounds[] bounds = new QueryBounds[64];
     private int syncedSceneChanges = -1;
     private bool dirty = true;
     private bool syncing;
@@ -167,6 +168,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
         if (colliders.Count == entries.Length)
         {
             Array.Resize(ref entries, entries.Length * 2);
+            Array.Resize(ref bounds, bounds.Length * 2);
         }
 
         collider.Slot = colliders.Count;
@@ -190,11 +192,13 @@ public sealed partial class PhysicsWorld2D : IDisposable
             var moved = colliders[last];
             colliders[slot] = moved;
             entries[slot] = entries[last];
+            bounds[slot] = bounds[last];
             moved.Slot = slot;
         }
 
         colliders.RemoveAt(last);
         entries[last] = default;
+        bounds[last] = default;
         collider.Slot = -1;
         collider.Body = null;
         dirty = true;
@@ -324,6 +328,13 @@ public sealed partial class PhysicsWorld2D : IDisposable
         entry.IsTrigger = collider.IsTrigger;
         entry.Live = live;
         entry.Moves = live && rigidbody is not null && rigidbody.BodyType != RigidbodyType2D.Static;
+        bounds[collider.Slot] = new QueryBounds
+        {
+            Center = shape.Center,
+            Radius = shape.Kind == ShapeKind.Circle ? shape.Radius : shape.HalfSize.Length(),
+            Filter = live ? entry.LayerBit : 0,
+            IsTrigger = collider.IsTrigger,
+        };
 
         if (collider.SyncedLayer != layer)
         {
