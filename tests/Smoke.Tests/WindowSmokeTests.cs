@@ -1,6 +1,7 @@
 namespace Smoke.Tests;
 
 /// <summary>The real game in a real window (under Xvfb in CI): it runs, draws a picture, and fails clearly without a display.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Engine.Desktop;
+using Engine.Rendering;
+using EngineColor = Engine.Mathematics.Color;
+
+namespace Smoke.Tests;
+
+/// <summary>
+/// Plays a hand-made draw list in a real window and reads the design frame back: y is flipped from the engine's
+/// bottom-left origin, textures stay bound across quads and triangle lists, sliced quads keep their corners, and
+/// clips cut.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class DrawListPlaybackTests
+{
+    private const uint Black = 0x000000FF;
+    private const uint Red = 0xFF0000FF;
+    private const uint Green = 0x00FF00FF;
+    private const uint Blue = 0x0000FFFF;
+    private const uint Yellow = 0xFFFF00FF;
+
+    [Fact]
+    public void DrawsWhereAndWhatTheListSays()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window test needs a display: run it under xvfb-run.");
+        var green = Solid("green", 16, 16, 0, 255, 0);
+        var framed = Framed("framed", 32, 32, border: 8);
+        var list = new DrawList { Background = EngineColor.Black, ScreenWidth = 1080, ScreenHeight = 1920 };
+        Quad(list, null, new RectF(0f, 1820f, 100f, 100f), EngineColor.Red);
+        Quad(list, green, new RectF(100f, 100f, 200f, 200f), EngineColor.White);
+        Triangles(list, green, new RectF(400f, 100f, 200f, 200f));
+        Quad(list, green, new RectF(700f, 100f, 100f, 100f), EngineColor.White);
+        ref var sliced = ref list.Add();
+        sliced.Kind = DrawCommandKind.Sliced;
+        sliced.Texture = framed;
+        sliced.Source = new RectF(0f, 0f, 32f, 32f);
+        sliced.Border = new Vector4(8f);
+        sliced.BorderScale = 2f;
+        sliced.Color = EngineColor.White;
+        sliced.SetCorners(new RectF(100f, 600f, 600f, 300f));
+        ref var clipped = ref Quad(list, null, new RectF(700f, 1000f, 300f, 200f), EngineColor.Blue);
+        clipped.Clipped = true;
+        clipped.Clip = new RectF(700f, 1000f, 150f, 200f);
+
+        var path = Path.Combine(Path.GetTempPath(), $"popwright-playback-{Environment.ProcessId}.png");
+        try
+        {
+            var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
+            using (var window = DesktopWindow.Open("Popwright test", 540, 960, 1080, 1920, fonts, vsync: false))
+            {
+                window.Present(list);
+                Assert.True(window.SaveScreenshot(path));
+            }
+
+            var png = PngPixels.Read(path);
+            (float X, float Y, uint Colour, string What)[] expected =
+            [
+                (50f, 1870f, Red, "flat quad at the top left (y flipped)"),
+                (200f, 200f, Green, "textured quad"),
+                (500f, 200f, Green, "textured triangles after a quad"),
+                (750f, 150f, Green, "textured quad after triangles"),
+                (104f, 604f, Yellow, "sliced corner keeps its border colour"),
+                (400f, 750f, Blue, "sliced middle is stretched"),
+                (690f, 750f, Yellow, "sliced right edge"),
+                (760f, 1100f, Blue, "inside the clip"),
+                (950f, 1100f, Black, "outside the clip"),
+                (1000f, 500f, Black, "background"),
+            ];
+            foreach (var (x, y, colour, what) in expected)
+            {
+                var actual = png[(int)x, 1919 - (int)y];
+                Assert.True(Near(actual, colour), $"{what}: expected #{colour:X8}, got #{actual:X8} at ({x}, {y}).");
+            }
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static bool Near(uint actual, uint expected)
+    {
+        for (var shift = 8; shift < 32; shift += 8)
+        {
+            if (Math.Abs((int)((actual >> shift) & 0xFF) - (int)((expected >> shift) & 0xFF)) > 8)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static ref DrawCommand Quad(DrawList list, Texture? texture, RectF rect, EngineColor color)
+    {
+        ref var command = ref list.Add();
+        command.Kind = DrawCommandKind.Quad;
+        command.Texture = texture;
+        command.Source = texture is null ? default : new RectF(0f, 0f, texture.Width, texture.Height);
+        command.Color = color;
+        command.SetCorners(rect);
+        return ref command;
+    }
+
+    private static void Triangles(DrawList list, Texture texture, RectF rect)
+    {
+        ref var command = ref list.Add();
+        command.Kind = DrawCommandKind.Triangles;
+        command.Texture = texture;
+        command.Color = EngineColor.White;
+        command.VertexStart = list.VertexCount;
+        command.VertexCount = 6;
+        command.Rect = rect;
+        var white = EngineColor.White;
+        list.AddVertex(new DrawVertex(rect.Min, new Vector2(0f, 1f), white));
+        list.AddVertex(new DrawVertex(new Vector2(rect.XMax, rect.Y), new Vector2(1f, 1f), white));
+        list.AddVertex(new DrawVertex(rect.Max, new Vector2(1f, 0f), white));
+        list.AddVertex(new DrawVertex(rect.Min, new Vector2(0f, 1f), white));
+        list.AddVertex(new DrawVertex(rect.Max, new Vector2(1f, 0f), white));
+        list.AddVertex(new DrawVertex(new Vector2(rect.X, rect.YMax), new Vector2(0f, 0f), white));
+    }
+
+    private static Texture Solid(string name, int width, int height, byte r, byte g, byte b)
+    {
+        var texture = new Texture(name, width, height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                texture.SetPixel(x, y, r, g, b, 255);
+            }
+        }
+
+        return texture;
+    }
+
+    /// <summary>Yellow border of the given width around a blue middle.</summary>
+    private static Texture Framed(string name, int width, int height, int border)
+    {
+        var texture = new Texture(name, width, height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var edge = x < border || y < border || x >= width - border || y >= height - border;
+                texture.SetPixel(x, y, edge ? (byte)255 : (byte)0, edge ? (byte)255 : (byte)0, edge ? (byte)0 : (byte)255, 255);
+            }
+        }
+
+        return texture;
+    }
+}

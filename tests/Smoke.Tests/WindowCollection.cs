@@ -1,0 +1,8 @@
+namespace Smoke.Tests;
+
+/// <summary>Tests that open windows run one at a time: a fake click must land on the window it was meant for.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "Window";
+}
