@@ -21,6 +21,7 @@ public sealed class Rigidbody2D : Component
     private float angularDrag = 0.05f;
     private Vector2 velocity;
     private float angularVelocity;
+    private float gravityScale = 1f;
 
     public RigidbodyType2D BodyType
     {
@@ -68,14 +69,18 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    public float GravityScale { get; set; } = 1f;
+    public float GravityScale
+    {
+        get => gravityScale;
+        set => gravityScale = Finite(value, nameof(GravityScale), gravityScale);
+    }
 
     public float Mass
     {
         get => mass;
         set
         {
-            mass = MathF.Max(1e-4f, value);
+            mass = MathF.Max(1e-4f, Finite(value, nameof(Mass), mass));
             if (Body is not null)
             {
                 Physics.BodyChanged(this);
@@ -89,7 +94,7 @@ public sealed class Rigidbody2D : Component
         get => drag;
         set
         {
-            drag = MathF.Max(0f, value);
+            drag = MathF.Max(0f, Finite(value, nameof(Drag), drag));
             Body?.LinearDamping = drag;
         }
     }
@@ -99,7 +104,7 @@ public sealed class Rigidbody2D : Component
         get => angularDrag;
         set
         {
-            angularDrag = MathF.Max(0f, value);
+            angularDrag = MathF.Max(0f, Finite(value, nameof(AngularDrag), angularDrag));
             Body?.AngularDamping = angularDrag;
         }
     }
@@ -119,6 +124,12 @@ public sealed class Rigidbody2D : Component
         get => Body is null ? velocity : FromAether(Body.LinearVelocity);
         set
         {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
+            {
+                Diagnostics.Log.Error($"Rigidbody2D on '{Name}': invalid velocity {value} ignored.");
+                return;
+            }
+
             velocity = value;
             Body?.LinearVelocity = ToAether(value);
         }
@@ -130,6 +141,7 @@ public sealed class Rigidbody2D : Component
         get => Body is null ? angularVelocity : Body.AngularVelocity * (180f / MathF.PI);
         set
         {
+            value = Finite(value, nameof(AngularVelocity), AngularVelocity);
             angularVelocity = value;
             Body?.AngularVelocity = value * (MathF.PI / 180f);
         }
@@ -182,6 +194,12 @@ public sealed class Rigidbody2D : Component
             return;
         }
 
+        if (!float.IsFinite(force.X) || !float.IsFinite(force.Y))
+        {
+            Diagnostics.Log.Error($"Rigidbody2D on '{Name}': invalid force {force} ignored.");
+            return;
+        }
+
         // The mass of newly added colliders counts from the first push.
         Physics.SyncTransforms();
 
@@ -197,7 +215,7 @@ public sealed class Rigidbody2D : Component
 
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (Body is null || bodyType != RigidbodyType2D.Dynamic)
+        if (Body is null || bodyType != RigidbodyType2D.Dynamic || Finite(torque, nameof(AddTorque), 0f) == 0f)
         {
             return;
         }
@@ -239,6 +257,18 @@ public sealed class Rigidbody2D : Component
             Physics.RemoveBody(this);
             Body = null;
         }
+    }
+
+    /// <summary>The value when it is a finite number, otherwise the fallback, with a logged error.</summary>
+    private float Finite(float value, string what, float fallback)
+    {
+        if (float.IsFinite(value))
+        {
+            return value;
+        }
+
+        Diagnostics.Log.Error($"Rigidbody2D on '{Name}': invalid {what} {value} ignored.");
+        return fallback;
     }
 
     internal static BodyType ToAether(RigidbodyType2D type) => type switch

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Physics;
 using static Engine.Tests.Physics.PhysicsScene;
@@ -62,5 +63,25 @@ public sealed class BodyTests : IDisposable
         body.AddForce(new Vector2(8f, 0f), ForceMode2D.Impulse);
 
         Assert.Equal(2f, body.Velocity.X, 0.001f);
+    }
+
+    [Fact]
+    public void InvalidNumbersAreLoggedAndIgnored()
+    {
+        using var capture = Log.Capture();
+        var ball = Circle("ball", Vector2.Zero, 0.5f);
+        var body = ball.GameObject.AddComponent<Rigidbody2D>();
+
+        body.GravityScale = float.NaN;
+        body.Mass = float.PositiveInfinity;
+        body.Velocity = new Vector2(float.NaN, 0f);
+        body.AddForce(new Vector2(0f, float.NaN));
+        body.AddTorque(float.NaN);
+        world.RunFor(1f, 0.02f);
+
+        Assert.Equal(5, capture.Messages(LogLevel.Error).Count());
+        Assert.Equal(1f, body.Mass);
+        Assert.Equal(-4.9f, ball.Transform.Position.Y, 0.15f);
+        Assert.Equal(0f, ball.Transform.Position.X);
     }
 }
