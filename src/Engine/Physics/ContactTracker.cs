@@ -10,7 +10,8 @@ namespace Engine.Physics;
 /// Finds which collider pairs touch after a step and turns the changes into callbacks. Trigger pairs come from an
 /// overlap pass over the collider table (a pair needs a trigger, a moving body on at least one side, different bodies
 /// and touching layers); solid pairs come from the physics engine's touching contacts. Each enter and each exit is
-/// reported once; a pair whose collider was disabled or destroyed exits at the next step.
+/// reported once; a pair whose collider was disabled or destroyed exits at the next step. Within a step, trigger
+/// changes are reported before solid ones, and of a trigger pair the side on the moving body hears first.
 /// </summary>
 internal sealed class ContactTracker(PhysicsWorld2D physics)
 {

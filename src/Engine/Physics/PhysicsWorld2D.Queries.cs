@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld2D
         var count = 0;
         var capacity = results.Length;
         var hitTriggers = QueriesHitTriggers;
+        radius = MathF.Max(0f, radius);
         for (var i = 0; i < colliders.Count && count < capacity; i++)
         {
             ref readonly var b = ref bounds[i];

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
     private int syncedSceneChanges = -1;
     private bool dirty = true;
     private bool syncing;
+    private Vector2 gravity = new(0f, -9.81f);
 
     internal PhysicsWorld2D(Loop.World world)
     {
@@ -35,7 +36,20 @@ public sealed partial class PhysicsWorld2D : IDisposable
     }
 
     /// <summary>The acceleration of gravity; each dynamic body feels it times its gravity scale.</summary>
-    public Vector2 Gravity { get; set; } = new(0f, -9.81f);
+    public Vector2 Gravity
+    {
+        get => gravity;
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
+            {
+                Diagnostics.Log.Error($"Physics gravity: invalid value {value} ignored.");
+                return;
+            }
+
+            gravity = value;
+        }
+    }
 
     /// <summary>Whether queries report trigger colliders.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
