@@ -1,12 +1,34 @@
+using System.Globalization;
+using Engine.Diagnostics;
+using Engine.Objects;
+using Engine.Platform;
+using Engine.Scenes;
+using Engine.Storage;
+using Engine.Tweening;
+
 namespace Popwright;
 
-/// <summary>The game's lasting manager: it survives scene loads, loads the game settings and holds the coins and lives.</summary>
+/// <summary>
+/// The game's lasting manager: it survives scene loads, loads the settings, holds the coins and lives, and reacts
+/// to every announced scene (sets up a level in "game", greets the player on "map").
+/// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The purchase callback field and the purchase handler keep the names the shops use.")]
 public class GameManager : SingletonBehaviour<GameManager>
 {
+    /// <summary>When 1, the next level scene is not set up (once); the game itself never sets it.</summary>
+    public const string TestKey = "test";
+
     public Coins coins = null!;
     public Life life = null!;
 
+    /// <summary>Run after a coin pack purchase with the coins added.</summary>
+    public Action<int>? purchaseSucceded;
+
+    public ShopItemEditor[] shopItems = [];
+
     public GameSettings GameSettings { get; private set; } = new();
+
+    public GameplaySettings GameplaySettings { get; private set; } = new();
 
     protected override void Awake()
     {
@@ -16,10 +38,20 @@ public class GameManager : SingletonBehaviour<GameManager>
             return;
         }
 
-        Engine.Objects.GameObject.DontDestroyOnLoad(GameObject);
+        GameObject.DontDestroyOnLoad(GameObject);
+        Application.TargetFrameRate = 60;
+        shopItems = SettingsAssets.Load<ShopSettings>(ShopSettings.ResourcePath).shopItems ?? [];
         GameSettings = GameSettings.Load();
+        GameplaySettings = GameplaySettings.Load();
         coins = new Coins(GameSettings);
         life = new Life(GameSettings);
+        if (GameObject.FindObjectOfType<LifeRefillTimer>() is { } refill)
+        {
+            refill.Init(GameSettings.MaxLife, GameSettings.RestLifeSeconds, life);
+        }
+
+        Tweens.SetCapacity(1250, 512);
+        LevelLoader.ResetInstance();
         EventManager.SetGameStatus(EStatus.Init);
     }
 
@@ -27,5 +59,135 @@ public class GameManager : SingletonBehaviour<GameManager>
     {
         coins.LoadPrefs();
         life.LoadPrefs();
+    }
+
+    protected override void OnEnable() => SceneLoader.OnSceneLoadedCallback += OnSceneLoaded;
+
+    protected override void OnDisable() => SceneLoader.OnSceneLoadedCallback -= OnSceneLoaded;
+
+    /// <summary>Handles the scene at once, or when a loading screen is up, once it has finished closing.</summary>
+    public void OnSceneLoaded(Scene scene)
+    {
+        var loading = MenuManager.instance?.GetPopupOpened<Loading>();
+        if (loading is null)
+        {
+            SceneHandle(scene);
+            return;
+        }
+
+        loading.OnCloseAction = _ => SceneHandle(scene);
+    }
+
+    public void SceneHandle(Scene scene)
+    {
+        switch (scene.Name)
+        {
+            case SceneLoader.GameScene:
+                HandleGameScene();
+                break;
+            case SceneLoader.MapScene:
+                HandleMapScene();
+                break;
+            default:
+                break;
+        }
+    }
+
+    public void HandleGameScene()
+    {
+        if (PlayerPrefs.GetInt(TestKey, 0) == 1)
+        {
+            PlayerPrefs.SetInt(TestKey, 0);
+            return;
+        }
+
+        LevelLoader.ResetInstance();
+        LevelLoader.instance.LoadLevel((Level?)null);
+        InitManagers();
+    }
+
+    public void HandleMapScene()
+    {
+        if (PlayerPrefs.GetInt(TestKey, 0) == 1)
+        {
+            PlayerPrefs.SetInt(TestKey, 0);
+        }
+
+        if (CheckDailyBonusConditions())
+        {
+            MenuManager.instance?.ShowPopup<DailyBonus>();
+        }
+    }
+
+    /// <summary>Starts the level in the scene: the level manager builds it from the level just loaded.</summary>
+    public void InitManagers()
+    {
+        if (LevelManager.instance is null)
+        {
+            Log.Warning("GameManager: the level scene has no LevelManager; the level is not started.");
+        }
+    }
+
+    /// <summary>True on the first map visit of a calendar day: today is later than the day stored as "DailyBonusDay".</summary>
+    public bool CheckDailyBonusConditions()
+    {
+        var today = GameCalendar.Current.Today;
+        var stored = PlayerPrefs.GetString(DailyBonus.DayKey, string.Empty);
+        if (stored.Length == 0)
+        {
+            return true;
+        }
+
+        if (!DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out var last)
+            && !DateTime.TryParse(stored, CultureInfo.InvariantCulture, DateTimeStyles.None, out last))
+        {
+            Log.Error($"GameManager: \"{DailyBonus.DayKey}\" holds '{stored}', which is no date; the daily bonus is offered.");
+            return true;
+        }
+
+        return today > last.Date;
+    }
+
+    /// <summary>Replays the level when a life is left; otherwise the lives shop decides: bought lives replay, anything else returns to the map.</summary>
+    public void RestartLevel()
+    {
+        if (life.Resource > 0)
+        {
+            SceneLoader.StartGameScene();
+            return;
+        }
+
+        var shop = MenuManager.instance?.ShowPopup<LifeShop>();
+        if (shop is null)
+        {
+            SceneLoader.GoToMap();
+            return;
+        }
+
+        shop.OnCloseAction += result =>
+        {
+            if (result == EPopupResult.Continue)
+            {
+                SceneLoader.StartGameScene();
+            }
+            else
+            {
+                SceneLoader.GoToMap();
+            }
+        };
+    }
+
+    /// <summary>Pays a completed coin pack purchase; an unknown product id is an error and pays nothing.</summary>
+    public void PurchaseSucceded(string id)
+    {
+        var item = Array.Find(shopItems, i => i.productID == id);
+        if (item is null)
+        {
+            Log.Error($"GameManager: a purchase of '{id}' succeeded, but no shop item has that product id; no coins are added.");
+            return;
+        }
+
+        coins.Add(item.coins);
+        purchaseSucceded?.Invoke(item.coins);
     }
 }

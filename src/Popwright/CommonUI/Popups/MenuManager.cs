@@ -1,12 +1,28 @@
 using Engine.Diagnostics;
+using Engine.InputSystem;
+using Engine.Rendering;
+using Engine.Scenes;
 using Engine.Templates;
+using Engine.UI;
 
 namespace Popwright;
 
-/// <summary>Opens popups from their templates at "Popups/" followed by the class name and keeps the open ones in a stack.</summary>
+/// <summary>
+/// Opens popups from their templates at "Popups/" followed by the class name, keeps the open ones in a stack
+/// (the last is on top), dims the screen behind them with the <see cref="fader"/>, fades out the popup under a new
+/// one and brings it back when the one above closes, and turns the back key into a tap on the top popup's close
+/// button (or, on the map with nothing open, a return to the main menu).
+/// </summary>
 public class MenuManager : SingletonBehaviour<MenuManager>
 {
+    public const string MapScene = "map";
+
+    public Fader? fader;
     public readonly List<Popup> popupStack = [];
+    public Canvas? canvas;
+
+    /// <summary>Receives the loading screen, so it covers everything else.</summary>
+    public Canvas? loadingCanvas;
 
     protected override void Awake()
     {
@@ -19,11 +35,42 @@ public class MenuManager : SingletonBehaviour<MenuManager>
         Engine.Objects.GameObject.DontDestroyOnLoad(GameObject);
     }
 
-    protected override void OnEnable() => Popup.OnClosePopup += ClosePopup;
+    protected override void OnEnable()
+    {
+        if (fader is not null)
+        {
+            fader.currentAlpha = 1f;
+            fader.fadeIn = false;
+        }
 
-    protected override void OnDisable() => Popup.OnClosePopup -= ClosePopup;
+        Popup.OnClosePopup += ClosePopup;
+        SceneLoader.OnSceneLoadedCallback += OnSceneLoaded;
+    }
 
-    public T? ShowPopup<T>(Action? onShow, Action<EPopupResult>? onClose)
+    protected override void OnDisable()
+    {
+        Popup.OnClosePopup -= ClosePopup;
+        SceneLoader.OnSceneLoadedCallback -= OnSceneLoaded;
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyUp(KeyCode.Escape))
+        {
+            return;
+        }
+
+        if (popupStack.Count > 0)
+        {
+            popupStack[^1].closeButton?.OnClick.Invoke();
+        }
+        else if (SceneManager.ActiveScene.Name == MapScene)
+        {
+            SceneLoader.GoMain();
+        }
+    }
+
+    public T? ShowPopup<T>(Action? onShow = null, Action<EPopupResult>? onClose = null)
         where T : Popup
     {
         var name = typeof(T).Name;
@@ -34,14 +81,79 @@ public class MenuManager : SingletonBehaviour<MenuManager>
             return null;
         }
 
+        if (popup is Loading && loadingCanvas is not null)
+        {
+            popup.Transform.SetParent(loadingCanvas.Transform, worldPositionStays: false);
+        }
+
+        // Popup templates are built inactive, so the popup wakes already in its place.
+        popup.GameObject.SetActive(true);
+
+        if (popupStack.Count > 0)
+        {
+            popupStack[^1].Hide();
+        }
+
         popupStack.Add(popup);
         popup.Show(onShow, onClose);
+        if (popup.Transform is RectTransform rect)
+        {
+            rect.AnchoredPosition = default;
+            rect.SizeDelta = default;
+        }
+
+        if (fader is not null && popup.fade)
+        {
+            fader.FadeIn();
+        }
+
         return popup;
     }
 
-    /// <summary>The first open popup whose class is exactly T.</summary>
+    /// <summary>The first open popup whose class is exactly T (a subclass does not match).</summary>
     public T? GetPopupOpened<T>()
         where T : Popup => popupStack.Find(p => p.GetType() == typeof(T)) as T;
 
-    public void ClosePopup(Popup popup) => popupStack.Remove(popup);
+    /// <summary>Bookkeeping after a popup's hide animation; runs from <see cref="Popup.OnClosePopup"/>.</summary>
+    public void ClosePopup(Popup popup)
+    {
+        if (popupStack.Count > 0)
+        {
+            popupStack.Remove(popup);
+            if (popupStack.Count > 0)
+            {
+                popupStack[^1].Show();
+            }
+        }
+
+        // The dimmer clears once nothing is open, even when it had not finished darkening: a popup closed
+        // within the fade-in must not leave the screen dim and blocked.
+        if (fader is not null && popupStack.Count == 0)
+        {
+            fader.FadeOut();
+        }
+    }
+
+    public void CloseAllPopups()
+    {
+        foreach (var popup in popupStack.ToArray())
+        {
+            popup.Close();
+        }
+
+        popupStack.Clear();
+    }
+
+    /// <summary>Opens the purchase confirmation of a boost with its icon.</summary>
+    public void ShowPurchased(string iconTemplate, string boostName) =>
+        ShowPopup<PurchasedMenu>()?.SetIconSprite(iconTemplate, boostName);
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        canvas ??= GetComponent<Canvas>();
+        if (canvas is not null)
+        {
+            canvas.WorldCamera = Camera.Main;
+        }
+    }
 }

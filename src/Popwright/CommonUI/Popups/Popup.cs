@@ -1,14 +1,25 @@
+using Engine.Animation;
 using Engine.Objects;
+using Engine.Tweening;
+using Engine.UI;
 
 namespace Popwright;
 
 /// <summary>
-/// Base of every dialog. It reports <see cref="result"/> to its close callback when it closes and then removes
-/// itself two seconds later. Popups have no show and hide animations yet, so showing and closing finish at once.
+/// Base of every dialog. Its animator's "popup_show" state raises "ShowAnimationSound" at its start and
+/// "AfterShowAnimation" at its end; "popup_hide" raises "AfterHideAnimation" at its end. <see cref="Close"/> is the
+/// one way to close: the close callback gets <see cref="result"/> when the hide animation has finished, and the
+/// object is removed two seconds later. A popup without an animator never finishes showing or closing.
 /// </summary>
-public class Popup : Behaviour
+public class Popup : Behaviour, IAnimationEventReceiver
 {
+    public const string ShowState = "popup_show";
+    public const string HideState = "popup_hide";
+
     public bool fade = true;
+    public Animator? animator;
+    public Button? closeButton;
+    public CanvasGroup canvasGroup = null!;
     public Action? OnShowAction;
     public Action<EPopupResult>? OnCloseAction;
     public Action? OnAfterCloseAction;
@@ -18,6 +29,7 @@ public class Popup : Behaviour
 
     public static event Action<Popup>? OnClosePopup;
 
+    /// <summary>Called by <see cref="MenuManager.ShowPopup{T}"/> only; a null callback keeps the one already set.</summary>
     public void Show(Action? onShow, Action<EPopupResult>? onClose)
     {
         if (onShow is not null)
@@ -31,12 +43,42 @@ public class Popup : Behaviour
         }
 
         OnOpenPopup?.Invoke(this);
-        AfterShowAnimation();
+        PlayShowAnimation();
+    }
+
+    public void PlayShowAnimation() => animator?.Play(ShowState);
+
+    /// <summary>Brings a popup hidden under another one back.</summary>
+    public void Show()
+    {
+        Tweens.Kill(canvasGroup);
+        canvasGroup.BlocksRaycasts = true;
+        canvasGroup.TweenAlpha(1f, 0.1f).SetUpdate(true).SetTarget(canvasGroup);
+    }
+
+    public virtual void ShowAnimationSound()
+    {
+        if (SoundBase.instance is { swish.Count: > 0 } sounds)
+        {
+            sounds.PlaySound(sounds.swish[0]);
+        }
     }
 
     public virtual void AfterShowAnimation() => OnShowAction?.Invoke();
 
-    public virtual void Close() => AfterHideAnimation();
+    public virtual void CloseAnimationSound()
+    {
+        if (SoundBase.instance is { swish.Count: > 1 } sounds)
+        {
+            sounds.PlayDelayed(sounds.swish[1], 0.2f);
+        }
+    }
+
+    public virtual void Close()
+    {
+        CloseAnimationSound();
+        animator?.Play(HideState);
+    }
 
     public virtual void AfterHideAnimation()
     {
@@ -45,5 +87,49 @@ public class Popup : Behaviour
         Destroy(GameObject, 2f);
     }
 
-    protected override void OnDisable() => OnAfterCloseAction?.Invoke();
+    /// <summary>Fades the popup out while another one is open above it; it stops catching touches meanwhile.</summary>
+    public virtual void Hide()
+    {
+        Tweens.Kill(canvasGroup);
+        canvasGroup.BlocksRaycasts = false;
+        canvasGroup.TweenAlpha(0f, 0.5f).SetUpdate(true).SetTarget(canvasGroup);
+    }
+
+    void IAnimationEventReceiver.OnAnimationEvent(AnimationEvent animationEvent)
+    {
+        switch (animationEvent.Name)
+        {
+            case nameof(ShowAnimationSound):
+                ShowAnimationSound();
+                break;
+            case nameof(AfterShowAnimation):
+                AfterShowAnimation();
+                break;
+            case nameof(AfterHideAnimation):
+                AfterHideAnimation();
+                break;
+            default:
+                break;
+        }
+    }
+
+    /// <summary>Forgets every watcher of the static events; for tests.</summary>
+    internal static void ResetForTests()
+    {
+        OnOpenPopup = null;
+        OnClosePopup = null;
+    }
+
+    protected override void Awake()
+    {
+        animator = GetComponent<Animator>();
+        canvasGroup = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        closeButton?.OnClick.AddListener(Close);
+    }
+
+    protected override void OnDisable()
+    {
+        OnAfterCloseAction?.Invoke();
+        Tweens.Kill(GameObject);
+    }
 }

@@ -1,0 +1,48 @@
+using Engine.Audio;
+using Engine.Storage;
+
+namespace Popwright;
+
+/// <summary>
+/// The music manager: plays the game's music loop through the mixer's music group and sets the mixer's
+/// <see cref="musicParameter"/> from the "Music" preference (1 on, the default) on its first frame.
+/// </summary>
+public class MusicBase : SingletonBehaviour<MusicBase>
+{
+    public const string MusicKey = "Music";
+
+    public AudioMixer? mixer;
+    public string musicParameter = "musicVolume";
+
+    /// <summary>The looping source; made on creation when the object has none.</summary>
+    public AudioSource? music;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (IsDuplicate)
+        {
+            return;
+        }
+
+        mixer ??= AudioSystem.Current.Mixer;
+        music = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        music.OutputGroup ??= mixer.FindGroup("Music");
+        music.Clip ??= MusicLoop.Clip;
+        music.Loop = true;
+        music.Volume = 0.55f;
+    }
+
+    protected override void Start()
+    {
+        Set(PlayerPrefs.GetInt(MusicKey, 1) == 1);
+        music?.Play();
+    }
+
+    public void Mute() => Set(false);
+
+    /// <summary>Turns the music on whatever the "Music" preference says.</summary>
+    public void Unmute() => Set(true);
+
+    private void Set(bool on) => mixer?.SetFloat(musicParameter, on ? 0f : AudioMixer.SilentDb);
+}

@@ -1,0 +1,32 @@
+using Engine.UI;
+
+namespace Popwright;
+
+/// <summary>A yes-or-no question: the yes button answers <see cref="EPopupResult.Yes"/>, the close button (and so the back key) <see cref="EPopupResult.No"/>.</summary>
+public class Confirmation : Popup
+{
+    public Button? yesButton;
+    public Text? message;
+
+    public void Yes()
+    {
+        result = EPopupResult.Yes;
+        Close();
+    }
+
+    public void No()
+    {
+        result = EPopupResult.No;
+        Close();
+    }
+
+    protected override void OnEnable()
+    {
+        yesButton?.OnClick.RemoveListener(Yes);
+        yesButton?.OnClick.AddListener(Yes);
+        // No closes by itself; leaving the inherited Close on the button as well would close twice.
+        closeButton?.OnClick.RemoveListener(Close);
+        closeButton?.OnClick.RemoveListener(No);
+        closeButton?.OnClick.AddListener(No);
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.Templates;
+using Engine.UI;
+using Minigames.Common.Look;
+
+namespace Popwright;
+
+/// <summary>
+/// The popup templates of the shell, built in code in the game's look and registered at "Popups/" followed by
+/// the class name. Each is built inactive, so it wakes once the menu manager has put it in its place.
+/// </summary>
+public static class PopupTemplates
+{
+    /// <summary>Registers the templates unless this world has them already.</summary>
+    public static void EnsureRegistered()
+    {
+        if (!ObjectTemplates.Contains(TopPanel.TemplatePath))
+        {
+            Register();
+        }
+    }
+
+    public static void Register()
+    {
+        ObjectTemplates.Register("Popups/" + nameof(Loading), BuildLoading);
+        ObjectTemplates.Register("Popups/" + nameof(Confirmation), BuildConfirmation);
+        ObjectTemplates.Register("Popups/" + nameof(MenuSettings), BuildSettings);
+        ObjectTemplates.Register("Popups/" + nameof(LifeShop), BuildLifeShop);
+        ObjectTemplates.Register("Popups/" + nameof(DailyBonus), BuildDailyBonus);
+        ObjectTemplates.Register("Popups/" + nameof(PurchasedMenu), BuildPurchased);
+        ObjectTemplates.Register(TopPanel.TemplatePath, BuildTopPanel);
+    }
+
+    /// <summary>An inactive full-screen popup root with a canvas group and the window show and hide states.</summary>
+    public static GameObject Root(string name, Animator? animator = null)
+    {
+        var root = new GameObject(name);
+        root.SetActive(false);
+        var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        root.AddComponent<CanvasGroup>();
+        animator ??= root.AddComponent<Animator>();
+        return root;
+    }
+
+    /// <summary>A window with a title and a close cross at its top right corner.</summary>
+    public static (RectTransform Window, Button Close) Window(GameObject root, string title, Vector2 size)
+    {
+        var window = UiBuilder.Window(root.Transform, title, size);
+        var close = UiBuilder.IconButton("Close", window, LookKit.Get("close"), new Vector2((size.X * 0.5f) - 40f, (size.Y * 0.5f) - 40f), new Vector2(120f, 120f));
+        PopupAnimations.AddWindowStates(root.GetComponent<Animator>()!);
+        return (window, close);
+    }
+
+    private static GameObject BuildLoading()
+    {
+        var root = Root(nameof(Loading));
+        var screen = UiBuilder.Fill("Screen", root.Transform);
+        screen.GameObject.AddComponent<CanvasGroup>();
+        var back = UiBuilder.Image("Background", screen, "background", Vector2.Zero, Vector2.Zero);
+        back.RectTransform.AnchorMin = Vector2.Zero;
+        back.RectTransform.AnchorMax = Vector2.One;
+        back.RaycastTarget = true;
+        UiBuilder.Image("Ribbon", screen, "panel_header", new Vector2(0f, 360f), new Vector2(760f, 210f), sliced: true);
+        UiBuilder.Label("Title", screen, "Popwright", new Vector2(0f, 368f), 116f, Color.White);
+        var ring = UiBuilder.Node("Spinner", screen, new Vector2(0f, -40f), new Vector2(300f, 300f));
+        for (var i = 0; i < 6; i++)
+        {
+            var angle = i * MathF.PI / 3f;
+            var ball = UiBuilder.Image($"Ball {i}", ring, null, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 110f, new Vector2(86f, 86f));
+            ball.Sprite = LookKit.Ball(i);
+        }
+
+        ring.GameObject.AddComponent<AnimateTransform>().Rotate = new TweenAnimationParameters { target = new Vector3(0f, 0f, -360f), duration = 1.6f, loop = true };
+        UiBuilder.Label("Text", screen, "Loading...", new Vector2(0f, -300f), 64f, Color.White);
+        PopupAnimations.AddFadeStates(root.GetComponent<Animator>()!, "Screen", 0.2f, 0.3f);
+        root.AddComponent<Loading>();
+        return root;
+    }
+
+    private static GameObject BuildConfirmation()
+    {
+        var root = Root(nameof(Confirmation));
+        var (window, close) = Window(root, "Leave?", new Vector2(860f, 720f));
+        var popup = root.AddComponent<Confirmation>();
+        popup.closeButton = close;
+        popup.message = UiBuilder.Label("Message", window, "Are you sure?", new Vector2(0f, 90f), 54f, LookPalette.Ink);
+        popup.yesButton = UiBuilder.Button("Yes", window, "green", "Yes", new Vector2(-190f, -160f), new Vector2(320f, 160f));
+        var no = UiBuilder.Button("No", window, "red", "No", new Vector2(190f, -160f), new Vector2(320f, 160f));
+        no.OnClick.AddListener(popup.No);
+        return root;
+    }
+
+    private static GameObject BuildSettings()
+    {
+        var root = Root(nameof(MenuSettings));
+        var (window, close) = Window(root, "Settings", new Vector2(860f, 820f));
+        var popup = root.AddComponent<MenuSettings>();
+        popup.closeButton = close;
+        var audio = root.AddComponent<AudioSettingsUI>();
+        audio.enabledColor = Color.White;
+        audio.disabledColor = new Color(0.35f, 0.33f, 0.45f, 0.85f);
+        audio.musicButton = Switch(window, "Music", ShellArt.Get("note"), new Vector2(-190f, 40f));
+        audio.soundButton = Switch(window, "Sound", ShellArt.Get("speaker"), new Vector2(190f, 40f));
+        popup.audioSettings = audio;
+        UiBuilder.Label("Hint", window, "Tap to switch on or off", new Vector2(0f, -290f), 40f, LookPalette.Ink, bold: false);
+        return root;
+    }
+
+    /// <summary>A square switch whose first child holds the icon the settings colour.</summary>
+    private static Button Switch(Transform parent, string label, Engine.Rendering.Sprite icon, Vector2 centre)
+    {
+        var face = UiBuilder.Image(label, parent, "panel_dark", centre, new Vector2(280f, 280f), sliced: true);
+        face.RaycastTarget = true;
+        var button = face.GameObject.AddComponent<Button>();
+        button.PressedScale = 0.94f;
+        button.OnClick.AddListener(() => SoundBase.instance?.PlaySound(SoundBase.instance.click));
+        var holder = UiBuilder.Node("Icon", face.Transform, new Vector2(0f, 10f), new Vector2(200f, 200f));
+        UiBuilder.Image("Glyph", holder, null, Vector2.Zero, new Vector2(200f, 200f)).Sprite = icon;
+        UiBuilder.Label(label + " name", parent, label, centre + new Vector2(0f, -200f), 56f, LookPalette.Ink);
+        return button;
+    }
+
+    private static GameObject BuildLifeShop()
+    {
+        var root = Root(nameof(LifeShop));
+        var (window, close) = Window(root, "Lives", new Vector2(860f, 900f));
+        var popup = root.AddComponent<LifeShop>();
+        popup.closeButton = close;
+        UiBuilder.Image("Heart", window, "heart", new Vector2(0f, 150f), new Vector2(260f, 260f));
+        UiBuilder.Label("Message", window, "Out of lives? Refill them all!", new Vector2(0f, -60f), 50f, LookPalette.Ink);
+        popup.buyButton = UiBuilder.Button("Buy", window, "orange", string.Empty, new Vector2(0f, -240f), new Vector2(440f, 170f));
+        UiBuilder.Image("Coin", popup.buyButton.Transform, "coin", new Vector2(-100f, 10f), new Vector2(100f, 100f));
+        popup.priceText = UiBuilder.Label("Price", popup.buyButton.Transform, "120", new Vector2(50f, 12f), 64f, Color.White, width: 240f);
+        return root;
+    }
+
+    private static GameObject BuildDailyBonus()
+    {
+        var root = Root(nameof(DailyBonus));
+        var (window, close) = Window(root, "Daily Bonus", new Vector2(860f, 900f));
+        var popup = root.AddComponent<DailyBonus>();
+        popup.closeButton = close;
+        UiBuilder.Image("Glow", window, "glow", new Vector2(0f, 150f), new Vector2(380f, 380f)).Color = LookPalette.GoldLight.WithAlpha(0.8f);
+        UiBuilder.Image("Star", window, "star", new Vector2(0f, 150f), new Vector2(250f, 250f));
+        popup.rewardText = UiBuilder.Label("Reward", window, string.Empty, new Vector2(0f, -60f), 56f, LookPalette.Ink);
+        popup.collectButton = UiBuilder.Button("Collect", window, "green", "Collect", new Vector2(0f, -240f), new Vector2(440f, 170f));
+        return root;
+    }
+
+    private static GameObject BuildPurchased()
+    {
+        var root = Root(nameof(PurchasedMenu));
+        var (window, close) = Window(root, "Purchased", new Vector2(860f, 800f));
+        var popup = root.AddComponent<PurchasedMenu>();
+        popup.closeButton = close;
+        popup.iconHolder = UiBuilder.Node("Icon", window, new Vector2(0f, 110f), new Vector2(220f, 220f));
+        popup.nameText = UiBuilder.Label("Name", window, string.Empty, new Vector2(0f, -70f), 56f, LookPalette.Ink);
+        var ok = UiBuilder.Button("Ok", window, "green", "OK", new Vector2(0f, -230f), new Vector2(360f, 160f));
+        ok.OnClick.AddListener(popup.Close);
+        return root;
+    }
+
+    private static GameObject BuildTopPanel()
+    {
+        var root = new GameObject("TopPanel");
+        root.SetActive(false);
+        var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(0f, 160f);
+        var panel = root.AddComponent<TopPanel>();
+        UiBuilder.Image("Coins bar", root.Transform, "panel_dark", new Vector2(-280f, 0f), new Vector2(380f, 110f), sliced: true);
+        UiBuilder.Image("Coin", root.Transform, "coin", new Vector2(-430f, 2f), new Vector2(110f, 110f));
+        panel.coinsText = UiBuilder.Label("Coins", root.Transform, "0", new Vector2(-260f, 2f), 54f, Color.White, width: 260f);
+        UiBuilder.Image("Lives bar", root.Transform, "panel_dark", new Vector2(280f, 0f), new Vector2(380f, 110f), sliced: true);
+        UiBuilder.Image("Heart", root.Transform, "heart", new Vector2(130f, 4f), new Vector2(120f, 120f));
+        panel.livesText = UiBuilder.Label("Lives", root.Transform, "0", new Vector2(300f, 2f), 50f, Color.White, width: 260f);
+        return root;
+    }
+}

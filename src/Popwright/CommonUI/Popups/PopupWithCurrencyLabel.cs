@@ -1,0 +1,53 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Objects;
+using Engine.Templates;
+
+namespace Popwright;
+
+/// <summary>A popup that shows the coins and lives panel above itself once it has opened, and removes it when it closes.</summary>
+public class PopupWithCurrencyLabel : Popup
+{
+    public const string CoinsSpendEffect = "FX/CoinsSpendFX";
+
+    /// <summary>The template of the coins and lives panel.</summary>
+    public string topPanelPrefab = TopPanel.TemplatePath;
+    public GameObject? topPanel;
+
+    public override void AfterShowAnimation()
+    {
+        topPanel?.SetActive(true);
+        OnShowAction?.Invoke();
+    }
+
+    public override void Close()
+    {
+        base.Close();
+        if (topPanel is not null)
+        {
+            DestroyImmediate(topPanel);
+            topPanel = null;
+        }
+    }
+
+    /// <summary>The coins-spend sound and effect at a point, under the popup's parent.</summary>
+    public void ShowCoinsSpendFX(Vector3 position)
+    {
+        SoundBase.instance?.PlaySound(SoundBase.instance.coinsSpend);
+        var effect = ObjectTemplates.Instantiate(CoinsSpendEffect, position, Quaternion.Identity, Transform.Parent);
+        if (effect is null)
+        {
+            Log.Warning($"PopupWithCurrencyLabel: no effect template '{CoinsSpendEffect}'.");
+            return;
+        }
+
+        effect.Transform.LocalScale = Vector3.One;
+    }
+
+    protected override void Awake()
+    {
+        topPanel = ObjectTemplates.Instantiate(topPanelPrefab, Transform.Parent);
+        topPanel?.SetActive(false);
+        base.Awake();
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Minigames.Common.Look;
+
+namespace Popwright;
+
+/// <summary>
+/// Round icon buttons of the menus, painted once on first use in the look kit's style: "gear" (settings),
+/// "note" (music), "speaker" (sounds) and "back" (an arrow pointing left).
+/// </summary>
+public static class ShellArt
+{
+    public const int IconSize = 128;
+
+    private static readonly Lazy<Dictionary<string, Sprite>> Built = new(Paint);
+
+    public static Sprite Get(string name) => Built.Value[name];
+
+    private static Dictionary<string, Sprite> Paint()
+    {
+        var atlas = new AtlasBuilder("ShellArt", 512, 256);
+        atlas.Add("gear", RoundGlyph(IconSize, "blue", Gear));
+        atlas.Add("note", RoundGlyph(IconSize, "violet", Note));
+        atlas.Add("speaker", RoundGlyph(IconSize, "orange", Speaker));
+        atlas.Add("back", RoundGlyph(IconSize, "blue", Back));
+        return atlas.Build(out _);
+    }
+
+    /// <summary>A round coloured button face with a white glyph on it, lit from above.</summary>
+    private static SpritePainter RoundGlyph(int size, string colour, Func<float, Func<Vector2, float>> glyph)
+    {
+        var painter = new SpritePainter(size, size);
+        var r = (size * 0.5f) - 5f;
+        var (face, light, dark) = LookPalette.Button(colour);
+        float Disc(Vector2 p) => SignedDistance.Circle(p, r);
+        painter.Shadow(Disc, new Vector2(0f, -4f), 3f, new Color(0f, 0f, 0f, 0.35f));
+        painter.Fill(Disc, Color.White);
+        painter.Fill(p => SignedDistance.Circle(p, r - 5f), p => Color.Lerp(light, face, Math.Clamp((r - p.Y) / (1.2f * r), 0f, 1f)));
+        painter.Fill(p => MathF.Max(SignedDistance.Circle(p, r - 5f), p.Y + (0.15f * r)), dark.WithAlpha(0.25f));
+        var shape = glyph(r);
+        painter.Shadow(shape, new Vector2(0f, -3f), 2f, dark.WithAlpha(0.7f));
+        painter.Fill(shape, Color.White);
+        painter.Outline(Disc, dark.WithAlpha(0.6f), 2f);
+        return painter;
+    }
+
+    private static Func<Vector2, float> Gear(float r) => p =>
+    {
+        var angle = MathF.Atan2(p.Y, p.X);
+        var teeth = 0.5f + (0.5f * MathF.Cos(angle * 8f));
+        var outer = SignedDistance.Circle(p, (0.44f + (0.12f * MathF.Min(1f, teeth * 1.6f))) * r);
+        return MathF.Max(outer, -SignedDistance.Circle(p, 0.2f * r));
+    };
+
+    private static Func<Vector2, float> Note(float r) => p => MathF.Min(
+        MathF.Min(
+            SignedDistance.Ellipse(p - new Vector2(-0.22f * r, -0.3f * r), new Vector2(0.2f * r, 0.15f * r)),
+            SignedDistance.Segment(p, new Vector2(-0.04f * r, -0.3f * r), new Vector2(-0.04f * r, 0.45f * r), 0.06f * r)),
+        SignedDistance.Segment(p, new Vector2(-0.04f * r, 0.42f * r), new Vector2(0.3f * r, 0.2f * r), 0.07f * r));
+
+    private static Func<Vector2, float> Speaker(float r) => p =>
+    {
+        var box = SignedDistance.RoundedBox(p - new Vector2(-0.3f * r, 0f), new Vector2(0.12f * r, 0.15f * r), 0.03f * r);
+        var cone = MathF.Max(SignedDistance.RoundedBox(p - new Vector2(-0.08f * r, 0f), new Vector2(0.16f * r, 0.36f * r), 0.02f * r), (0.6f * MathF.Abs(p.Y)) - (0.45f * (p.X + (0.3f * r))));
+        var wave = MathF.Max(MathF.Abs(SignedDistance.Circle(p - new Vector2(0.02f * r, 0f), 0.34f * r)) - (0.05f * r), -(p.X - (0.2f * r)) + (0.6f * MathF.Abs(p.Y)));
+        return MathF.Min(MathF.Min(box, cone), wave);
+    };
+
+    private static Func<Vector2, float> Back(float r) => p => MathF.Min(
+        MathF.Min(
+            SignedDistance.Segment(p, new Vector2(-0.32f * r, 0f), new Vector2(0.36f * r, 0f), 0.12f * r),
+            SignedDistance.Segment(p, new Vector2(-0.32f * r, 0f), new Vector2(0.02f * r, 0.32f * r), 0.12f * r)),
+        SignedDistance.Segment(p, new Vector2(-0.32f * r, 0f), new Vector2(0.02f * r, -0.32f * r), 0.12f * r));
+}

@@ -1,0 +1,70 @@
+using Engine.Audio;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.UI;
+
+namespace Popwright;
+
+/// <summary>
+/// Builds the objects that live for the whole run, once per world: the game manager with the lives timer, the
+/// scene loader, the sound and music managers, the pointer event system, and the popup manager with its canvas,
+/// its dimmer and the loading canvas. Every scene builder calls <see cref="Ensure"/> last, so the first scene is
+/// complete when the scene loader announces it.
+/// </summary>
+public static class GameRoot
+{
+    public const int PopupCanvasOrder = 100;
+    public const int LoadingCanvasOrder = 200;
+
+    public static void Ensure()
+    {
+        if (GameManager.instance is not null)
+        {
+            return;
+        }
+
+        PopupTemplates.EnsureRegistered();
+
+        var events = new GameObject("EventSystem");
+        events.AddComponent<EventSystem>();
+        GameObject.DontDestroyOnLoad(events);
+
+        var audio = new GameObject("Audio");
+        audio.AddComponent<AudioSource>();
+        audio.AddComponent<SoundBase>();
+        GameObject.DontDestroyOnLoad(audio);
+        var music = new GameObject("Music");
+        music.AddComponent<MusicBase>();
+        GameObject.DontDestroyOnLoad(music);
+
+        var loadingCanvas = NewCanvas("Loading canvas", LoadingCanvasOrder);
+        GameObject.DontDestroyOnLoad(loadingCanvas.GameObject);
+
+        var popups = new GameObject("Popups");
+        popups.SetActive(false);
+        var canvas = popups.AddComponent<Canvas>();
+        canvas.SortingOrder = PopupCanvasOrder;
+        popups.AddComponent<CanvasScaler>();
+        var dim = UiBuilder.Shade("Fader", popups.Transform, new Color(0.05f, 0.02f, 0.14f, 0f));
+        var fader = dim.GameObject.AddComponent<Fader>();
+        var menus = popups.AddComponent<MenuManager>();
+        menus.fader = fader;
+        menus.canvas = canvas;
+        menus.loadingCanvas = loadingCanvas;
+        popups.SetActive(true);
+
+        var managers = new GameObject("Game");
+        managers.AddComponent<LifeRefillTimer>();
+        managers.AddComponent<GameManager>();
+        managers.AddComponent<SceneLoader>();
+    }
+
+    private static Canvas NewCanvas(string name, int order)
+    {
+        var go = new GameObject(name);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = order;
+        go.AddComponent<CanvasScaler>();
+        return canvas;
+    }
+}
