@@ -25,6 +25,21 @@ public sealed record AppOptions
     /// <summary>Checks every level file, prints each problem and exits.</summary>
     public bool ValidateLevels { get; init; }
 
+    /// <summary>Opens the engine's demonstration scene instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>The scene to start in instead of "main" (for checking a screen directly).</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>A popup to open once the first scene is up: settings, confirmation, lifeshop, dailybonus.</summary>
+    public string? Popup { get; init; }
+
+    /// <summary>Presses Escape at these frames, as a player would.</summary>
+    public IReadOnlyList<int> EscapeFrames { get; init; } = [];
+
+    /// <summary>Taps the pointer at these frames and design-frame points ("frame:x,y").</summary>
+    public IReadOnlyList<(int Frame, float X, float Y)> Taps { get; init; } = [];
+
     /// <summary>The folder for preferences and the log, instead of the user's data folder.</summary>
     public string? DataFolder { get; init; }
 
@@ -45,6 +60,11 @@ public sealed record AppOptions
                 "--level" => options with { Level = ParseCount(args, ref i, arg) },
                 "--validate-levels" => options with { ValidateLevels = true },
                 "--data-dir" => options with { DataFolder = ParseFolder(args, ref i, arg) },
+                "--demo" => options with { Demo = true },
+                "--scene" => options with { Scene = NextValue(args, ref i, arg) },
+                "--popup" => options with { Popup = NextValue(args, ref i, arg) },
+                "--escape-at" => options with { EscapeFrames = [.. options.EscapeFrames, ParseCount(args, ref i, arg)] },
+                "--tap" => options with { Taps = [.. options.Taps, ParseTap(NextValue(args, ref i, arg))] },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
         }
@@ -71,6 +91,20 @@ public sealed record AppOptions
         }
 
         return text;
+    }
+
+    private static (int Frame, float X, float Y) ParseTap(string text)
+    {
+        var parts = text.Split(':', ',');
+        if (parts.Length == 3
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frame) && frame >= 0
+            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+            && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+        {
+            return (frame, x, y);
+        }
+
+        throw new ArgumentException($"Option '--tap' needs FRAME:X,Y in design-frame pixels, not '{text}'.");
     }
 
     private static int ParseCount(IReadOnlyList<string> args, ref int i, string name)

@@ -39,7 +39,7 @@ public static class DesktopHost
         using var world = new World();
         using var session = HostSession.Start(world, options);
         AudioSystem.Of(world).UseDevice(audio);
-        Input.SetSource(world, window.Input);
+        Input.SetSource(world, (IInputSource?)ShellStart.Script(options) ?? window.Input);
         Renderer.SetTextMeasurer(world, window.Fonts);
         var application = world.GetService<ApplicationState>();
         DesktopWindow.SetTargetFps(options.Bench ? 0 : TargetFps(application));
@@ -52,9 +52,13 @@ public static class DesktopHost
         {
             FieldView.FieldViewScene.Build(world, level);
         }
-        else
+        else if (options.Demo)
         {
             DemoScene.Build(world);
+        }
+        else
+        {
+            ShellStart.LoadFirstScene(world, options);
         }
 
         if (options.TraceInput)

@@ -1,26 +1,29 @@
 using Engine.Loop;
-using Engine.Objects;
 using Engine.Scenes;
 
 namespace Popwright.App;
 
-/// <summary>The scenes the game can load, by name. The game's own scenes replace these placeholders as they arrive.</summary>
+/// <summary>The scenes the game can load, by name, and the one it starts in.</summary>
 public static class GameScenes
 {
     /// <summary>The scene the game starts in.</summary>
-    public const string First = "main";
+    public const string First = SceneLoader.MainScene;
 
     public static void Register(World world)
     {
-        var scenes = world.GetService<SceneService>();
-
-        scenes.Register(First, BuildMainPlaceholder);
+        ArgumentNullException.ThrowIfNull(world);
+        ShellScenes.Register(world.GetService<SceneService>());
     }
 
-    /// <summary>Stands in for the main menu until it exists: one root object, so the loaded scene can be seen.</summary>
-    private static void BuildMainPlaceholder(Scene scene)
+    /// <summary>The first scene for these options: a level when one is chosen, a named scene, otherwise "main".</summary>
+    public static string FirstScene(AppOptions options)
     {
-        var root = new GameObject("Main");
-        root.Tag = scene.Name;
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Level is not null)
+        {
+            return SceneLoader.GameScene;
+        }
+
+        return options.Scene ?? First;
     }
 }

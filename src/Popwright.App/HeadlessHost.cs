@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Platform;
-using Engine.Scenes;
+using Engine.InputSystem;
 
 namespace Popwright.App;
 
@@ -21,7 +21,12 @@ public static class HeadlessHost
         var ran = 0;
         try
         {
-            world.GetService<SceneService>().Load(world, GameScenes.First, LoadSceneMode.Single);
+            if (ShellStart.Script(options) is { } script)
+            {
+                Input.SetSource(world, script);
+            }
+
+            ShellStart.LoadFirstScene(world, options);
             while (ran < frames && !application.IsQuitRequested)
             {
                 world.Tick(FrameTime);

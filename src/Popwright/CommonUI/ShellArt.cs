@@ -7,11 +7,12 @@ namespace Popwright;
 
 /// <summary>
 /// Round icon buttons of the menus, painted once on first use in the look kit's style: "gear" (settings),
-/// "note" (music), "speaker" (sounds) and "back" (an arrow pointing left).
+/// "note" (music), "speaker" (sounds) and "back" (an arrow pointing left), and the map's level pins "pin" and "pin_locked".
 /// </summary>
 public static class ShellArt
 {
     public const int IconSize = 128;
+    public const int PinSize = 168;
 
     private static readonly Lazy<Dictionary<string, Sprite>> Built = new(Paint);
 
@@ -19,11 +20,13 @@ public static class ShellArt
 
     private static Dictionary<string, Sprite> Paint()
     {
-        var atlas = new AtlasBuilder("ShellArt", 512, 256);
+        var atlas = new AtlasBuilder("ShellArt", 1024, 256);
         atlas.Add("gear", RoundGlyph(IconSize, "blue", Gear));
         atlas.Add("note", RoundGlyph(IconSize, "violet", Note));
         atlas.Add("speaker", RoundGlyph(IconSize, "orange", Speaker));
         atlas.Add("back", RoundGlyph(IconSize, "blue", Back));
+        atlas.Add("pin", RoundGlyph(PinSize, "orange", NoGlyph));
+        atlas.Add("pin_locked", RoundGlyph(PinSize, "grey", NoGlyph));
         return atlas.Build(out _);
     }
 
@@ -44,6 +47,8 @@ public static class ShellArt
         painter.Outline(Disc, dark.WithAlpha(0.6f), 2f);
         return painter;
     }
+
+    private static Func<Vector2, float> NoGlyph(float r) => _ => float.MaxValue;
 
     private static Func<Vector2, float> Gear(float r) => p =>
     {

@@ -4,7 +4,7 @@ using Engine.UI;
 
 namespace Popwright;
 
-/// <summary>The coins and lives bar at the top of the screen; it follows both counters while it is shown.</summary>
+/// <summary>The coins and lives bar at the top of the screen; it follows both counters of the game manager.</summary>
 public class TopPanel : Behaviour
 {
     public const string TemplatePath = "TopPanel";
@@ -12,56 +12,38 @@ public class TopPanel : Behaviour
     public Text? coinsText;
     public Text? livesText;
 
-    private ResourceObject? coins;
-    private ResourceObject? lives;
+    private int shownCoins = int.MinValue;
+    private int shownLives = int.MinValue;
 
-    protected override void OnEnable()
+    /// <summary>Sits just below the top edge of whatever it was put under.</summary>
+    protected override void Awake()
     {
-        coins = GameManager.instance?.coins;
-        lives = GameManager.instance?.life;
-        if (coins is not null)
+        if (Transform is RectTransform rect)
         {
-            coins.OnResourceUpdate += ShowCoins;
-        }
-
-        if (lives is not null)
-        {
-            lives.OnResourceUpdate += ShowLives;
-        }
-
-        ShowCoins(coins?.Resource ?? 0);
-        ShowLives(lives?.Resource ?? 0);
-    }
-
-    protected override void OnDisable()
-    {
-        if (coins is not null)
-        {
-            coins.OnResourceUpdate -= ShowCoins;
-        }
-
-        if (lives is not null)
-        {
-            lives.OnResourceUpdate -= ShowLives;
+            rect.AnchoredPosition = new System.Numerics.Vector2(0f, -30f);
         }
     }
 
-    private void ShowCoins(int amount)
+    // Read every frame rather than subscribed: the panel may be built before the game manager has loaded the counters.
+    protected override void LateUpdate()
     {
-        if (coinsText is not null)
-        {
-            coinsText.Value = amount.ToString("N0", CultureInfo.InvariantCulture);
-        }
-    }
-
-    private void ShowLives(int amount)
-    {
-        if (livesText is null)
+        if (GameManager.instance is not { } game)
         {
             return;
         }
 
-        var max = GameManager.instance?.GameSettings.MaxLife ?? 5;
-        livesText.Value = amount >= max ? $"{amount} <color=#9BF06A>FULL</color>" : amount.ToString(CultureInfo.InvariantCulture);
+        if (coinsText is not null && game.coins.Resource != shownCoins)
+        {
+            shownCoins = game.coins.Resource;
+            coinsText.Value = shownCoins.ToString("N0", CultureInfo.InvariantCulture);
+        }
+
+        if (livesText is not null && game.life.Resource != shownLives)
+        {
+            shownLives = game.life.Resource;
+            livesText.Value = shownLives >= game.GameSettings.MaxLife
+                ? string.Format(CultureInfo.InvariantCulture, "{0} <color=#9BF06A>FULL</color>", shownLives)
+                : shownLives.ToString(CultureInfo.InvariantCulture);
+        }
     }
 }

@@ -14,10 +14,10 @@ public static class MainScene
         var root = canvas.Transform;
         SceneLook.AddTopPanel(root);
 
-        UiBuilder.Image("Title glow", root, "glow", new Vector2(0f, 560f), new Vector2(1100f, 700f)).Color = new Color(1f, 0.8f, 0.95f, 0.35f);
-        UiBuilder.Image("Title ribbon", root, "panel_header", new Vector2(0f, 560f), new Vector2(860f, 250f), sliced: true);
-        UiBuilder.Label("Title", root, "Popwright", new Vector2(0f, 570f), 136f, Color.White);
-        UiBuilder.Label("Tagline", root, "Aim, match three and <color=#FFD51F>pop</color> them all!", new Vector2(0f, 360f), 52f, Color.White);
+        UiBuilder.Image("Title glow", root, "glow", new Vector2(0f, 500f), new Vector2(1100f, 700f)).Color = new Color(1f, 0.8f, 0.95f, 0.35f);
+        UiBuilder.Image("Title ribbon", root, "panel_header", new Vector2(0f, 500f), new Vector2(860f, 250f), sliced: true);
+        UiBuilder.Label("Title", root, "Popwright", new Vector2(0f, 510f), 136f, Color.White);
+        UiBuilder.Label("Tagline", root, "Aim, match three and <color=#FFD51F>pop</color> them all!", new Vector2(0f, 310f), 52f, Color.White);
 
         float[] xs = [-330f, -130f, 110f, 320f, -230f, 230f];
         float[] ys = [120f, 20f, 40f, 130f, -160f, -150f];
@@ -28,7 +28,7 @@ public static class MainScene
 
         var menu = new Engine.Objects.GameObject("MainMenu").AddComponent<MainMenu>();
         menu.playButton = UiBuilder.Button("Play", root, "green", "Play", new Vector2(0f, -470f), new Vector2(600f, 210f));
-        menu.settingsButton = UiBuilder.IconButton("Settings", root, ShellArt.Get("gear"), new Vector2(430f, 700f), new Vector2(150f, 150f));
+        menu.settingsButton = UiBuilder.IconButton("Settings", root, ShellArt.Get("gear"), new Vector2(440f, 720f), new Vector2(150f, 150f));
         UiBuilder.Label("Hint", root, "Tap Play to open the map", new Vector2(0f, -650f), 40f, new Color(1f, 1f, 1f, 0.8f), bold: false);
         UiBuilder.Image("Star left", root, "star", new Vector2(-380f, -470f), new Vector2(110f, 110f));
         UiBuilder.Image("Star right", root, "star", new Vector2(380f, -470f), new Vector2(110f, 110f));

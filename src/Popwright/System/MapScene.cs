@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.Storage;
-using Minigames.Common.Look;
 
 namespace Popwright;
 
@@ -16,7 +15,7 @@ public static class MapScene
     public const int MaxPins = 8;
 
     /// <summary>The path from the bottom of the screen to the top, in canvas pixels from the centre.</summary>
-    public static readonly IReadOnlyList<Vector2> Path = [new(-260f, -720f), new(760f, -260f), new(-760f, 240f), new(260f, 640f)];
+    public static readonly IReadOnlyList<Vector2> Path = [new(-260f, -720f), new(760f, -260f), new(-760f, 200f), new(240f, 520f)];
 
     public static void Build(Scene scene)
     {
@@ -70,8 +69,7 @@ public static class MapScene
     private static void AddPin(Engine.Objects.Transform parent, int number, Vector2 at, bool locked)
     {
         var image = UiBuilder.Image($"Level {number}", parent, null, at, new Vector2(170f, 170f));
-        image.Sprite = LookKit.Ball(number - 1);
-        image.Grayscale = locked;
+        image.Sprite = ShellArt.Get(locked ? "pin_locked" : "pin");
         image.RaycastTarget = true;
         var pin = image.GameObject.AddComponent<MapLevelPin>();
         pin.number = number;

@@ -31,11 +31,7 @@ public static class SceneLook
     public static void AddTopPanel(Transform canvas)
     {
         var panel = Engine.Templates.ObjectTemplates.Instantiate(TopPanel.TemplatePath, canvas);
-        if (panel is not null && panel.Transform is RectTransform rect)
-        {
-            rect.AnchoredPosition = new Vector2(0f, -30f);
-            panel.SetActive(true);
-        }
+        panel?.SetActive(true);
     }
 
     /// <summary>A ball that bobs gently up and down.</summary>

@@ -1,0 +1,38 @@
+using Engine.Diagnostics;
+using Engine.Objects;
+
+namespace Popwright.App;
+
+/// <summary>Opens one popup by its short name a few frames after start, for looking at it directly.</summary>
+public sealed class StartupPopup : Behaviour
+{
+    private const int WaitFrames = 3;
+
+    public string popupName = string.Empty;
+
+    private int frames;
+
+    protected override void Update()
+    {
+        if (++frames < WaitFrames || MenuManager.instance is not { } menus)
+        {
+            return;
+        }
+
+        Popup? opened = popupName.ToUpperInvariant() switch
+        {
+            "SETTINGS" => menus.ShowPopup<MenuSettings>(),
+            "CONFIRMATION" => menus.ShowPopup<Confirmation>(),
+            "LIFESHOP" => menus.ShowPopup<LifeShop>(),
+            "DAILYBONUS" => menus.ShowPopup<DailyBonus>(),
+            "LOADING" => menus.ShowPopup<Loading>(),
+            _ => null,
+        };
+        if (opened is null)
+        {
+            Log.Error($"--popup: no popup '{popupName}' (settings, confirmation, lifeshop, dailybonus, loading).");
+        }
+
+        Destroy(GameObject);
+    }
+}
