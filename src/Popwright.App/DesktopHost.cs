@@ -63,7 +63,9 @@ public static class DesktopHost
 
         if (options.TraceInput)
         {
-            new GameObject("Input trace").AddComponent<InputTrace>();
+            var trace = new GameObject("Input trace");
+            GameObject.DontDestroyOnLoad(trace);
+            trace.AddComponent<InputTrace>();
             var (position, width, height) = window.Placement;
             Console.WriteLine($"input: window at {position.X:0},{position.Y:0} size {width}x{height}, focused {window.IsFocused}");
         }

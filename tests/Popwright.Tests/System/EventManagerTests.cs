@@ -97,6 +97,7 @@ public sealed class EventManagerTests : IDisposable
         var offer = Assert.Single(menus.popupStack);
         offer.result = EPopupResult.Continue;
         offer.Close();
+        game.World.RunFor(0.5f);
 
         Assert.Equal(expectedMoves, moves.moves);
         Assert.Equal(EStatus.Play, EventManager.GameStatus);
@@ -236,9 +237,11 @@ public sealed class EventManagerTests : IDisposable
         Assert.Equal([$"moves:{moves}", $"time:{time}"], seen);
     }
 
+    /// <summary>A bare popup with quick show and hide states, so it finishes closing.</summary>
     private static GameObject PopupObject(string name)
     {
-        var owner = new GameObject(name);
+        var owner = PopupTemplates.Root(name);
+        PopupAnimations.AddFadeStates(owner.GetComponent<Engine.Animation.Animator>()!, string.Empty, 0.1f, 0.1f);
         switch (name)
         {
             case "PreFail":

@@ -1,0 +1,196 @@
+using System.Globalization;
+using Engine.Diagnostics;
+using Engine.Storage;
+
+namespace Popwright.Tests.System;
+
+public sealed class SceneFlowTests : IDisposable
+{
+    private readonly ShellWorld shell = new();
+
+    public void Dispose() => shell.Dispose();
+
+    [Fact]
+    public void PlayGoesToTheMapBehindTheLoadingScreenAndTheBackKeyReturnsToMain()
+    {
+        PlayerPrefs.SetString(DailyBonus.DayKey, ShellWorld.Today.ToString(CultureInfo.CurrentCulture));
+        shell.Start();
+        var announced = new List<string>();
+        SceneLoader.OnSceneLoadedCallback += s => announced.Add(s.Name);
+        using var log = Log.Capture();
+
+        FindObject<MainMenu>().playButton!.OnClick.Invoke();
+
+        Assert.Equal(EStatus.Loading, EventManager.GameStatus);
+        Assert.IsType<Loading>(Assert.Single(ShellWorld.Menus.popupStack));
+        shell.Seconds(1.5f);
+        Assert.Equal("map", shell.ActiveScene);
+        Assert.Empty(ShellWorld.Menus.popupStack);
+        Assert.Equal(["map"], announced);
+        Assert.Contains(log.Entries, e => e.Message == "Loading close");
+
+        shell.Back();
+        shell.Seconds(1.5f);
+        Assert.Equal("main", shell.ActiveScene);
+        Assert.Equal(["map", "main"], announced);
+
+        // On the main menu with nothing open the back key does nothing.
+        shell.Back();
+        shell.Seconds(1f);
+        Assert.Equal("main", shell.ActiveScene);
+        Assert.Equal(["map", "main"], announced);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMapAnnouncedWithoutALoadingScreenIsHandledAtOnceAndOneWithItWhenTheScreenHasClosed(bool loadingShown)
+    {
+        shell.Start();
+        var loading = loadingShown ? ShellWorld.Menus.ShowPopup<Loading>() : null;
+
+        SceneLoader.instance!.CheckEvent(SceneManagerScene("map"));
+
+        Assert.Equal(!loadingShown, ShellWorld.Menus.GetPopupOpened<DailyBonus>() is not null);
+        if (loading is not null)
+        {
+            shell.Seconds(0.5f);
+            loading.Close();
+            shell.Seconds(0.5f);
+            Assert.NotNull(ShellWorld.Menus.GetPopupOpened<DailyBonus>());
+        }
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(-1, true)]
+    [InlineData(-30, true)]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    public void TheDailyBonusIsOfferedOnlyWhenTodayIsLaterThanTheStoredDay(int? storedDaysFromToday, bool offered)
+    {
+        shell.Start();
+        if (storedDaysFromToday is { } days)
+        {
+            // The stored text carries a time of day; only its calendar day counts.
+            PlayerPrefs.SetString(DailyBonus.DayKey, ShellWorld.Today.AddDays(days).AddHours(9).ToString(CultureInfo.CurrentCulture));
+        }
+
+        Assert.Equal(offered, ShellWorld.Game.CheckDailyBonusConditions());
+    }
+
+    [Fact]
+    public void CollectingTheBonusPaysTheFirstDayAndTheSecondVisitThatDayOffersNothing()
+    {
+        shell.Start("map");
+        shell.Seconds(0.5f);
+        var bonus = ShellWorld.Menus.GetPopupOpened<DailyBonus>();
+        Assert.NotNull(bonus);
+        var coins = ShellWorld.Game.coins.Resource;
+
+        bonus.Collect();
+        shell.Seconds(1f);
+
+        Assert.Equal(coins + bonus.settings.rewards[0].count, ShellWorld.Game.coins.Resource);
+        Assert.Empty(ShellWorld.Menus.popupStack);
+        Assert.False(ShellWorld.Game.CheckDailyBonusConditions());
+        shell.Now = ShellWorld.Today.AddDays(1);
+        Assert.True(ShellWorld.Game.CheckDailyBonusConditions());
+    }
+
+    [Fact]
+    public void AStoredDayThatIsNoDateIsLoggedAndTheBonusOffered()
+    {
+        shell.Start();
+        PlayerPrefs.SetString(DailyBonus.DayKey, "not a date");
+        using var log = Log.Capture();
+
+        Assert.True(ShellWorld.Game.CheckDailyBonusConditions());
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("DailyBonusDay", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(3, false, "game")]
+    [InlineData(0, true, "game")]
+    [InlineData(0, false, "map")]
+    public void RestartLevelReplaysWithALifeAndOtherwiseLetsTheLivesShopDecide(int lives, bool buyLives, string expectedScene)
+    {
+        shell.Start("main");
+        ShellWorld.Game.life.Set(lives);
+        ShellWorld.Game.coins.Set(1000);
+
+        ShellWorld.Game.RestartLevel();
+        var shop = ShellWorld.Menus.GetPopupOpened<LifeShop>();
+        Assert.Equal(lives == 0, shop is not null);
+        shell.Seconds(0.5f);
+        if (shop is not null)
+        {
+            Assert.Equal("main", shell.ActiveScene);
+            if (buyLives)
+            {
+                shop.BuyLives();
+            }
+            else
+            {
+                shop.closeButton!.OnClick.Invoke();
+            }
+        }
+
+        shell.Seconds(2f);
+        Assert.Equal(expectedScene, shell.ActiveScene);
+        Assert.Equal(buyLives ? ShellWorld.Game.GameSettings.MaxLife : lives, ShellWorld.Game.life.Resource);
+    }
+
+    [Fact]
+    public void TheTestKeySkipsTheNextLevelSetUpOnceAndIsReset()
+    {
+        shell.Start();
+        PlayerPrefs.SetInt(GameManager.TestKey, 1);
+
+        ShellWorld.Game.HandleGameScene();
+        Assert.Null(LevelLoader.instance.CurrentLevel);
+        Assert.Equal(0, PlayerPrefs.GetInt(GameManager.TestKey, 0));
+
+        ShellWorld.Game.HandleGameScene();
+        Assert.NotNull(LevelLoader.instance.CurrentLevel);
+    }
+
+    [Theory]
+    [InlineData("known", 500, 1)]
+    [InlineData("unknown", 0, 0)]
+    public void APurchasePaysTheCoinsOfItsShopItemOnly(string id, int expectedCoins, int callbacks)
+    {
+        shell.Start();
+        var game = ShellWorld.Game;
+        game.shopItems = [new ShopItemEditor { productID = "other", coins = 100 }, new ShopItemEditor { productID = "known", coins = 500 }];
+        game.coins.Set(0);
+        var paid = new List<int>();
+        game.purchaseSucceded = paid.Add;
+        using var log = Log.Capture();
+
+        game.PurchaseSucceded(id);
+
+        Assert.Equal(expectedCoins, game.coins.Resource);
+        Assert.Equal(callbacks, paid.Count);
+        Assert.Equal(callbacks == 0, log.Entries.Any(e => e.Level == LogLevel.Error));
+    }
+
+    [Fact]
+    public void LoadingTheMainSceneAgainKeepsOneOfEachLastingManager()
+    {
+        shell.Start();
+        SceneLoader.GoMain();
+        shell.Seconds(1.5f);
+        SceneLoader.GoToMap();
+        shell.Seconds(1.5f);
+
+        Assert.Single(Engine.Objects.GameObject.FindObjectsOfType<GameManager>());
+        Assert.Single(Engine.Objects.GameObject.FindObjectsOfType<MenuManager>());
+        Assert.Single(Engine.Objects.GameObject.FindObjectsOfType<SoundBase>());
+    }
+
+    private static T FindObject<T>()
+        where T : Engine.Objects.Behaviour => Engine.Objects.GameObject.FindObjectOfType<T>()!;
+
+    private Engine.Scenes.Scene SceneManagerScene(string name) => shell.World.CreateScene(name);
+}

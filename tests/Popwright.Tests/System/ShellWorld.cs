@@ -1,0 +1,65 @@
+using Engine.Audio;
+using Engine.InputSystem;
+using Engine.Loop;
+using Engine.Scenes;
+using Popwright.Tests.Audio;
+
+namespace Popwright.Tests.System;
+
+/// <summary>
+/// A game world with the shell's scenes, a sound device that records what is played, scripted input and a fixed
+/// calendar day. <see cref="Start"/> loads a first scene the way the host does and runs a frame.
+/// </summary>
+public sealed class ShellWorld : IDisposable
+{
+    public static readonly DateTime Today = new(2026, 3, 14, 10, 30, 0, DateTimeKind.Local);
+
+    private readonly GameFixture game = new();
+
+    public ShellWorld()
+    {
+        Popup.ResetForTests();
+        SceneLoader.ResetForTests();
+        AudioSystem.Of(World).UseDevice(Sound);
+        World.GetService<GameCalendar>().Clock = () => Now;
+        Input.SetSource(World, Keys);
+        ShellScenes.Register(World.GetService<SceneService>());
+    }
+
+    public World World => game.World;
+
+    public RecordingAudioDevice Sound { get; } = new();
+
+    public ScriptedInputSource Keys { get; } = new();
+
+    public DateTime Now { get; set; } = Today;
+
+    public static MenuManager Menus => MenuManager.instance!;
+
+    public static GameManager Game => GameManager.instance!;
+
+    public string ActiveScene => World.ActiveScene.Name;
+
+    public void Start(string scene = SceneLoader.MainScene)
+    {
+        World.GetService<SceneService>().Load(World, scene, LoadSceneMode.Single);
+        World.Run(2);
+    }
+
+    public void Seconds(float seconds) => World.RunFor(seconds);
+
+    /// <summary>Presses and releases the back key on the next frame and runs it.</summary>
+    public void Back()
+    {
+        var frame = World.Time.FrameCount;
+        Keys.KeyDown(frame, KeyCode.Escape).KeyUp(frame, KeyCode.Escape);
+        World.Run(1);
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        Popup.ResetForTests();
+        SceneLoader.ResetForTests();
+    }
+}
