@@ -62,8 +62,8 @@ public sealed class HostSession : IDisposable
             Log.Warning($"The content folder '{content.RootDirectory}' is missing; settings and levels cannot be loaded.");
         }
 
-        // The host is also the one place that reads the local clock; the game's calendar asks it for today.
-        world.GetService<GameCalendar>().Clock = static () => DateTime.Now;
+        // The host is also the one place that reads the device clock.
+        world.GetService<TimeManagerClock>().Source = static () => DateTimeOffset.Now;
         GameScenes.Register(world);
         return session;
     }

@@ -131,7 +131,7 @@ public class GameManager : SingletonBehaviour<GameManager>
     /// <summary>True on the first map visit of a calendar day: today is later than the day stored as "DailyBonusDay".</summary>
     public bool CheckDailyBonusConditions()
     {
-        var today = GameCalendar.Current.Today;
+        var today = TimeManagerClock.Current.Now.Date;
         var stored = PlayerPrefs.GetString(DailyBonus.DayKey, string.Empty);
         if (stored.Length == 0)
         {

@@ -21,7 +21,7 @@ public sealed class ShellWorld : IDisposable
         Popup.ResetForTests();
         SceneLoader.ResetForTests();
         AudioSystem.Of(World).UseDevice(Sound);
-        World.GetService<GameCalendar>().Clock = () => Now;
+        World.GetService<TimeManagerClock>().Source = () => new DateTimeOffset(Now);
         Input.SetSource(World, Keys);
         ShellScenes.Register(World.GetService<SceneService>());
     }

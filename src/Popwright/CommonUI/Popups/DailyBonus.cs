@@ -28,7 +28,7 @@ public class DailyBonus : PopupWithCurrencyLabel
         }
 
         PlayerPrefs.SetInt(StreakKey, rewardStreak);
-        PlayerPrefs.SetString(DayKey, GameCalendar.Current.Today.ToString(CultureInfo.CurrentCulture));
+        PlayerPrefs.SetString(DayKey, TimeManagerClock.Current.Now.Date.ToString(CultureInfo.CurrentCulture));
         PlayerPrefs.Save();
         SoundBase.instance?.PlaySound(SoundBase.instance.coins);
         Close();
