@@ -6,7 +6,7 @@ using Engine.UI;
 namespace Popwright;
 
 /// <summary>
-/// Builds the objects that live for the whole run, once per world: the game manager with the lives timer, the
+/// Builds the objects that live for the whole run, once per world: the game manager, the
 /// scene loader, the sound and music managers, the pointer event system, and the popup manager with its canvas,
 /// its dimmer and the loading canvas. Every scene builder calls <see cref="Ensure"/> last, so the first scene is
 /// complete when the scene loader announces it.
@@ -54,7 +54,6 @@ public static class GameRoot
         popups.SetActive(true);
 
         var managers = new GameObject("Game");
-        managers.AddComponent<LifeRefillTimer>();
         managers.AddComponent<GameManager>();
         managers.AddComponent<SceneLoader>();
     }
