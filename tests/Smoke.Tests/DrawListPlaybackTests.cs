@@ -7,8 +7,8 @@ namespace Smoke.Tests;
 
 /// <summary>
 /// Plays a hand-made draw list in a real window and reads the design frame back: y is flipped from the engine's
-/// bottom-left origin, textures stay bound across quads and triangle lists, sliced quads keep their corners, and
-/// clips cut.
+/// bottom-left origin, textures stay bound across quads and triangle lists, sliced quads keep their corners, clips
+/// cut, and text runs hang below their corner in their own colours.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class DrawListPlaybackTests
@@ -41,6 +41,15 @@ public sealed class DrawListPlaybackTests
         ref var clipped = ref Quad(list, null, new RectF(700f, 1000f, 300f, 200f), EngineColor.Blue);
         clipped.Clipped = true;
         clipped.Clip = new RectF(700f, 1000f, 150f, 200f);
+        ref var text = ref list.Add();
+        text.Kind = DrawCommandKind.Text;
+        text.Text = "HHHHHHHH";
+        text.FontSize = 96f;
+        text.Bold = true;
+        text.RunStart = list.RunCount;
+        text.RunCount = 2;
+        list.AddRun(new TextRun(0, 4, new Vector2(100f, 1600f), EngineColor.Red));
+        list.AddRun(new TextRun(4, 4, new Vector2(500f, 1600f), EngineColor.Green));
 
         var path = Path.Combine(Path.GetTempPath(), $"popwright-playback-{Environment.ProcessId}.png");
         try
@@ -71,11 +80,31 @@ public sealed class DrawListPlaybackTests
                 var actual = png[(int)x, 1919 - (int)y];
                 Assert.True(Near(actual, colour), $"{what}: expected #{colour:X8}, got #{actual:X8} at ({x}, {y}).");
             }
+
+            // Each run is drawn in its own colour below its top-left corner, and nowhere else.
+            Assert.InRange(Count(png, 100, 1480, 400, 1600, Red), 3000, 40000);
+            Assert.InRange(Count(png, 500, 1480, 800, 1600, Green), 3000, 40000);
+            Assert.Equal(0, Count(png, 100, 1480, 400, 1600, Green));
         }
         finally
         {
             File.Delete(path);
         }
+    }
+
+    /// <summary>Pixels near a colour in an engine-space box (y up).</summary>
+    private static int Count(PngPixels png, int x0, int y0, int x1, int y1, uint colour)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                n += Near(png[x, 1919 - y], colour) ? 1 : 0;
+            }
+        }
+
+        return n;
     }
 
     private static bool Near(uint actual, uint expected)
