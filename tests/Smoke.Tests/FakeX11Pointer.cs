@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Smoke.Tests;
 
-/// <summary>Moves the X pointer and clicks through the XTest extension, as a user or a touchpad would.</summary>
+/// <summary>Moves the X pointer, clicks, types and moves the focus through the XTest extension and plain X requests, as a user would.</summary>
 internal static partial class FakeX11Pointer
 {
     /// <summary>Moves to a desktop point, then presses and releases the left button with nothing in between.</summary>
@@ -17,6 +17,38 @@ internal static partial class FakeX11Pointer
             Thread.Sleep(200);
             Assert.NotEqual(0, XTestFakeButtonEvent(display, 1, 1, 0));
             Assert.NotEqual(0, XTestFakeButtonEvent(display, 1, 0, 0));
+            _ = XSync(display, 0);
+        }
+        finally
+        {
+            _ = XCloseDisplay(display);
+        }
+    }
+
+    /// <summary>The window that has the keyboard focus (1 for "the window under the pointer").</summary>
+    public static nint CurrentFocus()
+    {
+        var display = XOpenDisplay(Environment.GetEnvironmentVariable("DISPLAY"));
+        Assert.NotEqual(0, display);
+        try
+        {
+            _ = XGetInputFocus(display, out var window, out _);
+            return window;
+        }
+        finally
+        {
+            _ = XCloseDisplay(display);
+        }
+    }
+
+    /// <summary>Gives the keyboard focus to a window from <see cref="CurrentFocus"/>, or takes it from every window with 0.</summary>
+    public static void Focus(nint window)
+    {
+        var display = XOpenDisplay(Environment.GetEnvironmentVariable("DISPLAY"));
+        Assert.NotEqual(0, display);
+        try
+        {
+            _ = XSetInputFocus(display, window, window == 0 ? 0 : 1, 0);
             _ = XSync(display, 0);
         }
         finally
@@ -57,6 +89,12 @@ internal static partial class FakeX11Pointer
 
     [LibraryImport("libX11.so.6")]
     private static partial int XSync(nint display, int discard);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSetInputFocus(nint display, nint window, int revertTo, nuint time);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetInputFocus(nint display, out nint window, out int revertTo);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);

@@ -56,10 +56,10 @@ public sealed class WindowSmokeTests
     }
 
     [Fact]
-    public void TapsShorterThanAFrameStillArriveAsPressAndReleaseAndTheBackKey()
+    public void TapsShorterThanAFrameTheBackKeyAndFocusChangesReachTheGame()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window test needs a display: run it under xvfb-run.");
-        using var app = AppProcess.Start(null, "--trace-input", "--frames", "150");
+        using var app = AppProcess.Start(null, "--trace-input", "--frames", "200");
         Assert.True(app.WaitForFirstFrame(Timeout), $"No frame was drawn.\n{app.Output}\n{app.Errors}");
         var placement = System.Text.RegularExpressions.Regex.Match(app.Output, @"window at (-?\d+),(-?\d+) size (\d+)x(\d+)");
         Assert.True(placement.Success, app.Output);
@@ -69,10 +69,17 @@ public sealed class WindowSmokeTests
         FakeX11Pointer.TapAt(Value(1) + (Value(3) / 4), Value(2) + (Value(4) / 4));
         Thread.Sleep(300);
         FakeX11Pointer.TapEscape();
+        Thread.Sleep(300);
+        var focused = FakeX11Pointer.CurrentFocus();
+        FakeX11Pointer.Focus(0);
+        Thread.Sleep(300);
+        FakeX11Pointer.Focus(focused);
         var exit = app.WaitForExit(Timeout);
 
         Assert.Equal(0, exit);
-        var lines = app.Output.Split('\n', StringSplitOptions.TrimEntries).Where(l => l.StartsWith("input: down", StringComparison.Ordinal) || l.StartsWith("input: up", StringComparison.Ordinal) || l == "input: back").ToArray();
-        Assert.Equal(["input: down at 270,1440", "input: up at 270,1440", "input: back"], lines);
+        var lines = app.Output.Split('\n', StringSplitOptions.TrimEntries)
+            .Where(l => l.StartsWith("input: down", StringComparison.Ordinal) || l.StartsWith("input: up", StringComparison.Ordinal) || l is "input: back" || l.StartsWith("input: focus", StringComparison.Ordinal))
+            .ToArray();
+        Assert.Equal(["input: down at 270,1440", "input: up at 270,1440", "input: back", "input: focus False", "input: focus True"], lines);
     }
 }
