@@ -14,6 +14,9 @@ public sealed class GameFixture : IDisposable
         LevelUtils.ResetForTests();
         PowerSettings.ResetForTests();
         Ball.RootBalls.Clear();
+        PoolObject.ResetForTests();
+        ColorManager.ResetInstance();
+        MatchingManager.MatchSettingsCount = 3;
         LevelLoader.Assets = new ContentLevelAssets();
         LevelLoader.ReadLevelText = ContentFiles.ReadJson;
         World = new World();
@@ -35,5 +38,7 @@ public sealed class GameFixture : IDisposable
         LevelLoader.ResetInstance();
         LevelUtils.ResetForTests();
         Ball.RootBalls.Clear();
+        PoolObject.ResetForTests();
+        ColorManager.ResetInstance();
     }
 }

@@ -82,7 +82,9 @@ public static partial class LevelUtils
         }
 
         ball.SetPosition(new Vector2Int(x, y));
-        ball.Transform.Rotation = levelItem.levelElement.rotation;
+        // An empty layer (a carrier's) holds the all-zero quaternion, which would poison the physics body's angle.
+        var rotation = levelItem.levelElement.rotation;
+        ball.Transform.Rotation = rotation.LengthSquared() > 1e-6f ? System.Numerics.Quaternion.Normalize(rotation) : System.Numerics.Quaternion.Identity;
         SetAttachable(ball, levelItem);
         return ball;
     }

@@ -46,10 +46,10 @@ public sealed class BallColliderHandler
     /// <summary>Makes the ball a solid body that falls at 2.5 times gravity.</summary>
     public void SetDynamic(Ball owner)
     {
-        Body.BodyType = RigidbodyType2D.Dynamic;
-        Body.GravityScale = FallingGravityScale;
         Collider.IsTrigger = false;
         Collider.Enabled = true;
+        Body.BodyType = RigidbodyType2D.Dynamic;
+        Body.GravityScale = FallingGravityScale;
         Body.WakeUp();
     }
 

@@ -79,14 +79,19 @@ public class BallDestruction(Ball ball, Template? fxPrefab = null)
     /// <summary>Removes the ball from the field: its label and hidden item go, its cell empties, its neighbours look again.</summary>
     public void CommondDestructionTasks()
     {
+        // The references are dropped here too, so an item is collected once even when its ball is destroyed after falling.
         if (EngineObject.IsAlive(ball.label))
         {
-            ball.label!.DestroyItem(null);
+            var label = ball.label!;
+            ball.label = null;
+            label.DestroyItem(null);
         }
 
         if (EngineObject.IsAlive(ball.hidden))
         {
-            ball.hidden!.DestroyItem(null);
+            var hidden = ball.hidden!;
+            ball.hidden = null;
+            hidden.DestroyItem(null);
         }
 
         LevelGridManager.Current?.RemoveBall(ball);
