@@ -1,4 +1,3 @@
-using Engine.Loop;
 using Engine.Objects;
 
 namespace Popwright.Tests.Field;
@@ -12,7 +11,7 @@ public sealed class DestroyPassTests : IDisposable
 
     public DestroyPassTests()
     {
-        EventManager.GetEvent<BallCollectEventArgs>(EGameEvent.ItemDestroyed).Subscribe(e => destroyed.Add((e.targetObject, Time.Now)));
+        EventManager.GetEvent<BallCollectEventArgs>(EGameEvent.ItemDestroyed).Subscribe(e => destroyed.Add((e.targetObject, Engine.Loop.Time.Now)));
         EventManager.GetEvent<int>(EGameEvent.BallsDestroyed).Subscribe(passes.Add);
     }
 

@@ -34,7 +34,7 @@ public sealed class LevelGridTests : IDisposable
         var carrier = field.At<BallPlaceholder>(3, 1);
         Assert.NotNull(carrier.cover);
         Assert.Same(carrier.Transform.GetChild(0), carrier.cover!.Transform.Parent);
-        Assert.Equal(System.Numerics.Quaternion.Identity, carrier.Transform.Rotation);
+        Assert.Equal(global::System.Numerics.Quaternion.Identity, carrier.Transform.Rotation);
         Assert.True(field.At(2, 2).color is 2 or 5);
         Assert.Equal(3, field.Balls.Count());
         Assert.Equal(LevelUtils.PosToWorld(new Vector2Int(2, 2)), field.At(2, 2).Transform.Position);

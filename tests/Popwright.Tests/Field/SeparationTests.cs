@@ -1,4 +1,3 @@
-using Engine.Loop;
 using Engine.Objects;
 using Engine.Routines;
 
@@ -23,10 +22,10 @@ public sealed class SeparationTests : IDisposable
             {
                 if (ball.HasFlag(EBallFlags.Falling) && falls.TrueForAll(f => !ReferenceEquals(f.Ball, ball)))
                 {
-                    falls.Add((ball, Time.Now, ball.position.y));
+                    falls.Add((ball, Engine.Loop.Time.Now, ball.position.y));
                     afterFall?.Invoke(falls.Count);
                 }
-                else if (ball.HasFlag(EBallFlags.Falling) && Time.Now - falls.Find(f => ReferenceEquals(f.Ball, ball)).Time > 0.05f)
+                else if (ball.HasFlag(EBallFlags.Falling) && Engine.Loop.Time.Now - falls.Find(f => ReferenceEquals(f.Ball, ball)).Time > 0.05f)
                 {
                     ball.DisableAndReturnToPool();
                 }
