@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Objects;
 
 namespace Popwright;
@@ -14,7 +15,16 @@ public class LevelManager : SingletonBehaviour<LevelManager>
     /// <summary>The pivot of a rotating level's field, set by its centre ball.</summary>
     public Transform? ball_center_pivot;
 
+    /// <summary>The destruction collector of the level; created when the manager is enabled.</summary>
+    public DestroyManager? destroyManager;
+
+    /// <summary>Where shots start: the launcher's transform.</summary>
+    public Transform? launcherTransform;
+
     private LevelGridManager? levelGridManager;
+
+    /// <summary>The launcher's world position (the origin without a launcher).</summary>
+    public Vector3 LauncherPosition => launcherTransform?.Position ?? Vector3.Zero;
 
     public static Level? Level => LevelLoader.instance.CurrentLevel;
 

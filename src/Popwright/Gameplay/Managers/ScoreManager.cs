@@ -9,14 +9,25 @@ namespace Popwright;
 public class ScoreManager : SingletonBehaviour<ScoreManager>
 {
     public const float MultiplierSeconds = 2f;
+    public const string ScorePopupName = "Score";
+    public const string BigScorePopupName = "ScoreBig";
 
     public int score;
+    public bool showScorePopup = true;
 
     private readonly Queue<int> multiplierQueue = new();
     private int _comboCount;
     private AnimationCurve curve = new();
 
+    /// <summary>Raised with the new total after every change, for the score text and the star bar.</summary>
+    public event Action<int>? OnScoreChanged;
+
+    /// <summary>Raised for every flying score text: the points, where they were earned, and the popup's template name.</summary>
+    public event Action<int, Vector3, string>? OnScoreAnimated;
+
     public IReadOnlyCollection<int> Multipliers => multiplierQueue;
+
+    public int ComboCount => _comboCount;
 
     public void AddScore(int scoreUpdated, Vector3 pos, bool considerCombo)
     {
@@ -27,7 +38,19 @@ public class ScoreManager : SingletonBehaviour<ScoreManager>
         }
 
         var c = considerCombo && curve.keys.Length > 0 ? (int)curve.Evaluate(_comboCount) : 1;
-        score += scoreUpdated * m * c;
+        var added = scoreUpdated * m * c;
+        score += added;
+        OnScoreChanged?.Invoke(score);
+        if (showScorePopup)
+        {
+            AnimateScore(added, pos, m > 1 ? BigScorePopupName : ScorePopupName);
+        }
+    }
+
+    /// <summary>A flying score text at the point, from the pool of that name when the level has one.</summary>
+    public void AnimateScore(int scoreTXT, Vector3 pos, string prefabName)
+    {
+        OnScoreAnimated?.Invoke(scoreTXT, pos with { Z = 0f }, prefabName);
     }
 
     /// <summary>Adds a multiplier that lasts two seconds.</summary>
@@ -39,11 +62,39 @@ public class ScoreManager : SingletonBehaviour<ScoreManager>
 
     public void DequeueMultiplier() => multiplierQueue.TryDequeue(out _);
 
-    public void SetScore(int newScore) => score = newScore;
+    /// <summary>Sums the score labels of the balls and adds the sum as a multiplier when it is positive.</summary>
+    public void CheckMultiplier(Ball[] balls)
+    {
+        ArgumentNullException.ThrowIfNull(balls);
+        var sum = 0;
+        foreach (var ball in balls)
+        {
+            if (IsAlive(ball) && IsAlive(ball.label) && ball.label is ExtraScore extra)
+            {
+                sum += extra.scoreMultiplier;
+            }
+        }
+
+        if (sum > 0)
+        {
+            SetMultiplier(sum);
+        }
+    }
+
+    public void SetScore(int newScore)
+    {
+        score = newScore;
+        OnScoreChanged?.Invoke(score);
+    }
 
     public int GetScore() => score;
 
     public void SetCombo(int comboCount) => _comboCount = comboCount;
 
-    protected override void OnEnable() => curve = LevelUtils.Settings.ScoreMultiplierCurve ?? new AnimationCurve();
+    protected override void OnEnable()
+    {
+        var settings = LevelUtils.Settings;
+        showScorePopup = settings.showScorePopup;
+        curve = settings.ScoreMultiplierCurve ?? new AnimationCurve();
+    }
 }
