@@ -25,6 +25,21 @@ public sealed class MovesTimeManagerTests : IDisposable
         Assert.Equal(1, moves.GetMoves());
     }
 
+    [Theory]
+    [InlineData(ELevelMode.Moves, 18)]
+    [InlineData(ELevelMode.Time, 20)]
+    public void EachFiredBallCostsAMoveOnlyInAMovesLevel(ELevelMode mode, int expected)
+    {
+        var moves = GameFixture.Create<MovesTimeManager>();
+        moves.Init(20, mode);
+        var shot = GameFixture.Create<Ball>();
+
+        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Invoke(shot);
+        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Invoke(shot);
+
+        Assert.Equal(expected, moves.moves);
+    }
+
     [Fact]
     public void ATimeLevelTicksOncePerSecondInPlayTicksOnceMoreAfterAPauseAndResumesOnPlay()
     {

@@ -15,7 +15,7 @@ public class MovesTimeManager : SingletonBehaviour<MovesTimeManager>
     public int moves;
     public ELevelMode levelLevelMode;
 
-    private Action<Ball?>? spendOnLaunch;
+    private Action<Ball>? spendOnLaunch;
 
     private Action<EStatus>? startOnPlay;
 
@@ -117,9 +117,14 @@ public class MovesTimeManager : SingletonBehaviour<MovesTimeManager>
 
     private void ShowMoves() => OnMovesChanged?.Invoke(moves);
 
-    /// <summary>The launcher's notice of each fired ball is what a moves level pays with.</summary>
+    /// <summary>Each fired ball is what a moves level pays with.</summary>
     private void LaunchSubscription(bool subscribe)
     {
-        _ = subscribe;
+        var launched = EventManager.GetEvent<Ball>(EGameEvent.BallLaunched);
+        launched.Unsubscribe(spendOnLaunch!);
+        if (subscribe)
+        {
+            launched.Subscribe(spendOnLaunch!);
+        }
     }
 }
