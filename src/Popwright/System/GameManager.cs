@@ -119,9 +119,11 @@ public class GameManager : SingletonBehaviour<GameManager>
         }
     }
 
-    /// <summary>Starts the level in the scene: the level manager builds it from the level just loaded.</summary>
+    /// <summary>Starts the level in the scene: fresh colour counts, then the level manager builds it from the level just loaded.</summary>
     public void InitManagers()
     {
+        ColorManager.ResetInstance();
+        _ = ColorManager.instance;
         if (LevelManager.instance is null)
         {
             Log.Warning("GameManager: the level scene has no LevelManager; the level is not started.");

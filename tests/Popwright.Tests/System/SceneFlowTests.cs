@@ -41,6 +41,24 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(["map", "main"], announced);
     }
 
+    [Fact]
+    public void TheFirstPopupOnTheMapTakesTapsAtOnceThoughTheClosedLoadingScreenIsStillThere()
+    {
+        shell.Start();
+        shell.Seconds(1f);
+        var events = Engine.UI.EventSystem.Current!;
+        Tap(events, 540f, 490f);
+        shell.Seconds(1.2f);
+        var bonus = ShellWorld.Menus.GetPopupOpened<DailyBonus>();
+        Assert.NotNull(bonus);
+        Assert.NotEmpty(Engine.Objects.GameObject.FindObjectsOfType<Loading>());
+        var coins = ShellWorld.Game.coins.Resource;
+
+        Tap(events, 540f, 740f);
+
+        Assert.Equal(coins + bonus.settings.rewards[0].count, ShellWorld.Game.coins.Resource);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -187,6 +205,12 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Single(Engine.Objects.GameObject.FindObjectsOfType<GameManager>());
         Assert.Single(Engine.Objects.GameObject.FindObjectsOfType<MenuManager>());
         Assert.Single(Engine.Objects.GameObject.FindObjectsOfType<SoundBase>());
+    }
+
+    private static void Tap(Engine.UI.EventSystem events, float x, float y)
+    {
+        events.PointerDown(new global::System.Numerics.Vector2(x, y));
+        events.PointerUp(new global::System.Numerics.Vector2(x, y));
     }
 
     private static T FindObject<T>()

@@ -82,6 +82,8 @@ public class Popup : Behaviour, IAnimationEventReceiver
 
     public virtual void AfterHideAnimation()
     {
+        // Closed, it stays on screen unseen until it is removed; it must not catch touches meanwhile.
+        canvasGroup.BlocksRaycasts = false;
         OnClosePopup?.Invoke(this);
         OnCloseAction?.Invoke(result);
         Destroy(GameObject, 2f);
