@@ -61,7 +61,9 @@ public sealed class ContentLevelAssets : ILevelAssetSource
 
         try
         {
-            var target = JsonSerializer.Deserialize<TargetScriptable>(text, GameJson.Options);
+            var target = name == StarsTargetScriptable.TargetName
+                ? JsonSerializer.Deserialize<StarsTargetScriptable>(text, GameJson.Options)
+                : JsonSerializer.Deserialize<TargetScriptable>(text, GameJson.Options);
             if (target is null || string.IsNullOrWhiteSpace(target.prefab))
             {
                 Log.Error($"Target file '{path}.json' has no template name in 'prefab'.");

@@ -134,8 +134,8 @@ public class Ball : Targetable
 
     /// <summary>True when the index is the target index of the ball or of its cover, hidden item or label.</summary>
     public bool IsTarget(int index) =>
-        index == targetIndex || (IsAlive(cover) && cover!.targetIndex == index) || (IsAlive(hidden) && hidden!.targetIndex == index)
-        || (IsAlive(label) && label!.targetIndex == index);
+        index == GetTargetIndex() || (IsAlive(cover) && cover!.GetTargetIndex() == index) || (IsAlive(hidden) && hidden!.GetTargetIndex() == index)
+        || (IsAlive(label) && label!.GetTargetIndex() == index);
 
     public virtual Color GetColorForAim() => DefaultAimColor;
 

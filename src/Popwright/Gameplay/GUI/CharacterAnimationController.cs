@@ -1,0 +1,67 @@
+using Engine.Animation;
+using Engine.Objects;
+
+namespace Popwright;
+
+/// <summary>The thrower beside the launcher: throws with every shot and looks worried while the moves run low.</summary>
+public class CharacterAnimationController : Behaviour
+{
+    public const string WarningParameter = "Warning";
+    public const string ThrowParameter = "Throw";
+
+    public Animator? animator;
+
+    private bool reactingToLaunches;
+
+    public void ThrowAnimation(Ball? ball) => animator?.SetTrigger(ThrowParameter);
+
+    public void OnMovesUpdated(int moves, bool thresholdReached)
+    {
+        if (EventManager.GameStatus == EStatus.Play)
+        {
+            animator?.SetBool(WarningParameter, thresholdReached);
+        }
+    }
+
+    public void OnWin(EStatus status)
+    {
+        ReactToLaunches(false);
+        animator?.SetBool(WarningParameter, false);
+    }
+
+    protected override void Awake() => animator ??= GetComponent<Animator>();
+
+    protected override void OnEnable()
+    {
+        GameUIManager.OnMovesUpdated += OnMovesUpdated;
+        ReactToLaunches(true);
+        EventManager.GetEvent<EStatus>(EGameEvent.Win).Subscribe(OnWin);
+    }
+
+    protected override void OnDisable()
+    {
+        GameUIManager.OnMovesUpdated -= OnMovesUpdated;
+        ReactToLaunches(false);
+        EventManager.GetEvent<EStatus>(EGameEvent.Win).Unsubscribe(OnWin);
+    }
+
+    /// <summary>The shot the launcher fires is announced on the bus; each one makes the character throw.</summary>
+    private void ReactToLaunches(bool on)
+    {
+        if (on == reactingToLaunches)
+        {
+            return;
+        }
+
+        reactingToLaunches = on;
+        var launched = EventManager.GetEvent<Ball>(EGameEvent.BallLaunched);
+        if (on)
+        {
+            launched.Subscribe(ThrowAnimation);
+        }
+        else
+        {
+            launched.Unsubscribe(ThrowAnimation);
+        }
+    }
+}

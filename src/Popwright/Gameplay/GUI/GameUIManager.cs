@@ -1,0 +1,191 @@
+using System.Globalization;
+using Engine.Diagnostics;
+using Engine.Mathematics;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Popwright;
+
+/// <summary>
+/// The in-level display: score and star bar, the moves (or the time) left with a warning pulse near the end, the
+/// target list and the pause button. It also makes the target counters when the level starts.
+/// </summary>
+public class GameUIManager : SingletonBehaviour<GameUIManager>
+{
+    public const float PulseScale = 1.5f;
+    public const float PulseSeconds = 1.5f;
+
+    public Text? scoreUI;
+    public Text? movesUI;
+    public ScoreBar? scoreBar;
+    public TargetContainerUI? targetContainerUI;
+    public Button? pauseButton;
+    public Color colorWarningMoves = new(1f, 0.35f, 0.3f, 1f);
+    public Tween pulseSequence;
+    public bool soundPlayed;
+
+    /// <summary>Raised on every moves update with the moves and whether they are in the warning zone.</summary>
+    public static event Action<int, bool>? OnMovesUpdated;
+
+    /// <summary>Asks for the pause card; works only while playing.</summary>
+    public static void Pause()
+    {
+        if (EventManager.GameStatus == EStatus.Play)
+        {
+            EventManager.SetGameStatus(EStatus.Pause);
+        }
+    }
+
+    /// <summary>Moves or seconds as shown: the number, or two-digit minutes and seconds in a time level.</summary>
+    public static string FormatMoves(int moves, bool timed)
+    {
+        if (!timed)
+        {
+            return moves.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var seconds = Math.Max(0, moves);
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 60, seconds % 60);
+    }
+
+    /// <summary>Forgets every watcher of <see cref="OnMovesUpdated"/>; for tests.</summary>
+    internal static void ResetForTests() => OnMovesUpdated = null;
+
+    public void InitScoreAndTarget(int[] stars, Level level, LevelManager? levelManager)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        scoreBar?.InitProgress(stars ?? []);
+        Log.Info("InitScoreAndTarget");
+        if (targetContainerUI is null)
+        {
+            Log.Error("GameUIManager: no target display; the level's targets are not counted.");
+            return;
+        }
+
+        var targets = TargetManager.instance;
+        if (targets is null)
+        {
+            Log.Error("GameUIManager: no TargetManager in the scene; the level's targets are not counted.");
+        }
+
+        var entries = targetContainerUI.PrepareTargets(level.targets);
+        var next = 0;
+        foreach (var target in level.targets)
+        {
+            if (!TargetContainerUI.HasEntry(target) || next >= entries.Count)
+            {
+                continue;
+            }
+
+            var controller = new TargetObjectController(target, entries[next++], target.count, TargetObjectController.IndexOf(target.target), levelManager);
+            targets?.AddController(controller);
+        }
+    }
+
+    public void UpdateScore(int score)
+    {
+        if (scoreUI is not null)
+        {
+            scoreUI.Value = score.ToString(CultureInfo.InvariantCulture);
+        }
+
+        scoreBar?.UpdateProgress(score);
+    }
+
+    public void UpdateMoves(int moves)
+    {
+        var status = EventManager.GameStatus;
+        if (moves <= 0 && status == EStatus.Win)
+        {
+            Hide();
+        }
+
+        var timed = LevelLoader.instance.CurrentLevel is { levelMode: ELevelMode.Time };
+        if (movesUI is not null)
+        {
+            movesUI.Value = FormatMoves(moves, timed);
+        }
+
+        var settings = LevelUtils.Settings;
+        var threshold = timed ? settings.warningTimeThreshold : settings.warningMovesThreshold;
+        if (status == EStatus.Play)
+        {
+            if (moves > threshold)
+            {
+                SetMovesColor(Color.White);
+                if (pulseSequence.IsPlaying)
+                {
+                    pulseSequence.Rewind();
+                    pulseSequence.Pause();
+                }
+            }
+            else
+            {
+                SetMovesColor(colorWarningMoves);
+                if (!pulseSequence.IsPlaying)
+                {
+                    pulseSequence.Play();
+                }
+
+                PlayWarningSound(timed);
+            }
+        }
+
+        OnMovesUpdated?.Invoke(moves, moves <= threshold);
+    }
+
+    /// <summary>Hides the moves counter's panel.</summary>
+    public void Hide() => movesUI?.Transform.Parent?.GameObject.SetActive(false);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (IsDuplicate || movesUI is null)
+        {
+            return;
+        }
+
+        pulseSequence = movesUI.Transform.TweenScale(PulseScale, PulseSeconds)
+            .SetLoops(-1, LoopType.Yoyo)
+            .SetEase(Ease.InOutSine)
+            .SetAutoKill(false)
+            .SetTarget(movesUI.Transform);
+        pulseSequence.Pause();
+    }
+
+    protected override void OnEnable() => pauseButton?.OnClick.AddListener(Pause);
+
+    protected override void OnDisable()
+    {
+        pauseButton?.OnClick.RemoveListener(Pause);
+        if (pulseSequence.IsActive)
+        {
+            pulseSequence.Rewind();
+            pulseSequence.Pause();
+        }
+    }
+
+    protected override void OnDestroy() => pulseSequence.Kill();
+
+    private void SetMovesColor(Color color)
+    {
+        if (movesUI is not null)
+        {
+            movesUI.Color = color;
+        }
+    }
+
+    private void PlayWarningSound(bool timed)
+    {
+        if (soundPlayed)
+        {
+            return;
+        }
+
+        soundPlayed = true;
+        if (SoundBase.instance is { } sounds)
+        {
+            sounds.PlaySound(timed ? sounds.warningTime : sounds.warningMoves);
+        }
+    }
+}

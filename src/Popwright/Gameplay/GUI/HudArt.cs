@@ -1,0 +1,166 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Minigames.Common.Look;
+
+namespace Popwright;
+
+/// <summary>
+/// Sprites of the in-level display, painted once on first use in the look kit's style: the thrower character in
+/// parts ("char_body", "char_eye", "char_pupil", "char_brow", "char_arm", "char_smile", "char_worry", "char_sweat"),
+/// the "baby" target, the "pause" button and the "moves_disc" behind the moves counter.
+/// </summary>
+public static class HudArt
+{
+    private static readonly Lazy<Dictionary<string, Sprite>> Built = new(Paint);
+
+    public static Sprite Get(string name) => Built.Value[name];
+
+    public static bool TryGet(string name, out Sprite sprite) => Built.Value.TryGetValue(name, out sprite!);
+
+    private static Dictionary<string, Sprite> Paint()
+    {
+        var atlas = new AtlasBuilder("HudArt", 1024, 512);
+        atlas.Add("char_body", Body(240));
+        atlas.Add("char_eye", Eye(64));
+        atlas.Add("char_pupil", Pupil(32));
+        atlas.Add("char_brow", Brow(64, 24));
+        atlas.Add("char_arm", Arm(48, 120));
+        atlas.Add("char_smile", Mouth(96, 56, worried: false));
+        atlas.Add("char_worry", Mouth(96, 56, worried: true));
+        atlas.Add("char_sweat", Sweat(40));
+        atlas.Add("baby", Baby(128));
+        atlas.Add("pause", Pause(128));
+        atlas.Add("moves_disc", MovesDisc(200));
+        return atlas.Build(out _);
+    }
+
+    private static SpritePainter Body(int size)
+    {
+        var painter = new SpritePainter(size, size);
+        var r = size * 0.44f;
+        float Shape(Vector2 p) => SignedDistance.Ellipse(p - new Vector2(0f, -0.04f * r), new Vector2(r, r * 0.96f));
+        painter.Shadow(Shape, new Vector2(0f, -5f), 6f, new Color(0.1f, 0f, 0.25f, 0.4f));
+        painter.Fill(Shape, p => Color.Lerp(LookPalette.Hex("#9BF0E6"), LookPalette.Hex("#1FA8B8"), Math.Clamp((r * 0.7f - p.Y) / (1.6f * r), 0f, 1f)));
+        painter.Fill(p => SignedDistance.Ellipse(p - new Vector2(0f, -0.42f * r), new Vector2(0.62f * r, 0.42f * r)), LookPalette.Hex("#E6FFF9").WithAlpha(0.85f), 3f);
+        painter.Fill(p => SignedDistance.Circle(p - new Vector2(-0.58f * r, -0.12f * r), 0.13f * r), LookPalette.Hex("#FF8FB8").WithAlpha(0.7f), 5f);
+        painter.Fill(p => SignedDistance.Circle(p - new Vector2(0.58f * r, -0.12f * r), 0.13f * r), LookPalette.Hex("#FF8FB8").WithAlpha(0.7f), 5f);
+        painter.Outline(Shape, LookPalette.Hex("#0B5E73"), 4f);
+        painter.Fill(p => SignedDistance.Ellipse(SignedDistance.Rotate(p - new Vector2(-0.45f * r, 0.55f * r), -0.6f), new Vector2(0.25f * r, 0.12f * r)), Color.White.WithAlpha(0.7f), 3f);
+        return painter;
+    }
+
+    private static SpritePainter Eye(int size)
+    {
+        var painter = new SpritePainter(size, size);
+        var r = (size * 0.5f) - 3f;
+        painter.Fill(p => SignedDistance.Ellipse(p, new Vector2(r * 0.86f, r)), Color.White);
+        painter.Outline(p => SignedDistance.Ellipse(p, new Vector2(r * 0.86f, r)), LookPalette.Hex("#0B5E73"), 3f);
+        return painter;
+    }
+
+    private static SpritePainter Pupil(int size)
+    {
+        var painter = new SpritePainter(size, size);
+        var r = (size * 0.5f) - 2f;
+        painter.Fill(p => SignedDistance.Circle(p, r), LookPalette.Hex("#22174A"));
+        painter.Fill(p => SignedDistance.Circle(p - new Vector2(-0.3f * r, 0.3f * r), 0.3f * r), Color.White);
+        return painter;
+    }
+
+    private static SpritePainter Brow(int width, int height)
+    {
+        var painter = new SpritePainter(width, height);
+        painter.Fill(p => SignedDistance.Segment(p, new Vector2(-(width * 0.5f) + 8f, 0f), new Vector2((width * 0.5f) - 8f, 0f), 6f), LookPalette.Hex("#0B5E73"));
+        return painter;
+    }
+
+    private static SpritePainter Arm(int width, int height)
+    {
+        var painter = new SpritePainter(width, height);
+        var half = height * 0.5f;
+        float Shape(Vector2 p) => SignedDistance.Segment(p, new Vector2(0f, -half + 16f), new Vector2(0f, half - 22f), 12f);
+        painter.Fill(Shape, LookPalette.Hex("#2FBFCB"));
+        painter.Outline(Shape, LookPalette.Hex("#0B5E73"), 3.5f);
+        painter.Fill(p => SignedDistance.Circle(p - new Vector2(0f, half - 20f), 17f), LookPalette.Hex("#7FE7DD"));
+        painter.Outline(p => SignedDistance.Circle(p - new Vector2(0f, half - 20f), 17f), LookPalette.Hex("#0B5E73"), 3.5f);
+        return painter;
+    }
+
+    private static SpritePainter Mouth(int width, int height, bool worried)
+    {
+        var painter = new SpritePainter(width, height);
+        var w = (width * 0.5f) - 10f;
+        var sign = worried ? -1f : 1f;
+        float Arc(Vector2 p)
+        {
+            // A parabola band: a smile bends down at the middle, a worried mouth up.
+            var y = sign * ((p.X * p.X / (w * w) * 0.5f * height * 0.5f) - (height * 0.18f));
+            var d = MathF.Abs(p.Y - y) - 5f;
+            return MathF.Max(d, MathF.Abs(p.X) - w);
+        }
+
+        painter.Fill(Arc, LookPalette.Hex("#22174A"));
+        return painter;
+    }
+
+    private static SpritePainter Sweat(int size)
+    {
+        var painter = new SpritePainter(size, size);
+        float Shape(Vector2 p) => SignedDistance.Drop(p, size * 0.8f);
+        painter.Fill(Shape, p => Color.Lerp(LookPalette.Hex("#E4F6FF"), LookPalette.Hex("#5CB8FF"), Math.Clamp((size * 0.3f - p.Y) / (size * 0.7f), 0f, 1f)));
+        painter.Outline(Shape, LookPalette.Hex("#1F6FB8"), 2.5f);
+        return painter;
+    }
+
+    private static SpritePainter Baby(int size)
+    {
+        var painter = new SpritePainter(size, size);
+        var r = (size * 0.5f) - 6f;
+        float Head(Vector2 p) => SignedDistance.Circle(p - new Vector2(0f, -0.05f * r), 0.9f * r);
+        painter.Shadow(Head, new Vector2(0f, -3f), 4f, new Color(0.3f, 0.15f, 0f, 0.35f));
+        painter.Fill(Head, p => Color.Lerp(LookPalette.Hex("#FFF2A8"), LookPalette.Hex("#FFC21F"), Math.Clamp((r * 0.6f - p.Y) / (1.6f * r), 0f, 1f)));
+        painter.Fill(p => SignedDistance.Ellipse(SignedDistance.Rotate(p - new Vector2(0.08f * r, 0.86f * r), 0.5f), new Vector2(0.1f * r, 0.22f * r)), LookPalette.Hex("#FFC21F"));
+        painter.Outline(Head, LookPalette.Hex("#C46A00"), 3f);
+        painter.Fill(p => SignedDistance.Circle(p - new Vector2(-0.32f * r, 0.08f * r), 0.13f * r), LookPalette.Hex("#22174A"));
+        painter.Fill(p => SignedDistance.Circle(p - new Vector2(0.32f * r, 0.08f * r), 0.13f * r), LookPalette.Hex("#22174A"));
+        painter.Fill(p => SignedDistance.Circle(p - new Vector2(-0.36f * r, 0.13f * r), 0.04f * r), Color.White);
+        painter.Fill(p => SignedDistance.Circle(p - new Vector2(0.28f * r, 0.13f * r), 0.04f * r), Color.White);
+        painter.Fill(p => SignedDistance.Diamond(p - new Vector2(0f, -0.2f * r), new Vector2(0.16f * r, 0.1f * r)), LookPalette.Hex("#FF7A1A"));
+        painter.Fill(p => SignedDistance.Circle(p - new Vector2(-0.55f * r, -0.18f * r), 0.12f * r), LookPalette.Hex("#FF8FB8").WithAlpha(0.6f), 4f);
+        painter.Fill(p => SignedDistance.Circle(p - new Vector2(0.55f * r, -0.18f * r), 0.12f * r), LookPalette.Hex("#FF8FB8").WithAlpha(0.6f), 4f);
+        return painter;
+    }
+
+    private static SpritePainter Pause(int size)
+    {
+        var painter = new SpritePainter(size, size);
+        var r = (size * 0.5f) - 5f;
+        var (face, light, dark) = LookPalette.Button("orange");
+        float Disc(Vector2 p) => SignedDistance.Circle(p, r);
+        painter.Shadow(Disc, new Vector2(0f, -4f), 3f, new Color(0f, 0f, 0f, 0.35f));
+        painter.Fill(Disc, Color.White);
+        painter.Fill(p => SignedDistance.Circle(p, r - 5f), p => Color.Lerp(light, face, Math.Clamp((r - p.Y) / (1.2f * r), 0f, 1f)));
+        painter.Fill(p => MathF.Max(SignedDistance.Circle(p, r - 5f), p.Y + (0.15f * r)), dark.WithAlpha(0.25f));
+        float Bars(Vector2 p) => MathF.Min(
+            SignedDistance.RoundedBox(p - new Vector2(-0.2f * r, 0f), new Vector2(0.11f * r, 0.36f * r), 0.05f * r),
+            SignedDistance.RoundedBox(p - new Vector2(0.2f * r, 0f), new Vector2(0.11f * r, 0.36f * r), 0.05f * r));
+        painter.Shadow(Bars, new Vector2(0f, -3f), 2f, dark.WithAlpha(0.7f));
+        painter.Fill(Bars, Color.White);
+        painter.Outline(Disc, dark.WithAlpha(0.6f), 2f);
+        return painter;
+    }
+
+    private static SpritePainter MovesDisc(int size)
+    {
+        var painter = new SpritePainter(size, size);
+        var r = (size * 0.5f) - 6f;
+        float Disc(Vector2 p) => SignedDistance.Circle(p, r);
+        painter.Shadow(Disc, new Vector2(0f, -5f), 5f, new Color(0.05f, 0f, 0.2f, 0.45f));
+        painter.Fill(Disc, LookPalette.Hex("#FFFFFF"));
+        painter.Fill(p => SignedDistance.Circle(p, r - 7f), p => Color.Lerp(LookPalette.Hex("#8E6AF0"), LookPalette.Hex("#4A2BA8"), Math.Clamp((r - p.Y) / (2f * r), 0f, 1f)));
+        painter.Fill(p => MathF.Max(SignedDistance.Circle(p, r - 12f), -p.Y + (0.1f * r)), Color.White.WithAlpha(0.15f));
+        painter.Outline(Disc, LookPalette.Hex("#3A2A86"), 3f);
+        return painter;
+    }
+}

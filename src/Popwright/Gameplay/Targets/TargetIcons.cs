@@ -1,0 +1,40 @@
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Minigames.Common.Look;
+
+namespace Popwright;
+
+/// <summary>The icon sprites target files name in <c>uiIcon</c>: a ball of each colour, the star and the baby.</summary>
+public static class TargetIcons
+{
+    private static readonly string[] BallIcons = ["TargetRed", "TargetYellow", "TargetBlue", "TargetGreen", "TargetViolet", "TargetOrange"];
+    private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    /// <summary>The sprite of an icon name; an unknown name is logged once and shows the kit's glow dot.</summary>
+    public static Sprite Get(string? name)
+    {
+        var ball = Array.IndexOf(BallIcons, name);
+        if (ball >= 0)
+        {
+            return LookKit.Ball(ball);
+        }
+
+        switch (name)
+        {
+            case "TargetStars":
+                return LookKit.Get("star");
+            case "TargetBabies":
+                return HudArt.Get("baby");
+            default:
+                lock (reported)
+                {
+                    if (reported.Add(name ?? string.Empty))
+                    {
+                        Log.Error($"Target icon '{name}' is unknown; showing a plain dot.");
+                    }
+                }
+
+                return LookKit.Get("glow");
+        }
+    }
+}

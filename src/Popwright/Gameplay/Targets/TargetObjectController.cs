@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Objects;
+using Engine.Templates;
+
+namespace Popwright;
+
+/// <summary>Counts the collected items of one target and keeps its display entry up to date.</summary>
+public class TargetObjectController
+{
+    private static readonly HashSet<string> reportedMissingIcons = new(StringComparer.Ordinal);
+
+    public TargetObjectModel model;
+    public TargetObjectUI? view;
+
+    public TargetObjectController(Target target, TargetObjectUI? view, int count, int index, LevelManager? levelManager)
+    {
+        model = new TargetObjectModel(target, count, index, levelManager);
+        this.view = view;
+        view?.UpdateTarget(model.count, model.IsDone(), CurrentMoves());
+    }
+
+    /// <summary>The string hash of the name of the target's item template: the index its items carry.</summary>
+    public static int IndexOf(TargetScriptable? target) => Targetable.StableHash(target?.prefab ?? string.Empty);
+
+    /// <summary>Counts the object when it belongs to this target and the target still wants some; true when it counted.</summary>
+    public bool OnCount(BallCollectEventArgs e)
+    {
+        var item = e.targetObject;
+        if (!IsTarget(item))
+        {
+            return false;
+        }
+
+        var start = item.Transform.Position;
+        item.RestoreParent();
+        item.GameObject.SetActive(false);
+        model.OnCount();
+        view?.UpdateTarget(model.count, model.target.IsDone(model.count), CurrentMoves());
+        LaunchIcon(start);
+        return true;
+    }
+
+    public bool IsTarget(Targetable? item) => EngineObject.IsAlive(item) && model.count > 0 && model.targetIndex == item!.GetTargetIndex();
+
+    public bool IsDone() => model.IsDone();
+
+    public TargetObjectModel GetModel() => model;
+
+    public TargetObjectUI? GetView() => view;
+
+    /// <summary>Forgets which missing icon templates were reported; for tests.</summary>
+    internal static void ResetForTests() => reportedMissingIcons.Clear();
+
+    private static int CurrentMoves() => MovesTimeManager.instance?.moves ?? 0;
+
+    private void LaunchIcon(Vector3 start)
+    {
+        var name = model.target.prefabAnimation;
+        if (string.IsNullOrEmpty(name) || view is null)
+        {
+            return;
+        }
+
+        var template = ObjectTemplates.Find(name);
+        if (template is null)
+        {
+            if (reportedMissingIcons.Add(name))
+            {
+                Log.Error($"Target '{model.target.name}': no icon template '{name}'; its items are counted without a flying icon.");
+            }
+
+            return;
+        }
+
+        var icon = PoolObject.GetObject(template).GetComponent<AnimatedTargetBase>();
+        if (icon is null)
+        {
+            Log.Error($"Target icon template '{name}' has no flying icon component.");
+            return;
+        }
+
+        var end = view.Transform.Position;
+        icon.Init(new Vector3(start.X, start.Y, 0f), new Vector3(end.X, end.Y, 0f));
+    }
+}
