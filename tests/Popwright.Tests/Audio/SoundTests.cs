@@ -140,7 +140,9 @@ public sealed class SoundTests : IDisposable
         {
             Assert.True(clip is not null, $"{name} is missing");
             Assert.InRange(clip.Length, 0.01f, 3f);
-            Assert.True(clip.Samples.Max(MathF.Abs) > 0.05f, $"{name} is silent");
+            var peak = clip.Samples.Max(MathF.Abs);
+            Assert.True(peak > 0.05f, $"{name} is silent");
+            Assert.True(peak <= 1f, $"{name} clips at {peak}");
         }
     }
 
