@@ -174,6 +174,38 @@ public sealed class PopupStackTests : IDisposable
         Assert.Equal(0f, Menus.fader!.currentAlpha);
     }
 
+    [Fact]
+    public void ShowPurchasedOpensTheCardWithTheBoostsIconAndName()
+    {
+        ObjectTemplates.Register("Icons/Rocket", () => new GameObject("Rocket"));
+
+        Menus.ShowPurchased("Icons/Rocket", "Rocket");
+
+        var card = Menus.GetPopupOpened<PurchasedMenu>();
+        Assert.NotNull(card);
+        Assert.Equal("Rocket", Assert.Single(card.iconHolder!.Children).Name);
+        Assert.Contains("Rocket", card.nameText!.PlainText, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ACurrencyPopupShowsTheTopBarOnceOpenRemovesItOnCloseAndPlaysTheCoinsSpendEffect()
+    {
+        var shop = Menus.ShowPopup<LifeShop>()!;
+        var bar = shop.topPanel!;
+        Assert.False(bar.ActiveSelf);
+        shell.Seconds(0.5f);
+        Assert.True(bar.ActiveSelf);
+        Assert.Same(shop.Transform.Parent, bar.Transform.Parent);
+
+        shop.ShowCoinsSpendFX(shop.Transform.Position);
+        Assert.Contains("coinsSpend", shell.Sound.Played);
+        var effect = Assert.Single(shop.Transform.Parent!.Children, c => c.Name == "CoinsSpendFX");
+        shop.Close();
+        Assert.False(EngineObject.IsAlive(bar));
+        shell.Seconds(1f);
+        Assert.False(EngineObject.IsAlive(effect));
+    }
+
     private sealed class StrictConfirmation : Confirmation
     {
     }

@@ -42,6 +42,19 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void TheBackKeyInALevelWithNothingOpenDoesNothing()
+    {
+        shell.Start("game");
+        shell.Seconds(0.5f);
+
+        shell.Back();
+        shell.Seconds(1.5f);
+
+        Assert.Equal("game", shell.ActiveScene);
+        Assert.Empty(ShellWorld.Menus.popupStack);
+    }
+
+    [Fact]
     public void TheFirstPopupOnTheMapTakesTapsAtOnceThoughTheClosedLoadingScreenIsStillThere()
     {
         shell.Start();

@@ -32,6 +32,7 @@ public static class PopupTemplates
         ObjectTemplates.Register("Popups/" + nameof(DailyBonus), BuildDailyBonus);
         ObjectTemplates.Register("Popups/" + nameof(PurchasedMenu), BuildPurchased);
         ObjectTemplates.Register(TopPanel.TemplatePath, BuildTopPanel);
+        ObjectTemplates.Register(PopupWithCurrencyLabel.CoinsSpendEffect, BuildCoinsSpend);
     }
 
     /// <summary>An inactive full-screen popup root with a canvas group and the window show and hide states.</summary>
@@ -163,6 +164,19 @@ public static class PopupTemplates
         popup.nameText = UiBuilder.Label("Name", window, string.Empty, new Vector2(0f, -70f), 56f, LookPalette.Ink);
         var ok = UiBuilder.Button("Ok", window, "green", "OK", new Vector2(0f, -230f), new Vector2(360f, 160f));
         ok.OnClick.AddListener(popup.Close);
+        return root;
+    }
+
+    private static GameObject BuildCoinsSpend()
+    {
+        var root = new GameObject("CoinsSpendFX");
+        root.AddComponent<RectTransform>().SizeDelta = new Vector2(100f, 100f);
+        for (var i = 0; i < 6; i++)
+        {
+            UiBuilder.Image($"Coin {i}", root.Transform, "coin", Vector2.Zero, new Vector2(72f, 72f));
+        }
+
+        root.AddComponent<CoinBurst>();
         return root;
     }
 
