@@ -109,9 +109,10 @@ public class SceneLoader : SingletonBehaviour<SceneLoader>
 
             if (operation.Error is { } error)
             {
-                // The loading screen stays up: there is no scene to show instead.
+                // Lifting the screen shows whatever stands now (the scene the player came from, when the name was
+                // unknown), rather than leaving the player behind a loading screen that never goes away.
                 Log.Error($"SceneLoader: scene '{name}' failed to load: {error}");
-                yield break;
+                break;
             }
         }
 

@@ -42,6 +42,20 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void AnUnknownSceneIsLoggedAndTheLoadingScreenLiftsOnTheSceneThePlayerCameFrom()
+    {
+        shell.Start();
+        using var log = Log.Capture();
+
+        SceneLoader.instance!.LoadScene("nowhere", null);
+        shell.Seconds(1.5f);
+
+        Assert.Equal("main", shell.ActiveScene);
+        Assert.Empty(ShellWorld.Menus.popupStack);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("nowhere", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheBackKeyInALevelWithNothingOpenDoesNothing()
     {
         shell.Start("game");
