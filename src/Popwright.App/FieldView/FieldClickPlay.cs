@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.InputSystem;
 using Engine.Objects;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -42,10 +43,10 @@ public sealed class FieldClickPlay : Behaviour
             return;
         }
 
+        // The ball under the pointer by its collider: cell arithmetic puts a row's band below its centres, not around them.
         var pointer = camera.ScreenToWorldPoint(Input.MousePosition);
-        var cell = LevelUtils.WorldToPos(pointer);
-        var ball = LevelUtils.GetBall<ColorBall>(cell.x, cell.y);
-        if (ball is null || !ball.HasFlag(EBallFlags.Pinned) || Vector2.Distance(new Vector2(pointer.X, pointer.Y), new Vector2(ball.Transform.Position.X, ball.Transform.Position.Y)) > 0.75f)
+        if (Physics2D.OverlapPoint(new Vector2(pointer.X, pointer.Y), 1 << PhysicsLayers.Bubble)?.GetComponent<ColorBall>() is not { } ball
+            || !ball.HasFlag(EBallFlags.Pinned))
         {
             return;
         }

@@ -61,7 +61,7 @@ public class PopEffect : Behaviour
         var left = Math.Clamp(1f - (t / Life), 0f, 1f);
         foreach (var spark in sparks)
         {
-            spark.Transform.LocalScale = new Vector3(0.25f + (0.45f * left));
+            spark.Transform.LocalScale = new Vector3(0.35f + (0.65f * left));
             spark.Color = spark.Color with { A = left };
         }
 
@@ -80,7 +80,7 @@ public class PopEffect : Behaviour
         root.SetActive(false);
         var effect = root.AddComponent<PopEffect>();
         effect.flash = AddGlow(root, "Flash", glow, light, 0);
-        for (var i = 0; i < 14; i++)
+        for (var i = 0; i < 16; i++)
         {
             effect.sparks.Add(AddGlow(root, "Spark", glow, i % 3 == 0 ? light : tone, 1));
         }

@@ -1,0 +1,156 @@
+using BenchmarkDotNet.Attributes;
+using Engine.Physics;
+
+namespace Popwright.Bench;
+
+/// <summary>
+/// The bubble field after a shot, on a field of 330 balls: the match search of a 60-ball group, a whole destruction
+/// pass of that group (frames at the fixed step until the pass reports, then the group is put back), and a separation
+/// check that drops 102 balls (the synchronous part: marks, connected set, choosing and starting every fall; the
+/// balls are put back by hand so nothing is allocated for the reset).
+/// </summary>
+[MemoryDiagnoser]
+public class FieldBenchmark : IDisposable
+{
+    private const int GroupRows = 6;
+    private const int FirstDroppedRow = 24;
+
+    private FieldScene scene = null!;
+    private MatchingManager matching = null!;
+    private DestroyManager destroying = null!;
+    private ColorBall groupBall = null!;
+    private Ball bridge = null!;
+    private readonly List<Ball> group = [];
+    private readonly List<Ball> dropped = [];
+    private int reported;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        scene = new FieldScene();
+        // Rows 10..15 in colour 0 (57 balls) plus three below them: a connected group of 60.
+        scene.Fill((c, r) => (r is >= 10 and < 10 + GroupRows) || (r == 16 && c < 3) ? 0 : null);
+        matching = new MatchingManager(3);
+        groupBall = (ColorBall)scene.Grid[12][4]!;
+        bridge = scene.Grid[FirstDroppedRow - 1][0]!;
+        foreach (var row in scene.Grid)
+        {
+            foreach (var ball in row)
+            {
+                if (ball is ColorBall { color: 0 })
+                {
+                    group.Add(ball);
+                }
+            }
+        }
+
+        EventManager.GetEvent<int>(EGameEvent.BallsDestroyed).Subscribe(n => reported = n);
+        destroying = new DestroyManager();
+        destroying.Unsubscribe();
+        for (var i = 0; i < 3; i++)
+        {
+            _ = SearchGroup();
+            _ = DropTheBottomRows();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        destroying.Unsubscribe();
+        scene.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>The search alone: nobody collects the group it raises.</summary>
+    [Benchmark]
+    public int SearchGroup() => matching.CheckMatch(groupBall);
+
+    [Benchmark]
+    public int DestroyGroupPass()
+    {
+        reported = -1;
+        EventManager.GetEvent<object>(EGameEvent.ToDestroy).Subscribe(destroying.ToDestroy);
+        matching.CheckMatch(groupBall);
+        scene.Manager.StartCoroutine(destroying.DestroyBalls(groupBall, scene.Manager, scene.Separating));
+        scene.RunUntil(() => reported >= 0);
+        destroying.Unsubscribe();
+        foreach (var ball in group)
+        {
+            var placed = scene.Place(0, ball.position.x, ball.position.y);
+            scene.Grid[placed.position.y][placed.position.x] = placed;
+        }
+
+        LevelUtils.FillNeibhours(scene.Grid);
+        LevelUtils.CheckColliders(scene.Grid);
+        return reported;
+    }
+
+    /// <summary>Cuts the rows from 24 down loose (102 balls) and runs the check that drops them.</summary>
+    [Benchmark]
+    public int DropTheBottomRows()
+    {
+        bridge.ClearFlag(EBallFlags.Pinned);
+        for (var c = 1; c < scene.Grid[FirstDroppedRow - 1].Count; c++)
+        {
+            scene.Grid[FirstDroppedRow - 1][c]!.ClearFlag(EBallFlags.Pinned);
+        }
+
+        var chosen = scene.Separating.Prepare(scene.Grid, scene.Level, EBallFlags.None);
+        dropped.Clear();
+        dropped.AddRange(chosen);
+        foreach (var ball in dropped)
+        {
+            ball.Fall();
+        }
+
+        var count = dropped.Count;
+        PutBack();
+        return count;
+    }
+
+    /// <summary>The search part of the check alone: marks, connected set and choosing the 102 balls, without their falls.</summary>
+    [Benchmark]
+    public int ChooseBallsToDrop()
+    {
+        bridge.ClearFlag(EBallFlags.Pinned);
+        for (var c = 1; c < scene.Grid[FirstDroppedRow - 1].Count; c++)
+        {
+            scene.Grid[FirstDroppedRow - 1][c]!.ClearFlag(EBallFlags.Pinned);
+        }
+
+        var chosen = scene.Separating.Prepare(scene.Grid, scene.Level, EBallFlags.None);
+        var count = chosen.Count;
+        foreach (var ball in chosen)
+        {
+            ball.GameObject.Layer = PhysicsLayers.Bubble;
+        }
+
+        foreach (var ball in scene.Grid[FirstDroppedRow - 1])
+        {
+            ball!.SetFlag(EBallFlags.Pinned);
+        }
+
+        return count;
+    }
+
+    private void PutBack()
+    {
+        foreach (var ball in dropped)
+        {
+            ball.BallColliderHandler.SetKinematic(ball, launched: false);
+            ball.Transform.Position = LevelUtils.PosToWorld(ball.position);
+            ball.Flags = EBallFlags.Pinned;
+            ball.GameObject.Layer = PhysicsLayers.Bubble;
+            scene.Grid[ball.position.y][ball.position.x] = ball;
+            ColorManager.instance.AddColor(((ColorBall)ball).color);
+        }
+
+        foreach (var ball in scene.Grid[FirstDroppedRow - 1])
+        {
+            ball!.SetFlag(EBallFlags.Pinned);
+        }
+
+        LevelUtils.FillNeibhours(scene.Grid);
+    }
+}
