@@ -149,4 +149,28 @@ internal static class IconArt
         });
         return painter;
     }
+
+    /// <summary>An aim dot: a white disc with a light core, tinted by whoever draws it.</summary>
+    public static SpritePainter Dot(int size)
+    {
+        var painter = new SpritePainter(size, size);
+        var r = (size * 0.5f) - 1f;
+        painter.Fill(p => SignedDistance.Circle(p, r), p =>
+        {
+            var t = Math.Clamp(p.Length() / r, 0f, 1f);
+            var shade = 1f - (0.18f * t * t);
+            return new Color(shade, shade, shade, 1f);
+        });
+        return painter;
+    }
+
+    /// <summary>A landing marker: a white ring with a faint fill.</summary>
+    public static SpritePainter Ring(int size)
+    {
+        var painter = new SpritePainter(size, size);
+        var r = (size * 0.5f) - 1f;
+        painter.Fill(p => SignedDistance.Circle(p, r), White.WithAlpha(0.22f));
+        painter.Fill(p => MathF.Abs(SignedDistance.Circle(p, r * 0.86f)) - (r * 0.12f), White);
+        return painter;
+    }
 }

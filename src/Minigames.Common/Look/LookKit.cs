@@ -9,7 +9,7 @@ namespace Minigames.Common.Look;
 /// background. Names: "ball_red" .. "ball_orange", "panel", "panel_dark", "panel_header", "button_{colour}",
 /// "button_{colour}_pressed", "button_disabled" (colours green, blue, orange, red, violet), "bar_track" (sliced)
 /// and "bar_fill" (drawn filled), "star", "star_empty",
-/// "heart", "coin", "lock", "check", "close", "badge", "badge_blue", "glow", "spark", "background".
+/// "heart", "coin", "lock", "check", "close", "badge", "badge_blue", "glow", "spark", "dot", "ring", "background".
 /// </summary>
 public static class LookKit
 {
@@ -73,6 +73,8 @@ public static class LookKit
         atlas.Add("badge_blue", IconArt.Badge(64, "blue"));
         atlas.Add("glow", IconArt.Glow(64));
         atlas.Add("spark", IconArt.Spark(48));
+        atlas.Add("dot", IconArt.Dot(40));
+        atlas.Add("ring", IconArt.Ring(128));
         atlas.Add("background", PanelArt.Background(270, 480));
         var sprites = atlas.Build(out var texture);
         return (sprites, texture);

@@ -21,10 +21,23 @@ public class LevelManager : SingletonBehaviour<LevelManager>
     /// <summary>Where shots start: the launcher's transform.</summary>
     public Transform? launcherTransform;
 
+    /// <summary>The launcher and its next-ball supply.</summary>
+    public LaunchContainer? launchContainer;
+
+    public BallContainerSpawn? ballContainerSpawn;
+
+    public AimLine? aimLine;
+
+    /// <summary>The aim computation; one per level manager, created with it.</summary>
+    public RaycastManager raycastManager = new();
+
+    /// <summary>The last computed aim path.</summary>
+    public RaycastData? raycastData;
+
     private LevelGridManager? levelGridManager;
 
     /// <summary>The launcher's world position (the origin without a launcher).</summary>
-    public Vector3 LauncherPosition => launcherTransform?.Position ?? Vector3.Zero;
+    public Vector3 LauncherPosition => launchContainer is { } launcher && IsAlive(launcher) ? launcher.Transform.Position : launcherTransform?.Position ?? Vector3.Zero;
 
     public static Level? Level => LevelLoader.instance.CurrentLevel;
 
@@ -43,4 +56,38 @@ public class LevelManager : SingletonBehaviour<LevelManager>
         var sizeX = Level?.sizeX ?? 10;
         return y % 2 != 1 ? sizeX - 1 : sizeX;
     }
+
+    /// <summary>A new aim path from a point toward another, ignoring one object (the shot ball itself).</summary>
+    public RaycastData GetRaycastData(GameObject? ignoreObject, Vector3 position, Vector3 nextPoint)
+    {
+        var data = new RaycastData();
+        GetRaycastData(ignoreObject, position, nextPoint, data);
+        return data;
+    }
+
+    /// <summary>The aim path into a reused record; what the per-frame aim calls so that holding the pointer allocates nothing.</summary>
+    public void GetRaycastData(GameObject? ignoreObject, Vector3 position, Vector3 nextPoint, RaycastData into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        var offset = nextPoint - position;
+        var direction = offset.Length() <= 1e-5f ? Vector3.Zero : Vector3.Normalize(offset);
+        raycastManager.RaycastHit2D(position, ignoreObject, direction, into);
+        var camera = GameCamera.instance?.Camera ?? Engine.Rendering.Camera.Main;
+        var screen = camera is not null ? camera.WorldToScreenPoint(nextPoint) : nextPoint;
+        into.screenMousePosition = new Vector2(screen.X, screen.Y);
+        into.worldMousePosition = new Vector2(nextPoint.X, nextPoint.Y);
+    }
+
+    /// <summary>Draws a path in the aim colour of the charged ball.</summary>
+    public void DrawAimLine(RaycastData data, Ball ballCharged)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(ballCharged);
+        aimLine?.DrawAimLine(ballCharged.GetColorForAim(), data.hits, data.positionNearBall);
+    }
+
+    public void HidePoints() => aimLine?.HidePoints();
+
+    /// <summary>Swaps the launcher's ball and the next one.</summary>
+    public void Switch() => ballContainerSpawn?.SwitchBalls();
 }

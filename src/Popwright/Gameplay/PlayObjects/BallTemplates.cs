@@ -95,7 +95,7 @@ public static class BallTemplates
     /// <summary>An inactive root on the grid layer with a switched-off grid collider; its components wake when it is activated.</summary>
     private static GameObject NewBallRoot(string name)
     {
-        var root = new GameObject(name) { Layer = PhysicsLayers.Bubble };
+        var root = new GameObject(name) { Layer = PhysicsLayers.Bubble, Tag = RaycastManager.BallTag };
         root.SetActive(false);
         var collider = root.AddComponent<CircleCollider2D>();
         collider.Radius = BallColliderHandler.GridRadius;

@@ -1,0 +1,173 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Loop;
+using Engine.Objects;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Routines;
+
+namespace Popwright;
+
+/// <summary>
+/// A spot of the launcher area that holds one charged ball. Balls travel between containers along an arc; a
+/// container runs at most one arc at a time and drops further requests while it runs.
+/// </summary>
+public class BallContainerBase : Behaviour
+{
+    /// <summary>Height of the arc's control point above its start.</summary>
+    public const float ArcHeight = 2f;
+
+    public const float ArcDuration = 0.3f;
+
+    /// <summary>The arc's length in the win status, when the remaining balls are fired quickly.</summary>
+    public const float WinArcDuration = 0.1f;
+
+    /// <summary>Prefix of the pool names of plain balls; the colour index follows.</summary>
+    public const string BallPrefabPrefix = "Ball ";
+
+    /// <summary>A ball set aside while a special ball takes the launcher's place.</summary>
+    public Ball? savedBall;
+
+    public Coroutine? switchCoroutine;
+
+    private static readonly WaitForEndOfFrame EndOfFrame = new();
+
+    private Ball? ballCharged;
+
+    /// <summary>Raised when the launcher fires a ball.</summary>
+    public static event Action<Ball>? OnBallLaunched;
+
+    /// <summary>Raised when the player swaps the current and the next ball, with the next ball.</summary>
+    public static event Action<Ball>? OnBallSwitched;
+
+    /// <summary>The ball the container holds.</summary>
+    public Ball? BallCharged
+    {
+        get => ballCharged;
+        set => ballCharged = value;
+    }
+
+    /// <summary>True while this container's arc move runs.</summary>
+    public bool IsSwitching => switchCoroutine is not null;
+
+    /// <summary>A ball from the pool of that name, placed and parented here as a launcher ball; null when the pool has none.</summary>
+    public Ball? SpawnBall(string prefabName)
+    {
+        if (PoolObject.GetObject(prefabName) is not { } item)
+        {
+            return null;
+        }
+
+        if (item.GetComponent<Ball>() is not { } ball)
+        {
+            Log.Error($"Pool {prefabName} handed out an object without a ball; returning it.");
+            PoolObject.Return(item);
+            return null;
+        }
+
+        ball.Transform.Position = Transform.Position;
+        ball.ClearFlag(EBallFlags.Root);
+        ball.ClearFlag(EBallFlags.Pinned);
+        ball.Transform.SetParent(Transform, worldPositionStays: true);
+        item.Layer = PhysicsLayers.LaunchedBubble;
+        if (ball.Transform.ChildCount > 0 && ball.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>() is { } visual)
+        {
+            visual.SortingOrder = 0;
+            visual.SortingLayerName = SortingLayers.Default;
+        }
+
+        ball.BallColliderHandler.SetKinematic(ball, launched: false);
+        return ball;
+    }
+
+    /// <summary>Holds a new ball from the pool of that name, drawn on the default layer.</summary>
+    public void Spawn(string generateColor)
+    {
+        BallCharged = SpawnBall(generateColor);
+        BallCharged?.SetSortingLayer(SortingLayers.Default);
+    }
+
+    /// <summary>Moves a ball from one container to another along an arc, unless this container's arc already runs.</summary>
+    public void SwitchBall(BallContainerBase ballContainerFrom, BallContainerBase ballContainerDest, Ball newBall, Action<Ball>? callback)
+    {
+        ArgumentNullException.ThrowIfNull(ballContainerFrom);
+        ArgumentNullException.ThrowIfNull(ballContainerDest);
+        ArgumentNullException.ThrowIfNull(newBall);
+        if (switchCoroutine is not null)
+        {
+            return;
+        }
+
+        switchCoroutine = StartCoroutine(SwitchBallCor(ballContainerFrom, ballContainerDest, newBall, callback));
+    }
+
+    /// <summary>Replaces a waiting ball (not one in flight) by a ball of a newly generated colour.</summary>
+    public void ChangeColor()
+    {
+        if (!IsAlive(BallCharged) || BallCharged!.GetComponent<BallLaunch>() is not null)
+        {
+            return;
+        }
+
+        BallCharged.DisableAndReturnToPool();
+        BallCharged = SpawnBall(BallPrefabPrefix + ColorManager.instance.GenerateColor());
+    }
+
+    /// <summary>The held ball's colour, or -1 without a colour ball.</summary>
+    public int GetColor() => IsAlive(BallCharged) && BallCharged is ColorBall colorBall ? colorBall.GetColor(null) : -1;
+
+    /// <summary>Called when the container first starts.</summary>
+    protected virtual void OnStart()
+    {
+    }
+
+    protected override void Start() => OnStart();
+
+    protected override void OnDisable() => switchCoroutine = null;
+
+    /// <summary>A quadratic curve from the start over a control point <see cref="ArcHeight"/> above it, half way across.</summary>
+    public static Vector3 ArcPoint(Vector3 from, Vector3 dest, float t)
+    {
+        var control = new Vector3(from.X + ((dest.X - from.X) / 2f), from.Y + ArcHeight, from.Z);
+        return Vector3.Lerp(Vector3.Lerp(from, control, t), Vector3.Lerp(control, dest, t), t);
+    }
+
+    private IEnumerator SwitchBallCor(BallContainerBase from, BallContainerBase dest, Ball newBall, Action<Ball>? callback)
+    {
+        var elapsed = 0f;
+        var duration = EventManager.GameStatus == EStatus.Win ? WinArcDuration : ArcDuration;
+        while (elapsed < duration)
+        {
+            var t = Math.Clamp(elapsed / duration, 0f, 1f);
+            if (IsAlive(newBall))
+            {
+                newBall.Transform.Position = ArcPoint(from.Transform.Position, dest.Transform.Position, t);
+            }
+
+            elapsed += Time.DeltaTime;
+            yield return EndOfFrame;
+        }
+
+        switchCoroutine = null;
+        if (!IsAlive(newBall) || !IsAlive(dest))
+        {
+            yield break;
+        }
+
+        newBall.Transform.SetParent(dest.Transform, worldPositionStays: true);
+        newBall.Transform.Position = dest.Transform.Position;
+        callback?.Invoke(newBall);
+    }
+
+    internal static void RaiseBallLaunched(Ball ball) => OnBallLaunched?.Invoke(ball);
+
+    internal static void RaiseBallSwitched(Ball ball) => OnBallSwitched?.Invoke(ball);
+
+    /// <summary>Forgets every subscriber of the static notifications; for tests.</summary>
+    internal static void ResetForTests()
+    {
+        OnBallLaunched = null;
+        OnBallSwitched = null;
+    }
+}

@@ -1,0 +1,35 @@
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.Templates;
+using Minigames.Common.Look;
+
+namespace Popwright;
+
+/// <summary>The templates of the aim line: a path dot and the landing marker, both drawn from the look kit.</summary>
+public static class AimDotTemplates
+{
+    public const string DotName = "AimDot";
+    public const string MarkerName = "AimMarker";
+
+    /// <summary>Above the field's balls, below the flying ball.</summary>
+    public const int SortingOrder = 5;
+
+    public static Template Dot => ObjectTemplates.Find(DotName) ?? ObjectTemplates.Register(DotName, () => Build(DotName, "dot"));
+
+    public static Template Marker => ObjectTemplates.Find(MarkerName) ?? ObjectTemplates.Register(MarkerName, () => Build(MarkerName, "ring"));
+
+    /// <summary>At scale 1 the kit's dot is 0.4 units across and its ring 1.28, about one ball; the dots' scale animation works from 1.</summary>
+    private static GameObject Build(string name, string spriteName)
+    {
+        var root = new GameObject(name);
+        root.AddComponent<AimDot>();
+        var visual = new GameObject("Sprite");
+        visual.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var renderer = visual.AddComponent<Engine.Rendering.SpriteRenderer>();
+        renderer.Sprite = LookKit.Get(spriteName);
+        renderer.SortingLayerName = BallTemplates.BallSortingLayer;
+        renderer.SortingOrder = SortingOrder;
+        renderer.Color = new Color(1f, 1f, 1f, 0f);
+        return root;
+    }
+}
