@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Objects;
+using Engine.Rendering;
 using Engine.Templates;
 
 namespace Popwright;
@@ -17,7 +18,8 @@ public class TargetObjectController
     {
         model = new TargetObjectModel(target, count, index, levelManager);
         this.view = view;
-        view?.UpdateTarget(model.count, model.IsDone(), CurrentMoves());
+        // Nothing has failed before the level plays, whatever the budget reads yet.
+        view?.UpdateTarget(model.count, model.IsDone(), Math.Max(1, CurrentMoves()));
     }
 
     /// <summary>The string hash of the name of the target's item template: the index its items carry.</summary>
@@ -78,6 +80,11 @@ public class TargetObjectController
         {
             Log.Error($"Target icon template '{name}' has no flying icon component.");
             return;
+        }
+
+        if (icon.GetComponentInChildren<SpriteRenderer>() is { } renderer)
+        {
+            renderer.Sprite = TargetIcons.Get(model.target.uiIcon);
         }
 
         var end = view.Transform.Position;

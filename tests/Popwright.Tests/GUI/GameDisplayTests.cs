@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Objects;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Popwright.Tests.GUI;
+
+public class GameDisplayTests
+{
+    private static GameUIManager Display(HudWorld hud, Level level)
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.OrthographicSize = 14.8f;
+        LevelLoader.instance.CurrentLevel = level;
+        GameFixture.Create<MovesTimeManager>().SetMoves(level.moves);
+        var ui = GameUI.Build(camera);
+        ui.InitScoreAndTarget(level.stars, level, null);
+        hud.Seconds(0.05f);
+        return ui;
+    }
+
+    [Fact]
+    public void A_collected_ball_flies_its_icon_to_the_entry_of_its_target_and_the_count_drops()
+    {
+        using var hud = new HudWorld();
+        var level = LevelLoader.instance.LoadLevel(1)!;
+        var ui = Display(hud, level);
+        var entry = ui.targetContainerUI!.entries.Single();
+        var ball = new GameObject("Ball 0").AddComponent<Targetable>();
+        ball.Transform.Position = new Vector3(2f, 3f, 0f);
+
+        EventManager.GetEvent<BallCollectEventArgs>(EGameEvent.ItemDestroyed).Invoke(new BallCollectEventArgs(ball, null));
+
+        Assert.Equal((level.targets[0].count - 1).ToString(CultureInfo.InvariantCulture), entry.countUI!.Value);
+        var icon = GameObject.FindObjectOfType<AnimatedTarget>();
+        Assert.NotNull(icon);
+        Assert.Same(TargetIcons.Get("TargetRed"), icon.GetComponentInChildren<SpriteRenderer>()!.Sprite);
+        hud.Seconds(0.1f);
+        Assert.True(icon.Transform.LocalScale.X > 1.2f);
+        hud.Seconds(2f);
+        Assert.False(icon.GameObject.ActiveSelf);
+        Assert.True(Vector2.Distance(new Vector2(icon.Transform.Position.X, icon.Transform.Position.Y), new Vector2(entry.Transform.Position.X, entry.Transform.Position.Y)) < 0.01f);
+    }
+
+    [Fact]
+    public void The_pause_button_and_the_character_react_to_the_level()
+    {
+        using var hud = new HudWorld();
+        var level = new Level { name = "Level_2", moves = 12, targets = [new Target { target = new TargetScriptable { name = "Red", prefab = "Ball 0" }, count = 3 }] };
+        var ui = Display(hud, level);
+        var character = GameObject.FindObjectOfType<CharacterAnimationController>()!;
+        EventManager.SetGameStatus(EStatus.Play);
+
+        ui.UpdateMoves(3);
+        hud.Seconds(0.1f);
+        Assert.True(character.animator!.GetBool(CharacterAnimationController.WarningParameter));
+        Assert.Equal(CharacterFigure.WorriedState, character.animator.CurrentState!.Name);
+
+        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Invoke(null!);
+        hud.Seconds(0.05f);
+        Assert.Equal(CharacterFigure.ThrowState, character.animator.CurrentState!.Name);
+
+        ui.pauseButton!.OnPointerClick(new PointerEventData());
+        Assert.Equal(EStatus.Pause, EventManager.GameStatus);
+
+        EventManager.SetGameStatus(EStatus.Play);
+        EventManager.SetGameStatus(EStatus.Win);
+        Assert.False(character.animator.GetBool(CharacterAnimationController.WarningParameter));
+        hud.Seconds(1f);
+        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Invoke(null!);
+        hud.Seconds(0.05f);
+        Assert.NotEqual(CharacterFigure.ThrowState, character.animator.CurrentState!.Name);
+    }
+}
