@@ -66,6 +66,10 @@ public class FieldBenchmark : IDisposable
     [Benchmark]
     public int SearchGroup() => matching.CheckMatch(groupBall);
 
+    /// <summary>One frame of the still field, the baseline under the pass's hundred-odd frames.</summary>
+    [Benchmark]
+    public void StillFrame() => scene.World.Tick(0.02f);
+
     [Benchmark]
     public int DestroyGroupPass()
     {
