@@ -40,6 +40,9 @@ public sealed record AppOptions
     /// <summary>Taps the pointer at these frames and design-frame points ("frame:x,y").</summary>
     public IReadOnlyList<(int Frame, float X, float Y)> Taps { get; init; } = [];
 
+    /// <summary>Runs as if no network were up: nothing is fetched (for checks and tests that must not go online).</summary>
+    public bool Offline { get; init; }
+
     /// <summary>The folder for preferences and the log, instead of the user's data folder.</summary>
     public string? DataFolder { get; init; }
 
@@ -61,6 +64,7 @@ public sealed record AppOptions
                 "--validate-levels" => options with { ValidateLevels = true },
                 "--data-dir" => options with { DataFolder = ParseFolder(args, ref i, arg) },
                 "--demo" => options with { Demo = true },
+                "--offline" => options with { Offline = true },
                 "--scene" => options with { Scene = NextValue(args, ref i, arg) },
                 "--popup" => options with { Popup = NextValue(args, ref i, arg) },
                 "--escape-at" => options with { EscapeFrames = [.. options.EscapeFrames, ParseCount(args, ref i, arg)] },

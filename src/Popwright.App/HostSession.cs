@@ -62,6 +62,11 @@ public sealed class HostSession : IDisposable
             Log.Warning($"The content folder '{content.RootDirectory}' is missing; settings and levels cannot be loaded.");
         }
 
+        if (options.Offline)
+        {
+            world.GetService<ApplicationState>().IsNetworkReachable = false;
+        }
+
         // The host is also the one place that reads the device clock.
         world.GetService<TimeManagerClock>().Source = static () => DateTimeOffset.Now;
         GameScenes.Register(world);

@@ -1,5 +1,6 @@
 using Engine.Loop;
 using Engine.Objects;
+using Engine.Platform;
 
 namespace Popwright.Tests;
 
@@ -20,6 +21,9 @@ public sealed class GameFixture : IDisposable
         LevelLoader.Assets = new ContentLevelAssets();
         LevelLoader.ReadLevelText = ContentFiles.ReadJson;
         World = new World();
+
+        // Tests reach the network only through servers of their own.
+        World.GetService<ApplicationState>().IsNetworkReachable = false;
     }
 
     public World World { get; }

@@ -54,6 +54,9 @@ internal sealed class AppProcess : IDisposable
             WorkingDirectory = AppContext.BaseDirectory,
         };
         info.ArgumentList.Add(AppPath);
+
+        // Window checks never go online (the game asks a world-time service at start).
+        info.ArgumentList.Add("--offline");
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);

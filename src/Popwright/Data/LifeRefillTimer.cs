@@ -92,6 +92,8 @@ public class LifeRefillTimer : Behaviour
 
     private IEnumerator CountTimeAway()
     {
+        // The counters load on the game manager's first frame; refilling before that would overwrite the stored lives.
+        yield return null;
         var time = TimeManager.instance;
         if (time is null)
         {

@@ -117,6 +117,13 @@ public class GameManager : SingletonBehaviour<GameManager>
         {
             MenuManager.instance?.ShowPopup<DailyBonus>();
         }
+
+        // The card of a newly unlocked level opens by itself once the avatar has walked to it.
+        if (MapManager.instance is { } map && GameSettings.openMenuPlay)
+        {
+            map.OnAvatarComplete -= map.OpenLevel;
+            map.OnAvatarComplete += map.OpenLevel;
+        }
     }
 
     /// <summary>Starts the level in the scene: fresh colour counts, then the level manager builds it from the level just loaded.</summary>

@@ -54,6 +54,9 @@ public static class GameRoot
         popups.SetActive(true);
 
         var managers = new GameObject("Game");
+        managers.AddComponent<TimeManager>();
+        managers.AddComponent<LifeRefillTimer>();
+        managers.AddComponent<GameDataManager>();
         managers.AddComponent<GameManager>();
         managers.AddComponent<SceneLoader>();
     }

@@ -48,6 +48,7 @@ public class TimeManager : Behaviour
     public string serviceAddress = "";
 
     private static Action? onDateReceived;
+    private bool querying;
 
     /// <summary>Raised when a query completes.</summary>
     public static event Action? OnDateReceived
@@ -73,8 +74,14 @@ public class TimeManager : Behaviour
         return (float)(new DateTimeOffset(serverTime, TimeSpan.Zero) - closed).TotalSeconds;
     }
 
-    /// <summary>Starts a new query.</summary>
-    public void GetServerTime() => StartCoroutine(GetTime());
+    /// <summary>Starts a new query, unless one is still on its way (its answer serves both).</summary>
+    public void GetServerTime()
+    {
+        if (!querying)
+        {
+            StartCoroutine(GetTime());
+        }
+    }
 
     /// <summary>Forgets the instance and the subscribers; for tests.</summary>
     internal static void ResetForTests()
@@ -102,18 +109,21 @@ public class TimeManager : Behaviour
             TestDate = TestDate.Length > 0 ? TestDate : settings.testDate;
         }
 
-        GetServerTime();
     }
 
     protected override void OnEnable()
     {
         // A first start has no close to count from: nothing stored means no time away.
         lastDisableTime = PlayerPrefs.GetString(LastDisabledTimeKey, string.Empty);
+
+        // Creation enables the object too, so this one query also serves the first start.
         GetServerTime();
     }
 
     protected override void OnDisable()
     {
+        // Deactivation ends the routines, so a query in flight is gone.
+        querying = false;
         dateReceived = false;
         StoreClosingMoment();
     }
@@ -147,6 +157,22 @@ public class TimeManager : Behaviour
     }
 
     private IEnumerator GetTime()
+    {
+        querying = true;
+        try
+        {
+            foreach (var step in Query())
+            {
+                yield return step;
+            }
+        }
+        finally
+        {
+            querying = false;
+        }
+    }
+
+    private IEnumerable<object?> Query()
     {
         if (!Application.IsNetworkReachable)
         {

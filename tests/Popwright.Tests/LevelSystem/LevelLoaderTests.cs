@@ -24,7 +24,7 @@ public sealed class LevelLoaderTests : IDisposable
     [Theory]
     [InlineData(null, "Levels/Level_1")]
     [InlineData(3, "Levels/Level_3")]
-    [InlineData(7, "Levels/Level_7")]
+    [InlineData(99, "Levels/Level_99")]
     public void WithoutANameTheNumberedLevelIsPlayed(int? openLevel, string expectedPath)
     {
         if (openLevel is { } number)
@@ -36,7 +36,7 @@ public sealed class LevelLoaderTests : IDisposable
 
         Assert.Equal([expectedPath], requested);
         Assert.Equal(1, loadedEvents);
-        Assert.Equal(expectedPath == "Levels/Level_7" ? null : expectedPath[^1] - '0', LevelLoader.instance.CurrentLevel?.Number);
+        Assert.Equal(openLevel == 99 ? null : openLevel ?? 1, LevelLoader.instance.CurrentLevel?.Number);
     }
 
     [Fact]

@@ -23,9 +23,9 @@ public sealed class LevelValidatorTests : IDisposable
 
         var results = LevelValidator.ValidateAll();
 
-        Assert.Equal(["Level_1", "Level_2", "Level_3", "Level_4", "Level_5", "Level_99"], results.Select(r => r.Name));
-        Assert.All(results.Take(5), r => Assert.Empty(r.Problems));
-        Assert.Equal(["Level_99.json: cell at column 2, row 0: unknown alias 'x' (it is not in the legend)"], results[^1].Problems);
+        Assert.Equal([.. Enumerable.Range(1, 20).Select(n => "Level_" + n).Append("Level_99").Order(StringComparer.Ordinal)], results.Select(r => r.Name));
+        Assert.All(results.Where(r => r.Name != "Level_99"), r => Assert.Empty(r.Problems));
+        Assert.Equal(["Level_99.json: cell at column 2, row 0: unknown alias 'x' (it is not in the legend)"], results.Single(r => r.Name == "Level_99").Problems);
     }
 
     private static void CopyDirectory(string from, string to)

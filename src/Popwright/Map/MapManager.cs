@@ -1,0 +1,151 @@
+using System.Numerics;
+using Engine.Objects;
+using Engine.Storage;
+using Engine.Templates;
+using Engine.Tweening;
+
+namespace Popwright;
+
+/// <summary>
+/// The level map: on its first frame it locks the pins above the player's progress, shows the stars earned on the
+/// others, highlights the newest pin and puts the avatar there (walking from the previous pin when that level was
+/// just won). Pins open their level through <see cref="OpenLevel"/>.
+/// </summary>
+public class MapManager : SingletonBehaviour<MapManager>
+{
+    public const string CircleTemplate = "Map/Highlight";
+
+    /// <summary>The pin the avatar last walked to, so only a new unlock replays the walk.</summary>
+    public const string AvatarLevelKey = "MapAvatarLevel";
+
+    public GameObject? avatar;
+
+    /// <summary>The unlocked pins in ascending number.</summary>
+    public readonly List<LevelPin> openedLevels = [];
+
+    /// <summary>Run when the avatar has arrived at a newly unlocked pin.</summary>
+    public Action<int>? OnAvatarComplete;
+
+    public string circlePrefab = CircleTemplate;
+
+    /// <summary>The parent of the pins; receives the highlight.</summary>
+    public Transform? levelsGrid;
+
+    public float walkDuration = 1f;
+
+    private static Action<Vector2>? onLastLevelPosition;
+
+    /// <summary>Raised on the map's first frame with the world position of the newest unlocked pin.</summary>
+    public static event Action<Vector2>? OnLastLevelPosition
+    {
+        add => onLastLevelPosition += value;
+        remove => onLastLevelPosition -= value;
+    }
+
+    /// <summary>The highlight placed on the newest pin, once the map has started.</summary>
+    public GameObject? Highlight { get; private set; }
+
+    /// <summary>Chooses a level and starts it; ignored while a level is already on its way.</summary>
+    public void OpenLevel(int number)
+    {
+        if (EventManager.GameStatus == EStatus.Loading)
+        {
+            return;
+        }
+
+        PlayerPrefs.SetInt(LevelLoader.OpenLevelKey, number);
+        SceneLoader.StartGameScene();
+    }
+
+    public void AvatarComplete(int number) => OnAvatarComplete?.Invoke(number);
+
+    /// <summary>Tweens the avatar onto the pin's avatar point in <paramref name="duration"/> seconds, then runs the callback.</summary>
+    public void MoveAvatarToLevel(LevelPin pin, float duration, Action? callback)
+    {
+        ArgumentNullException.ThrowIfNull(pin);
+        if (avatar is null)
+        {
+            callback?.Invoke();
+            return;
+        }
+
+        var target = AvatarSpot(pin);
+        if (duration <= 0f)
+        {
+            avatar.Transform.LocalPosition = target;
+            callback?.Invoke();
+            return;
+        }
+
+        var tween = avatar.Transform.TweenLocalPosition(target, duration);
+        if (callback is not null)
+        {
+            tween.OnComplete(callback);
+        }
+    }
+
+    /// <summary>Forgets the subscribers; for tests.</summary>
+    internal static void ResetForTests() => onLastLevelPosition = null;
+
+    protected override void Start()
+    {
+        var pins = GameObject.FindObjectsOfType<LevelPin>().OrderBy(p => p.number).ToList();
+        var reached = GameDataManager.instance?.Level ?? GameDataManager.StoredLevel();
+        openedLevels.Clear();
+        foreach (var pin in pins)
+        {
+            if (pin.number > reached)
+            {
+                pin.Lock();
+                continue;
+            }
+
+            pin.UnLock();
+            openedLevels.Add(pin);
+            pin.SetScore(GameDataManager.BestScore(pin.number));
+        }
+
+        if (openedLevels.Count == 0)
+        {
+            return;
+        }
+
+        var last = openedLevels[^1];
+        var lastPosition = last.Transform.Position;
+        onLastLevelPosition?.Invoke(new Vector2(lastPosition.X, lastPosition.Y));
+        Highlight = ObjectTemplates.Instantiate(circlePrefab, levelsGrid);
+        if (Highlight is not null)
+        {
+            // Read again: the scroll view may have moved the pins when it heard of the position.
+            Highlight.Transform.Position = last.Transform.Position;
+            Highlight.Transform.SetAsFirstSibling();
+        }
+
+        if (openedLevels.Count < 2 || !JustUnlocked(last.number))
+        {
+            MoveAvatarToLevel(last, 0f, null);
+            return;
+        }
+
+        MoveAvatarToLevel(openedLevels[^2], 0f, null);
+        MoveAvatarToLevel(last, walkDuration, () => AvatarComplete(last.number));
+    }
+
+    /// <summary>
+    /// A pin is newly unlocked until the avatar has walked to it once; the walk is remembered so that coming back
+    /// to the map without a new win does not replay it.
+    /// </summary>
+    private static bool JustUnlocked(int number)
+    {
+        var walked = PlayerPrefs.GetInt(AvatarLevelKey, 1);
+        PlayerPrefs.SetInt(AvatarLevelKey, number);
+        return number > walked;
+    }
+
+    private Vector3 AvatarSpot(LevelPin pin)
+    {
+        var spot = (pin.avatarPivot ?? pin.Transform).Position;
+        var parent = avatar!.Transform.Parent;
+        return parent is null ? spot : parent.InverseTransformPoint(spot);
+    }
+}

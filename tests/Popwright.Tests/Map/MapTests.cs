@@ -1,0 +1,142 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Objects;
+using Engine.Storage;
+using Popwright.Tests.System;
+
+namespace Popwright.Tests.Map;
+
+public sealed class MapTests : IDisposable
+{
+    private readonly ShellWorld shell = new();
+
+    public MapTests() => MapManager.ResetForTests();
+
+    public void Dispose()
+    {
+        shell.Dispose();
+        MapManager.ResetForTests();
+    }
+
+    private static MapManager Map => MapManager.instance!;
+
+    private static Vector3 AvatarAt => Map.avatar!.Transform.Position;
+
+    private static LevelPin Pin(int number) => GameObject.FindObjectsOfType<LevelPin>().Single(p => p.number == number);
+
+    [Fact]
+    public void On_a_first_start_only_pin_one_is_open_and_the_avatar_stands_on_it_without_walking()
+    {
+        var arrived = new List<int>();
+        shell.Start("map");
+        Map.OnAvatarComplete += arrived.Add;
+
+        Assert.Equal([1], Map.openedLevels.Select(p => p.number));
+        Assert.All(GameObject.FindObjectsOfType<LevelPin>().Where(p => p.number > 1), p => Assert.True(p.isLocked));
+        Assert.Equal(20, GameObject.FindObjectsOfType<LevelPin>().Length);
+        Assert.Equal(Pin(1).avatarPivot!.Position, AvatarAt);
+        Assert.Equal(Pin(1).Transform.Position, Map.Highlight!.Transform.Position);
+
+        shell.Seconds(2f);
+        Assert.Empty(arrived);
+        Assert.Equal("map", shell.ActiveScene);
+    }
+
+    [Fact]
+    public void After_a_first_win_the_avatar_walks_to_the_new_pin_once_and_the_level_opens_by_itself()
+    {
+        PlayerPrefs.SetInt("Level", 5);
+        var arrived = new List<int>();
+        shell.Start("map");
+        Map.OnAvatarComplete += arrived.Add;
+        var from = Pin(4).avatarPivot!.Position;
+        var to = Pin(5).avatarPivot!.Position;
+
+        Assert.Equal([1, 2, 3, 4, 5], Map.openedLevels.Select(p => p.number));
+        Assert.True(Vector3.Distance(from, AvatarAt) < Vector3.Distance(from, to) * 0.2f);
+        shell.Seconds(0.5f);
+        Assert.Empty(arrived);
+        shell.Seconds(0.6f);
+
+        Assert.Equal([5], arrived);
+        Assert.True(Vector3.Distance(to, AvatarAt) < 0.5f);
+        Assert.Equal(Pin(5).Transform.Position, Map.Highlight!.Transform.Position);
+        Assert.Equal(5, PlayerPrefs.GetInt(LevelLoader.OpenLevelKey));
+        shell.Seconds(2f);
+        Assert.Equal("game", shell.ActiveScene);
+
+        // Back on the map without a new win, the avatar stays put.
+        SceneLoader.GoToMap();
+        shell.Seconds(2f);
+        Assert.Equal("map", shell.ActiveScene);
+        Assert.True(Vector3.Distance(Pin(5).avatarPivot!.Position, AvatarAt) < 0.01f);
+    }
+
+    [Fact]
+    public void A_locked_pin_ignores_taps_and_a_second_tap_while_a_level_starts_opens_nothing_else()
+    {
+        PlayerPrefs.SetInt("Level", 3);
+        PlayerPrefs.SetInt(MapManager.AvatarLevelKey, 3);
+        shell.Start("map");
+
+        Pin(7).MouseDown();
+        shell.World.Run(2);
+        Assert.False(PlayerPrefs.HasKey(LevelLoader.OpenLevelKey));
+        Assert.Equal("map", shell.ActiveScene);
+
+        Pin(2).MouseDown();
+        Pin(3).MouseDown();
+        Assert.Equal(2, PlayerPrefs.GetInt(LevelLoader.OpenLevelKey));
+        shell.Seconds(2f);
+        Assert.Equal("game", shell.ActiveScene);
+    }
+
+    // stored best of level 3 -> stars on its pin (its thresholds are 1500, 3000, 4500)
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1499, 0)]
+    [InlineData(1500, 1)]
+    [InlineData(3200, 2)]
+    [InlineData(9000, 3)]
+    public void A_pin_shows_one_star_for_every_threshold_its_best_score_reaches(int best, int stars)
+    {
+        PlayerPrefs.SetInt("Level", 4);
+        PlayerPrefs.SetInt("LevelScore3", best);
+        shell.Start("map");
+
+        Assert.Equal(stars, Pin(3).StarCount);
+        Assert.Equal(stars, Pin(3).starsGrid!.Children.Count);
+        Assert.Equal(0, Pin(4).StarCount);
+    }
+
+    [Fact]
+    public void A_pin_without_a_level_file_logs_it_and_shows_no_stars()
+    {
+        shell.Start("map");
+        using var log = Log.Capture();
+        var pin = Pin(2);
+        pin.number = 99;
+
+        pin.SetScore(100000);
+
+        Assert.Equal(0, pin.StarCount);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Level_99 not found", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(20)]
+    public void The_map_opens_scrolled_to_the_newest_pin(int reached)
+    {
+        PlayerPrefs.SetInt("Level", reached);
+        PlayerPrefs.SetInt(MapManager.AvatarLevelKey, reached);
+        shell.Start("map");
+        shell.World.Run(1);
+
+        var view = GameObject.FindObjectOfType<ScrollMap>()!.scrollRect!.Viewport!;
+        var inView = view.InverseTransformPoint(Pin(reached).Transform.Position);
+
+        Assert.InRange(inView.Y, -0.4f * view.Rect.Height, 0.3f * view.Rect.Height);
+    }
+}
