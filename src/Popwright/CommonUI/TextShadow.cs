@@ -15,13 +15,19 @@ public class TextShadow : Behaviour
 
     protected override void LateUpdate()
     {
-        if (source is null || own is null || ReferenceEquals(shown, source.PlainText))
+        if (source is null || own is null)
+        {
+            return;
+        }
+
+        // The label may be hidden or shown again without new words; the shadow follows it every frame.
+        own.Enabled = source.Enabled && source.GameObject.ActiveSelf;
+        if (ReferenceEquals(shown, source.PlainText))
         {
             return;
         }
 
         shown = source.PlainText;
         own.Value = shown;
-        own.Enabled = source.Enabled && source.GameObject.ActiveSelf;
     }
 }

@@ -32,6 +32,12 @@ public static class PopupTemplates
         ObjectTemplates.Register("Popups/" + nameof(DailyBonus), BuildDailyBonus);
         ObjectTemplates.Register("Popups/" + nameof(PurchasedMenu), BuildPurchased);
         ObjectTemplates.Register(TopPanel.TemplatePath, BuildTopPanel);
+        MenuPlayTemplate.Register();
+        BannerTemplate.Register();
+        MenuWinTemplate.Register();
+        PreFailTemplate.Register();
+        MenuFailTemplate.Register();
+        MenuPauseTemplate.Register();
         ObjectTemplates.Register(PopupWithCurrencyLabel.CoinsSpendEffect, BuildCoinsSpend);
     }
 

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Engine.Objects;
+using Engine.Templates;
+using Minigames.Common.Look;
+
+namespace Popwright;
+
+/// <summary>The pause card's template: resume, restart and leave for the map.</summary>
+public static class MenuPauseTemplate
+{
+    public static void Register() => ObjectTemplates.Register("Popups/" + nameof(MenuPause), Build);
+
+    private static GameObject Build()
+    {
+        var root = PopupTemplates.Root(nameof(MenuPause));
+        var (window, close) = PopupTemplates.Window(root, "Paused", new Vector2(840f, 900f));
+        var popup = root.AddComponent<MenuPause>();
+        popup.closeButton = close;
+        UiBuilder.Label("Message", window, "Take a breath!", new Vector2(0f, 230f), 52f, LookPalette.Ink);
+        var resume = UiBuilder.Button("Resume", window, "green", "Resume", new Vector2(0f, 70f), new Vector2(500f, 170f));
+        resume.OnClick.AddListener(popup.Play);
+        popup.restartButton = UiBuilder.Button("Restart", window, "blue", "Restart", new Vector2(0f, -120f), new Vector2(500f, 160f));
+        popup.mapButton = UiBuilder.Button("Map", window, "orange", "Map", new Vector2(0f, -300f), new Vector2(500f, 160f));
+        return root;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+using Engine.Diagnostics;
+using Engine.Storage;
+using Engine.UI;
+
+namespace Popwright;
+
+/// <summary>The level card opened from the map: the level's number, budget and targets, and the play button.</summary>
+public class MenuPlay : Popup
+{
+    public int num;
+    public Button? playButton;
+    public Text? title;
+    public Text? budget;
+    public TargetContainerUI? targets;
+
+    public void StartGame()
+    {
+        if (GameManager.instance is { } game && game.life.Resource <= 0)
+        {
+            MenuManager.instance?.ShowPopup<LifeShop>();
+            return;
+        }
+
+        OnCloseAction = _ => SceneLoader.StartGameScene();
+        result = EPopupResult.Continue;
+        Close();
+    }
+
+    protected override void OnEnable()
+    {
+        playButton?.OnClick.RemoveListener(StartGame);
+        playButton?.OnClick.AddListener(StartGame);
+        num = PlayerPrefs.GetInt(LevelLoader.OpenLevelKey, 0);
+        var level = LevelLoader.instance.LoadLevel(num);
+        if (level is null)
+        {
+            Log.Error($"MenuPlay: level {num} could not be loaded; the card shows no targets.");
+        }
+        else
+        {
+            EventManager.GetEvent<Level>(EGameEvent.LevelLoaded).Invoke(level);
+        }
+
+        if (title is not null)
+        {
+            title.Value = string.Format(CultureInfo.InvariantCulture, "Level {0}", num);
+        }
+
+        if (budget is not null)
+        {
+            budget.Value = level is null ? string.Empty : level.levelMode == ELevelMode.Time
+                ? string.Format(CultureInfo.InvariantCulture, "<color=#E0398A>{0}</color> seconds", level.moves)
+                : string.Format(CultureInfo.InvariantCulture, "<color=#E0398A>{0}</color> moves", level.moves);
+        }
+
+        if (playButton is not null)
+        {
+            playButton.Interactable = level is not null;
+        }
+
+        targets?.TargetsForPopup();
+    }
+}
