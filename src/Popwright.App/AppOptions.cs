@@ -43,6 +43,9 @@ public sealed record AppOptions
     /// <summary>Runs as if no network were up: nothing is fetched (for checks and tests that must not go online).</summary>
     public bool Offline { get; init; }
 
+    /// <summary>Presses the pointer at these frames and points and keeps it held ("frame:x,y"), as when aiming.</summary>
+    public IReadOnlyList<(int Frame, float X, float Y)> Holds { get; init; } = [];
+
     /// <summary>The folder for preferences and the log, instead of the user's data folder.</summary>
     public string? DataFolder { get; init; }
 
@@ -69,6 +72,7 @@ public sealed record AppOptions
                 "--popup" => options with { Popup = NextValue(args, ref i, arg) },
                 "--escape-at" => options with { EscapeFrames = [.. options.EscapeFrames, ParseCount(args, ref i, arg)] },
                 "--tap" => options with { Taps = [.. options.Taps, ParseTap(NextValue(args, ref i, arg))] },
+                "--hold" => options with { Holds = [.. options.Holds, ParseTap(NextValue(args, ref i, arg))] },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
         }

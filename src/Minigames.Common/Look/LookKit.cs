@@ -73,7 +73,7 @@ public static class LookKit
         atlas.Add("badge_blue", IconArt.Badge(64, "blue"));
         atlas.Add("glow", IconArt.Glow(64));
         atlas.Add("spark", IconArt.Spark(48));
-        atlas.Add("dot", IconArt.Dot(40));
+        atlas.Add("dot", IconArt.Dot(48));
         atlas.Add("ring", IconArt.Ring(128));
         atlas.Add("background", PanelArt.Background(270, 480));
         var sprites = atlas.Build(out var texture);

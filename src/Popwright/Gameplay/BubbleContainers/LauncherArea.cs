@@ -7,8 +7,9 @@ namespace Popwright;
 
 /// <summary>
 /// Lays out the shooting side of a level around a camera: the launcher, the next-ball container with its colour
-/// update, the aim line, the ripple, the side walls just outside the view, a top border above the field's first
-/// row and a bottom border below the view; and wires them into the level manager.
+/// update, the aim line, the ripple, the side walls just outside the view and a bottom border below it (all of them
+/// riding with the camera as it follows the field), and a top border fixed above the field's first row; and wires
+/// them into the level manager and the game camera.
 /// </summary>
 public sealed class LauncherArea
 {
@@ -22,6 +23,9 @@ public sealed class LauncherArea
     public const float SwitchRadius = 1.3f;
 
     public const float WallThickness = 1f;
+
+    /// <summary>The containers' pads draw over the background and under the aim dots.</summary>
+    public const int PadSortingOrder = -5;
 
     private LauncherArea(LaunchContainer launcher, BallContainerSpawn next, AimLine aimLine, WaveEffectProcessor ripple, Collider2D left, Collider2D right,
         Collider2D top, Collider2D bottom)
@@ -67,6 +71,8 @@ public sealed class LauncherArea
         var fieldTop = (manager.field?.Position.Y ?? (c.Y + h)) + (BallColliderHandler.GridRadius * 0.9f);
 
         var root = new GameObject("Launcher area");
+        root.Transform.SetParent(camera.Transform, worldPositionStays: true);
+        var fixedRoot = new GameObject("Field borders");
         var launcher = new GameObject("Launcher").AddComponent<LaunchContainer>();
         launcher.Transform.SetParent(root.Transform, worldPositionStays: false);
         launcher.Transform.Position = new Vector3(c.X, c.Y - h + LauncherHeight, 0f);
@@ -78,6 +84,10 @@ public sealed class LauncherArea
         launcher.ballContainerSpawn = next;
         next.ballContainer = launcher;
 
+        Pad(launcher.Transform, "glow", 3.2f, new Engine.Mathematics.Color(1f, 0.93f, 0.75f, 0.55f));
+        Pad(launcher.Transform, "ring", 1.75f, new Engine.Mathematics.Color(1f, 1f, 1f, 0.5f));
+        Pad(next.Transform, "ring", 1.6f, new Engine.Mathematics.Color(1f, 1f, 1f, 0.35f));
+
         var aimLine = new GameObject("Aim line").AddComponent<AimLine>();
         aimLine.Transform.SetParent(launcher.Transform, worldPositionStays: false);
         var ripple = WaveEffectProcessor.instance ?? new GameObject("Ripple").AddComponent<WaveEffectProcessor>();
@@ -85,13 +95,31 @@ public sealed class LauncherArea
         var wallHeight = 8f * h;
         var left = Wall(root, "Left wall", RaycastManager.BorderTag, new Vector2(c.X - halfWidth - (WallThickness * 0.5f), c.Y), new Vector2(WallThickness, wallHeight));
         var right = Wall(root, "Right wall", RaycastManager.BorderTag, new Vector2(c.X + halfWidth + (WallThickness * 0.5f), c.Y), new Vector2(WallThickness, wallHeight));
-        var top = Wall(root, "Top border", RaycastManager.TopBorderTag, new Vector2(c.X, fieldTop + (WallThickness * 0.5f)), new Vector2((2f * halfWidth) + 2f, WallThickness));
+        var top = Wall(fixedRoot, "Top border", RaycastManager.TopBorderTag, new Vector2(c.X, fieldTop + (WallThickness * 0.5f)), new Vector2((2f * halfWidth) + 2f, WallThickness));
         var bottom = Wall(root, "Bottom border", RaycastManager.BottomBorderTag, new Vector2(c.X, c.Y - h - (WallThickness * 0.5f)), new Vector2((2f * halfWidth) + 2f, WallThickness));
+
+        if (camera.GetComponent<GameCamera>() is { } gameCamera)
+        {
+            gameCamera.leftBorder = left.Transform;
+            gameCamera.rightBorder = right.Transform;
+        }
 
         manager.launchContainer = launcher;
         manager.ballContainerSpawn = next;
         manager.aimLine = aimLine;
         return new LauncherArea(launcher, next, aimLine, ripple, left, right, top, bottom);
+    }
+
+    /// <summary>A soft disc or ring under a container that marks where its ball sits.</summary>
+    private static void Pad(Transform container, string sprite, float size, Engine.Mathematics.Color color)
+    {
+        var pad = new GameObject("Pad").AddComponent<SpriteRenderer>();
+        pad.Transform.SetParent(container, worldPositionStays: false);
+        pad.Sprite = Minigames.Common.Look.LookKit.Get(sprite);
+        pad.Color = color;
+        pad.SortingOrder = PadSortingOrder;
+        var scale = size / pad.Sprite.WorldSize.X;
+        pad.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     private static BoxCollider2D Wall(GameObject root, string name, string tag, Vector2 centre, Vector2 size)

@@ -11,14 +11,14 @@ public static class AimDotTemplates
     public const string DotName = "AimDot";
     public const string MarkerName = "AimMarker";
 
-    /// <summary>Above the field's balls, below the flying ball.</summary>
-    public const int SortingOrder = 5;
+    /// <summary>On the launcher's layer just under its ball, so the line comes out from under the ball and passes under the field.</summary>
+    public const int SortingOrder = -1;
 
     public static Template Dot => ObjectTemplates.Find(DotName) ?? ObjectTemplates.Register(DotName, () => Build(DotName, "dot"));
 
     public static Template Marker => ObjectTemplates.Find(MarkerName) ?? ObjectTemplates.Register(MarkerName, () => Build(MarkerName, "ring"));
 
-    /// <summary>At scale 1 the kit's dot is 0.4 units across and its ring 1.28, about one ball; the dots' scale animation works from 1.</summary>
+    /// <summary>At scale 1 the kit's dot is 0.48 units across and its ring 1.28, about one ball; the dots' scale animation works from 1.</summary>
     private static GameObject Build(string name, string spriteName)
     {
         var root = new GameObject(name);
@@ -27,7 +27,7 @@ public static class AimDotTemplates
         visual.Transform.SetParent(root.Transform, worldPositionStays: false);
         var renderer = visual.AddComponent<Engine.Rendering.SpriteRenderer>();
         renderer.Sprite = LookKit.Get(spriteName);
-        renderer.SortingLayerName = BallTemplates.BallSortingLayer;
+        renderer.SortingLayerName = Engine.Rendering.SortingLayers.Default;
         renderer.SortingOrder = SortingOrder;
         renderer.Color = new Color(1f, 1f, 1f, 0f);
         return root;
