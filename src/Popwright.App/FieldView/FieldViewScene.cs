@@ -31,6 +31,7 @@ public static class FieldViewScene
         world.MakeCurrent();
         var settings = LevelUtils.Settings;
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, GameCamera.CameraZ);
         var gameCamera = camera.GameObject.AddComponent<GameCamera>();
         camera.OrthographicSize = settings.cameraSize / Engine.Platform.Screen.DesignWidth * Engine.Platform.Screen.DesignHeight * 0.5f;
         camera.BackgroundColor = LookPalette.Hex("#22185E");

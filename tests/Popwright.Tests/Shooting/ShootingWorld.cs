@@ -30,6 +30,7 @@ public sealed class ShootingWorld : IDisposable
 
         var settings = LevelUtils.Settings;
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 0f, GameCamera.CameraZ);
         Camera = cameraObject.AddComponent<Camera>();
         Camera.OrthographicSize = settings.cameraSize / Camera.PixelWidth * Camera.PixelHeight * 0.5f;
         GameCamera = cameraObject.AddComponent<GameCamera>();
