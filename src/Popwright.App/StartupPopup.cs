@@ -26,11 +26,19 @@ public sealed class StartupPopup : Behaviour
             "LIFESHOP" => menus.ShowPopup<LifeShop>(),
             "DAILYBONUS" => menus.ShowPopup<DailyBonus>(),
             "LOADING" => menus.ShowPopup<Loading>(),
+            "MENUPLAY" => menus.ShowPopup<MenuPlay>(),
+            "PREPLAYBANNER" => menus.ShowPopup<PrePlayBanner>(),
+            "PREWINBANNER" => menus.ShowPopup<PreWinBanner>(),
+            "MENUWIN" => menus.ShowPopup<MenuWin>(),
+            "PREFAIL" => menus.ShowPopup<PreFail>(),
+            "PREFAILTIME" => menus.ShowPopup<PreFailTime>(),
+            "MENUFAIL" => menus.ShowPopup<MenuFail>(),
+            "MENUPAUSE" => menus.ShowPopup<MenuPause>(),
             _ => null,
         };
         if (opened is null)
         {
-            Log.Error($"--popup: no popup '{popupName}' (settings, confirmation, lifeshop, dailybonus, loading).");
+            Log.Error($"--popup: no popup '{popupName}' (settings, confirmation, lifeshop, dailybonus, loading, menuplay, preplaybanner, prewinbanner, menuwin, prefail, prefailtime, menufail, menupause).");
         }
 
         Destroy(GameObject);

@@ -26,9 +26,9 @@ public sealed class LevelPopupTests : IDisposable
     private void Open() => shell.Seconds(0.5f);
 
     [Theory]
-    [InlineData(ELevelMode.Moves, "Continue with <color=#FFFF70>+{0}</color> bubbles?")]
-    [InlineData(ELevelMode.Time, "Continue with <color=#FFFF70>+{0}</color> seconds extra?")]
-    public void The_continue_offer_names_the_extra_bubbles_or_seconds_and_the_price(ELevelMode mode, string question)
+    [InlineData(ELevelMode.Moves, "Continue with <color=#FFFF70>+{0}</color> bubbles?", "Bubbles")]
+    [InlineData(ELevelMode.Time, "Continue with <color=#FFFF70>+{0}</color> seconds extra?", "Seconds")]
+    public void The_continue_offer_names_the_extra_bubbles_or_seconds_and_the_price(ELevelMode mode, string question, string unit)
     {
         LevelLoader.instance.CurrentLevel = new Level { name = "Level_2", levelMode = mode };
         var settings = Game.GameSettings;
@@ -39,6 +39,7 @@ public sealed class LevelPopupTests : IDisposable
         Assert.Equal(string.Format(CultureInfo.InvariantCulture, question, amount), offer.amountMovesText!.Value);
         Assert.All(offer.amoutMoves, label => Assert.Equal("+" + amount, label!.Value));
         Assert.Equal(settings.continuePrice.ToString(CultureInfo.InvariantCulture), offer.priceText!.Value);
+        Assert.Equal(unit, offer.unitText!.Value);
     }
 
     [Theory]

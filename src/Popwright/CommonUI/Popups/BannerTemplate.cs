@@ -44,8 +44,8 @@ public static class BannerTemplate
             UiBuilder.Image($"Star {i}", ribbon, "star", new Vector2((i - 1) * 150f, i == 1 ? 170f : 140f), i == 1 ? new Vector2(150f, 150f) : new Vector2(120f, 120f));
         }
 
-        UiBuilder.Label("Title", ribbon, "Well done!", new Vector2(0f, -10f), 124f, Color.White);
-        UiBuilder.Label("Subtitle", ribbon, "All targets collected", new Vector2(0f, -110f), 50f, LookPalette.GoldLight);
+        UiBuilder.Label("Title", ribbon, "Well done!", new Vector2(0f, 4f), 116f, Color.White);
+        UiBuilder.Label("Subtitle", ribbon, "All targets collected", new Vector2(0f, -96f), 48f, LookPalette.GoldLight);
         return root;
     }
 }

@@ -35,7 +35,7 @@ public static class MenuWinTemplate
     private static GameObject Build()
     {
         var root = PopupTemplates.Root(nameof(MenuWin));
-        var (window, close) = PopupTemplates.Window(root, "Level complete!", new Vector2(900f, 1080f));
+        var (window, close) = PopupTemplates.Window(root, "Level complete!", new Vector2(900f, 1000f));
         var popup = root.AddComponent<MenuWin>();
         popup.closeButton = close;
         UiBuilder.Image("Glow", window, "glow", new Vector2(0f, 300f), new Vector2(700f, 320f)).Color = LookPalette.GoldLight.WithAlpha(0.7f);
@@ -51,7 +51,9 @@ public static class MenuWinTemplate
         var glitters = new List<GameObject?>();
         foreach (var (x, y, s) in new[] { (-360f, 380f, 70f), (330f, 410f, 56f), (-120f, 470f, 48f), (150f, 170f, 60f) })
         {
-            var glitter = UiBuilder.Image("Glitter", window, "spark", new Vector2(x, y), new Vector2(s, s)).GameObject;
+            var sparkle = UiBuilder.Image("Glitter", window, "spark", new Vector2(x, y), new Vector2(s, s));
+            sparkle.Color = LookPalette.Gold;
+            var glitter = sparkle.GameObject;
             var twinkle = glitter.AddComponent<Animator>();
             twinkle.UnscaledTime = true;
             twinkle.AddState("twinkle", new AnimationClip("twinkle") { Loop = true }
@@ -65,8 +67,8 @@ public static class MenuWinTemplate
         UiBuilder.Image("Score plate", window, "panel_dark", new Vector2(0f, 40f), new Vector2(560f, 200f), sliced: true);
         UiBuilder.Label("Score caption", window, "Score", new Vector2(0f, 92f), 42f, new Color(1f, 1f, 1f, 0.85f));
         popup.scoreText = UiBuilder.Label("Score", window, "0", new Vector2(0f, 14f), 90f, LookPalette.GoldLight);
-        popup.restart = UiBuilder.Button("Replay", window, "blue", "Replay", new Vector2(-200f, -330f), new Vector2(340f, 170f));
-        popup.play = UiBuilder.Button("Continue", window, "green", "Continue", new Vector2(200f, -330f), new Vector2(380f, 170f));
+        popup.restart = UiBuilder.Button("Replay", window, "blue", "Replay", new Vector2(-200f, -290f), new Vector2(340f, 170f));
+        popup.play = UiBuilder.Button("Continue", window, "green", "Continue", new Vector2(200f, -290f), new Vector2(380f, 170f));
         return root;
     }
 }

@@ -12,6 +12,9 @@ public class PreFail : PopupWithCurrencyLabel, IMiniGamePopup
     public Button? continueButton;
     public Text? priceText;
     public Text? amountMovesText;
+
+    /// <summary>Names what the amount is: bubbles or seconds.</summary>
+    public Text? unitText;
     public Text?[] amoutMoves = new Text?[2];
 
     /// <summary>Shown in place of the pay button while the player cannot afford it.</summary>
@@ -57,6 +60,11 @@ public class PreFail : PopupWithCurrencyLabel, IMiniGamePopup
         if (amountMovesText is not null)
         {
             amountMovesText.Value = string.Format(culture, movesLevel ? MovesText : TimeText, Amount);
+        }
+
+        if (unitText is not null)
+        {
+            unitText.Value = movesLevel ? "Bubbles" : "Seconds";
         }
 
         foreach (var label in amoutMoves)

@@ -11,11 +11,11 @@ public static class PreFailTemplate
 {
     public static void Register()
     {
-        ObjectTemplates.Register("Popups/" + nameof(PreFail), () => Build<PreFail>("Out of bubbles!", "Bubbles"));
-        ObjectTemplates.Register("Popups/" + nameof(PreFailTime), () => Build<PreFailTime>("Time's up!", "Seconds"));
+        ObjectTemplates.Register("Popups/" + nameof(PreFail), () => Build<PreFail>("Out of bubbles!"));
+        ObjectTemplates.Register("Popups/" + nameof(PreFailTime), () => Build<PreFailTime>("Time's up!"));
     }
 
-    private static GameObject Build<T>(string title, string unit)
+    private static GameObject Build<T>(string title)
         where T : PreFail, new()
     {
         var root = PopupTemplates.Root(typeof(T).Name);
@@ -25,7 +25,7 @@ public static class PreFailTemplate
         UiBuilder.Image("Glow", window, "glow", new Vector2(0f, 250f), new Vector2(420f, 420f)).Color = new Color(0.7f, 0.55f, 1f, 0.6f);
         UiBuilder.Image("Badge", window, null, new Vector2(0f, 250f), new Vector2(280f, 280f)).Sprite = HudArt.Get("moves_disc");
         popup.amoutMoves[0] = UiBuilder.Label("Amount", window, "+5", new Vector2(0f, 262f), 110f, Color.White, width: 280f);
-        UiBuilder.Label("Unit", window, unit, new Vector2(0f, 178f), 38f, new Color(1f, 1f, 1f, 0.85f), width: 280f);
+        popup.unitText = UiBuilder.Label("Unit", window, string.Empty, new Vector2(0f, 178f), 38f, new Color(1f, 1f, 1f, 0.85f), width: 280f);
 
         UiBuilder.Image("Question plate", window, "panel_dark", new Vector2(0f, 10f), new Vector2(780f, 150f), sliced: true);
         popup.amountMovesText = UiBuilder.Label("Question", window, string.Empty, new Vector2(0f, 10f), 46f, Color.White, width: 760f);
