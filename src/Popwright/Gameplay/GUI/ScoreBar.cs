@@ -161,7 +161,7 @@ public class ScoreBar : Behaviour
     private IEnumerator FlyLater(int k, GameObject flying)
     {
         yield return new WaitForSecondsRealtime(FlightDelay);
-        var target = stars.Length > k && stars[k] is { } lit ? lit.Transform.Position : Transform.Position;
+        var target = DisplayPoint.ToWorld(stars.Length > k && stars[k] is { } lit ? lit.Transform : Transform);
         AnimateStar(flying, target with { Z = 0f }, () => LightStar(k, flying));
     }
 
@@ -174,7 +174,7 @@ public class ScoreBar : Behaviour
             lit.Transform.TweenScale(1f, 0.35f).SetEase(Ease.OutBack).SetTarget(lit.Transform);
             if (starEffectPrefab is not null)
             {
-                PoolObject.GetObject(starEffectPrefab).Transform.Position = lit.Transform.Position with { Z = 0f };
+                PoolObject.GetObject(starEffectPrefab).Transform.Position = DisplayPoint.ToWorld(lit.Transform);
             }
         }
 

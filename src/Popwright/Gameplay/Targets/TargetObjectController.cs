@@ -87,7 +87,7 @@ public class TargetObjectController
             renderer.Sprite = TargetIcons.Get(model.target.uiIcon);
         }
 
-        var end = view.Transform.Position;
+        var end = DisplayPoint.ToWorld(view.Transform);
         icon.Init(new Vector3(start.X, start.Y, 0f), new Vector3(end.X, end.Y, 0f));
     }
 }
