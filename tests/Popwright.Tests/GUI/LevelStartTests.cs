@@ -39,4 +39,40 @@ public class LevelStartTests
         Assert.Same(container.Transform.GetChild(0).GameObject.GetComponent<TargetObjectUI>(), targets.Controllers[0].GetView());
         Assert.Equal("7", targets.Controllers[0].GetView()!.countUI!.Value);
     }
+
+    [Fact]
+    public void A_level_card_lists_the_wanted_counts_before_play_and_the_running_counts_during_it()
+    {
+        using var hud = new HudWorld();
+        var entry = ObjectTemplates.Register("CardEntry", () =>
+        {
+            var go = new GameObject("CardEntry");
+            var ui = go.AddComponent<TargetObjectUI>();
+            ui.countUI = new GameObject("Count").AddComponent<Text>();
+            ui.countUI.Transform.SetParent(go.Transform, false);
+            ui.check = new GameObject("Check");
+            ui.check.Transform.SetParent(go.Transform, false);
+            return go;
+        });
+        var red = new TargetScriptable { name = "Red", prefab = "Ball 0" };
+        var babies = new TargetScriptable { name = "Babies", prefab = "Baby", countFromField = true };
+        LevelLoader.instance.CurrentLevel = new Level { name = "Level_5", targets = [new Target { target = red, count = 2 }, new Target { target = babies, count = 0 }] };
+        var card = HudWorld.Build<TargetContainerUI>(c => c.targetPrefab = entry);
+
+        card.TargetsForPopup();
+        Assert.Equal(["2", "0"], card.entries.Select(e => e.countUI!.Value));
+        Assert.Equal([true, false], card.entries.Select(e => e.countUI!.GameObject.ActiveSelf));
+        Assert.All(card.entries, e => Assert.False(e.check!.ActiveSelf));
+
+        var targets = GameFixture.Create<TargetManager>();
+        targets.AddController(new TargetObjectController(LevelLoader.instance.CurrentLevel.targets[0], null, 2, TargetObjectController.IndexOf(red), null));
+        targets.AddController(new TargetObjectController(LevelLoader.instance.CurrentLevel.targets[1], null, 0, TargetObjectController.IndexOf(babies), null));
+        targets.OnCount(new BallCollectEventArgs(GameFixture.Create<Targetable>("Ball 0"), null));
+        targets.OnCount(new BallCollectEventArgs(GameFixture.Create<Targetable>("Ball 0"), null));
+        card.TargetsForPopup();
+
+        Assert.Equal(2, card.entries.Count);
+        Assert.Equal(["0", "0"], card.entries.Select(e => e.countUI!.Value));
+        Assert.Equal([true, true], card.entries.Select(e => e.check!.ActiveSelf));
+    }
 }

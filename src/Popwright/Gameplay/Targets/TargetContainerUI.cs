@@ -63,6 +63,12 @@ public class TargetContainerUI : Behaviour
             if (controller is null)
             {
                 entry.UpdateTarget(target.count, isDone: false, moves: 1);
+
+                // A count taken from the field is known only once the level is built; until then the icon stands alone.
+                if (target.target!.countFromField)
+                {
+                    entry.countUI?.GameObject.SetActive(false);
+                }
             }
             else
             {
