@@ -2,7 +2,7 @@ using Engine.Audio;
 
 namespace Popwright;
 
-/// <summary>The balls' sounds, synthesised once: a bubbly pop per colour (each a little higher) and a soft tick for a touch.</summary>
+/// <summary>The balls' sounds, synthesised once: a bubbly pop per colour (each a little higher), a soft tick for a touch and a whoosh for a shot.</summary>
 public static class BallSoundClips
 {
     private static readonly Lazy<AudioClip[]> Pops = new(() =>
@@ -25,7 +25,15 @@ public static class BallSoundClips
         new SynthNote(0f, 0.04f, 1200f, Waveform.Sine, 0.25f, new Envelope(0.001f, 0.04f, 0f, 0.015f), EndFrequency: 900f),
     ]));
 
+    private static readonly Lazy<AudioClip> Whoosh = new(() => Synthesizer.Render("ball_launch", [
+        new SynthNote(0f, 0.12f, 0f, Waveform.Noise, 0.2f, new Envelope(0.01f, 0.1f, 0f, 0.03f), LowPass: 900f, EndLowPass: 4200f),
+        new SynthNote(0f, 0.08f, 330f, Waveform.Sine, 0.22f, new Envelope(0.003f, 0.08f, 0f, 0.02f), EndFrequency: 620f),
+    ]));
+
     public static AudioClip Pop(int color) => Pops.Value[((color % Level.ColorCount) + Level.ColorCount) % Level.ColorCount];
 
     public static AudioClip Touch => Tick.Value;
+
+    /// <summary>A short rising whoosh as the launcher fires.</summary>
+    public static AudioClip Launch => Whoosh.Value;
 }

@@ -71,7 +71,7 @@ public static class BallTemplates
         ball.sprite = visual.Sprite;
         ball.fxPrefab = effect;
         ball.destroyProperties = new DestroyProperties { destroyByExplosion = true };
-        ball.audioProperties = new AudioProperties { destroySound = BallSoundClips.Pop(color), touchSound = BallSoundClips.Touch, touchDirectlySound = BallSoundClips.Touch };
+        ball.audioProperties = new AudioProperties { destroySound = BallSoundClips.Pop(color), touchSound = BallSoundClips.Touch, touchDirectlySound = BallSoundClips.Touch, launchSound = BallSoundClips.Launch };
         root.SetActive(true);
         return root;
     }
