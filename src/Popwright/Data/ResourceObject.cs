@@ -19,7 +19,12 @@ public abstract class ResourceObject
     /// <summary>The amount when nothing is stored.</summary>
     public abstract int DefaultValue { get; }
 
-    public void LoadPrefs() => Resource = PlayerPrefs.GetInt(ResourceName, DefaultValue);
+    /// <summary>Reads the stored amount and announces it, so labels shown before the load catch up.</summary>
+    public void LoadPrefs()
+    {
+        Resource = PlayerPrefs.GetInt(ResourceName, DefaultValue);
+        OnResourceChanged();
+    }
 
     /// <summary>Adds without a cap; negative amounts are not refused.</summary>
     public void Add(int amount) => Store(Resource + amount);

@@ -53,7 +53,11 @@ public static class MapArt
         painter.Fill(_ => -1e6f, p => Ground(layout, lake, new Vector2(p.X * StripScale, bottom + (StripHeight * 0.5f) + (p.Y * StripScale))));
         var atlas = new AtlasBuilder("MapStrip" + index, w + 4, h + 4);
         atlas.Add("strip", painter);
-        return atlas.Build(out _)["strip"];
+        var painted = atlas.Build(out var texture)["strip"];
+
+        // Show only the strip itself: the padding rows give filtering the right neighbours at both ends.
+        var r = painted.Region;
+        return new Sprite("strip", texture, new RectI(r.X, r.Y + StripPad, r.Width, r.Height - (2 * StripPad)), painted.Pivot, painted.PixelsPerUnit);
     }
 
     /// <summary>The lake of the forest, off the road: centre and radii.</summary>
@@ -79,7 +83,7 @@ public static class MapArt
 
         colour = Peaks(layout, g, colour);
         colour = Water(lake, g, colour);
-        return Road(g, colour);
+        return Road(g, colour, RoadEnd(layout));
     }
 
     private static Color Hills(Vector2 g, Color light, Color dark)
@@ -182,9 +186,18 @@ public static class MapArt
         return water;
     }
 
-    private static Color Road(Vector2 g, Color ground)
+    /// <summary>Where the road ends: a little way past the last pin, at the castle's gate.</summary>
+    public static Vector2 RoadEnd(MapLayout layout)
     {
-        var d = MapLayout.RoadDistance(g);
+        ArgumentNullException.ThrowIfNull(layout);
+        var y = layout.Pin(layout.LevelCount).Y + 260f;
+        return new Vector2(MapLayout.RoadX(y), y);
+    }
+
+    private static Color Road(Vector2 g, Color ground, Vector2 end)
+    {
+        // Past its end the road closes in a round cap.
+        var d = g.Y > end.Y ? Vector2.Distance(g, end) : MapLayout.RoadDistance(g);
         if (d > 74f)
         {
             return ground;
@@ -231,6 +244,7 @@ public static class MapArt
         atlas.Add("pin_shadow", Blob(180, 64, new Color(0.1f, 0.15f, 0.05f, 0.35f)));
         atlas.Add("ring", Ring());
         atlas.Add("avatar", Avatar());
+        atlas.Add("castle", Castle());
         return atlas.Build(out _);
     }
 
@@ -380,6 +394,36 @@ public static class MapArt
         }
 
         painter.Fill(p => MathF.Max(MathF.Abs(SignedDistance.Circle(p - head - new Vector2(0f, -6f), 14f)) - 2.8f, p.Y - head.Y + 10f), LookPalette.Ink);
+        return painter;
+    }
+
+    private static SpritePainter Castle()
+    {
+        var painter = new SpritePainter(360, 340);
+        var wall = LookPalette.Hex("#F3EEFF");
+        var shade = LookPalette.Hex("#C9BFEA");
+        var roof = LookPalette.Hex("#E0398A");
+        var roofLight = LookPalette.Hex("#FF8AC2");
+        painter.Fill(p => SignedDistance.Ellipse(p - new Vector2(0f, -150f), new Vector2(160f, 18f)), new Color(0f, 0f, 0f, 0.25f), 8f);
+        (float X, float Half, float Top)[] towers = [(-120f, 34f, 40f), (120f, 34f, 40f), (0f, 44f, 90f)];
+        painter.Fill(p => SignedDistance.RoundedBox(p - new Vector2(0f, -90f), new Vector2(130f, 60f), 6f), p => Color.Lerp(wall, shade, Math.Clamp((p.X + 130f) / 260f, 0f, 1f)));
+        for (var i = -3; i <= 3; i++)
+        {
+            var x = i * 36f;
+            painter.Fill(p => SignedDistance.RoundedBox(p - new Vector2(x, -22f), new Vector2(12f, 12f), 3f), wall);
+        }
+
+        foreach (var (x, half, top) in towers)
+        {
+            painter.Fill(p => SignedDistance.RoundedBox(p - new Vector2(x, (top - 150f) * 0.5f), new Vector2(half, (top + 150f) * 0.5f), 5f), p => Color.Lerp(wall, shade, Math.Clamp((p.X - x + half) / (2f * half), 0f, 1f)));
+            painter.Fill(p => Triangle(p, new Vector2(x, top + 90f), new Vector2(x - half - 12f, top), new Vector2(x + half + 12f, top)) - 2f, p => Color.Lerp(roofLight, roof, Math.Clamp((p.X - x + half) / (2f * half), 0f, 1f)));
+            painter.Fill(p => SignedDistance.RoundedBox(p - new Vector2(x, top - 40f), new Vector2(9f, 16f), 8f), LookPalette.Hex("#6B5AA8"));
+            painter.Fill(p => SignedDistance.Segment(p, new Vector2(x, top + 88f), new Vector2(x, top + 118f), 2f), LookPalette.Hex("#6B5AA8"));
+            painter.Fill(p => Triangle(p, new Vector2(x, top + 118f), new Vector2(x, top + 102f), new Vector2(x + 24f, top + 110f)), LookPalette.Gold);
+        }
+
+        painter.Fill(p => MathF.Max(SignedDistance.RoundedBox(p - new Vector2(0f, -118f), new Vector2(30f, 34f), 28f), -p.Y - 150f), LookPalette.Hex("#7A4A26"));
+        painter.Outline(p => SignedDistance.RoundedBox(p - new Vector2(0f, -118f), new Vector2(30f, 34f), 28f), LookPalette.Hex("#4E2E14"), 3f);
         return painter;
     }
 

@@ -42,6 +42,11 @@ public static class MapBuilder
 
         AddLandscape(content, layout);
         AddDecorations(content, layout, canvas);
+        var end = MapArt.RoadEnd(layout);
+        var castle = UiBuilder.Image("Castle", content, null, end + new Vector2(0f, 150f), new Vector2(360f, 340f));
+        castle.Sprite = MapArt.Get("castle");
+        castle.RectTransform.AnchorMin = castle.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
+        castle.RectTransform.AnchoredPosition = end + new Vector2(0f, 150f);
         AddClouds(content, layout);
         var levels = UiBuilder.Node("Levels", content, Vector2.Zero, Vector2.Zero);
         levels.AnchorMin = levels.AnchorMax = new Vector2(0.5f, 0f);
@@ -66,7 +71,7 @@ public static class MapBuilder
         ground.AnchorMin = ground.AnchorMax = new Vector2(0.5f, 0f);
         for (var i = 0; i < MapArt.StripCount(layout); i++)
         {
-            var strip = UiBuilder.Image($"Strip {i}", ground, null, new Vector2(0f, (i + 0.5f) * MapArt.StripHeight), new Vector2(MapLayout.Width + 2f, MapArt.StripHeight + (4f * MapArt.StripPad)));
+            var strip = UiBuilder.Image($"Strip {i}", ground, null, new Vector2(0f, (i + 0.5f) * MapArt.StripHeight), new Vector2(MapLayout.Width + 2f, MapArt.StripHeight));
             strip.Sprite = MapArt.Strip(layout, i);
         }
     }
@@ -77,6 +82,7 @@ public static class MapBuilder
         var node = UiBuilder.Node("Decorations", content, Vector2.Zero, Vector2.Zero);
         node.AnchorMin = node.AnchorMax = new Vector2(0.5f, 0f);
         var lake = MapArt.Lake(layout);
+        var castle = MapArt.RoadEnd(layout) + new Vector2(0f, 150f);
         var spots = new List<(Vector2 At, string Sprite, float Scale)>();
         for (var row = 0; row * 92f < layout.Height - 380f; row++)
         {
@@ -89,7 +95,7 @@ public static class MapBuilder
                 }
 
                 var at = new Vector2(-500f + (column * 200f) + (MapArt.Hash(column, row + 400) * 150f), 40f + (row * 92f) + (MapArt.Hash(row + 900, column) * 60f));
-                if (MapLayout.RoadDistance(at) < 120f || Math.Abs(at.X) > 520f
+                if (MapLayout.RoadDistance(at) < 120f || Math.Abs(at.X) > 520f || Vector2.Distance(at, castle) < 260f
                     || SignedDistance.Ellipse(at - lake.Centre, lake.Radii + new Vector2(70f, 70f)) < 0f)
                 {
                     continue;

@@ -31,7 +31,7 @@ public static class PopupTemplates
         ObjectTemplates.Register("Popups/" + nameof(LifeShop), BuildLifeShop);
         ObjectTemplates.Register("Popups/" + nameof(DailyBonus), BuildDailyBonus);
         ObjectTemplates.Register("Popups/" + nameof(PurchasedMenu), BuildPurchased);
-        ObjectTemplates.Register(TopPanel.TemplatePath, BuildTopPanel);
+        TopPanelTemplates.Register();
         MenuPlayTemplate.Register();
         BannerTemplate.Register();
         MenuWinTemplate.Register();
@@ -183,25 +183,6 @@ public static class PopupTemplates
         }
 
         root.AddComponent<CoinBurst>();
-        return root;
-    }
-
-    private static GameObject BuildTopPanel()
-    {
-        var root = new GameObject("TopPanel");
-        root.SetActive(false);
-        var rect = root.AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = Vector2.One;
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(0f, 160f);
-        var panel = root.AddComponent<TopPanel>();
-        UiBuilder.Image("Coins bar", root.Transform, "panel_dark", new Vector2(-280f, 0f), new Vector2(380f, 110f), sliced: true);
-        UiBuilder.Image("Coin", root.Transform, "coin", new Vector2(-430f, 2f), new Vector2(110f, 110f));
-        panel.coinsText = UiBuilder.Label("Coins", root.Transform, "0", new Vector2(-260f, 2f), 54f, Color.White, width: 260f);
-        UiBuilder.Image("Lives bar", root.Transform, "panel_dark", new Vector2(280f, 0f), new Vector2(380f, 110f), sliced: true);
-        UiBuilder.Image("Heart", root.Transform, "heart", new Vector2(130f, 4f), new Vector2(120f, 120f));
-        panel.livesText = UiBuilder.Label("Lives", root.Transform, "0", new Vector2(300f, 2f), 50f, Color.White, width: 260f);
         return root;
     }
 }
