@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Diagnostics;
 using Engine.Objects;
 using Engine.Storage;
 using Engine.Templates;
@@ -45,7 +46,7 @@ public class MapManager : SingletonBehaviour<MapManager>
     /// <summary>The highlight placed on the newest pin, once the map has started.</summary>
     public GameObject? Highlight { get; private set; }
 
-    /// <summary>Chooses a level and starts it; ignored while a level is already on its way.</summary>
+    /// <summary>Chooses a level and opens its card; ignored while a card is open or a level is on its way.</summary>
     public void OpenLevel(int number)
     {
         if (EventManager.GameStatus == EStatus.Loading)
@@ -53,8 +54,27 @@ public class MapManager : SingletonBehaviour<MapManager>
             return;
         }
 
+        // An open card keeps its level: choosing another under it would start a level the card does not show.
+        var menus = MenuManager.instance;
+        if (menus?.GetPopupOpened<MenuPlay>() is not null)
+        {
+            return;
+        }
+
         PlayerPrefs.SetInt(LevelLoader.OpenLevelKey, number);
-        SceneLoader.StartGameScene();
+        if (menus is null)
+        {
+            Log.Error($"MapManager: no popup manager; the card of level {number} cannot open.");
+            return;
+        }
+
+        menus.ShowPopup<MenuPlay>(null, result =>
+        {
+            if (result == EPopupResult.Continue && EventManager.GameStatus != EStatus.Loading)
+            {
+                SceneLoader.StartGameScene();
+            }
+        });
     }
 
     public void AvatarComplete(int number) => OnAvatarComplete?.Invoke(number);

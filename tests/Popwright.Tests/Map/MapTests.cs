@@ -43,7 +43,7 @@ public sealed class MapTests : IDisposable
     }
 
     [Fact]
-    public void After_a_first_win_the_avatar_walks_to_the_new_pin_once_and_the_level_opens_by_itself()
+    public void After_a_first_win_the_avatar_walks_to_the_new_pin_once_and_its_card_opens_by_itself()
     {
         PlayerPrefs.SetInt("Level", 5);
         var arrived = new List<int>();
@@ -62,6 +62,9 @@ public sealed class MapTests : IDisposable
         Assert.True(Vector3.Distance(to, AvatarAt) < 0.5f);
         Assert.Equal(Pin(5).Transform.Position, Map.Highlight!.Transform.Position);
         Assert.Equal(5, PlayerPrefs.GetInt(LevelLoader.OpenLevelKey));
+        var card = ShellWorld.Menus.GetPopupOpened<MenuPlay>()!;
+        Assert.Equal(5, card.num);
+        card.StartGame();
         shell.Seconds(2f);
         Assert.Equal("game", shell.ActiveScene);
 
@@ -73,7 +76,7 @@ public sealed class MapTests : IDisposable
     }
 
     [Fact]
-    public void A_locked_pin_ignores_taps_and_a_second_tap_while_a_level_starts_opens_nothing_else()
+    public void A_locked_pin_ignores_taps_and_a_second_tap_while_a_card_is_open_changes_nothing()
     {
         PlayerPrefs.SetInt("Level", 3);
         PlayerPrefs.SetInt(MapManager.AvatarLevelKey, 3);
@@ -85,10 +88,13 @@ public sealed class MapTests : IDisposable
         Assert.Equal("map", shell.ActiveScene);
 
         Pin(2).MouseDown();
+        shell.World.Run(1);
         Pin(3).MouseDown();
+        shell.Seconds(1f);
+
         Assert.Equal(2, PlayerPrefs.GetInt(LevelLoader.OpenLevelKey));
-        shell.Seconds(2f);
-        Assert.Equal("game", shell.ActiveScene);
+        Assert.Single(ShellWorld.Menus.popupStack.OfType<MenuPlay>());
+        Assert.Equal(2, ShellWorld.Menus.GetPopupOpened<MenuPlay>()!.num);
     }
 
     // stored best of level 3 -> stars on its pin (its thresholds are 1500, 3000, 4500)
