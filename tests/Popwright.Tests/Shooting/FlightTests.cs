@@ -207,6 +207,30 @@ public sealed class FlightTests : IDisposable
     }
 
     [Fact]
+    public void AFlightHeldAtASideWallWithNoPointToStopAtEndsAndFallsAwayFromTheField()
+    {
+        world.Rows("0 1 2");
+        world.At(0, 0)!.DestroyBall();
+        var ball = world.Charge();
+        var landing = default(Vector2Int);
+        var origin = new Vector2(world.LauncherPosition.X, world.LauncherPosition.Y);
+        var wallOnly = new RaycastData();
+        world.Manager.raycastManager.CalculateCircleCasts(origin, new Vector2(-1f, 0f), 100f, RaycastManager.maxBounces, ref landing, ball.GameObject, RaycastManager.radius, wallOnly.hits);
+        wallOnly.points.Add(Assert.Single(wallOnly.hits).Point);
+        var before = world.Grid.SelectMany(r => r).ToList();
+        world.Tick(30);
+
+        world.Launcher.LaunchBall(wallOnly);
+        var launch = ball.GetComponent<BallLaunch>()!;
+
+        Assert.False(world.TickUntil(() => stopped.Count > 0, launch.duration + BallLaunch.MaxOvertime - 0.1f));
+        Assert.True(world.TickUntil(() => stopped.Count > 0, 0.3f));
+        Assert.Null(stopped[0].Collided);
+        Assert.True(ball.HasFlag(EBallFlags.Falling));
+        Assert.Equal(before, world.Grid.SelectMany(r => r).ToList());
+    }
+
+    [Fact]
     public void TheLandingRipplesTheNeighboursAwayAndBack()
     {
         world.Rows(TwoRows);

@@ -29,6 +29,12 @@ public class BallLaunch : Behaviour
     /// <summary>The planned flight is re-checked once in each of these shares of its time.</summary>
     public const float CheckShare = 0.2f;
 
+    /// <summary>
+    /// Seconds past its planned time after which a planned flight ends where it is. A path that ends on a side wall
+    /// (eleven reflections) has no point to stop at, and the side bounds would otherwise hold the ball there for good.
+    /// </summary>
+    public const float MaxOvertime = 2f;
+
     public Ball ball = null!;
     public float speed = LaunchSpeed;
     public bool launched;
@@ -41,6 +47,12 @@ public class BallLaunch : Behaviour
     public int lastCheckPoint;
     public Ball? ballCollided;
     public bool anyBordersOnWay;
+
+    /// <summary>How far from a cell's centre a pinned neighbour's collider may start: it reaches a touching cell, not the ring beyond.</summary>
+    private const float AttachReach = 0.8f;
+
+    /// <summary>Shared by every flight; flights end one at a time on the main thread.</summary>
+    private static readonly Collider2D[] AroundCell = new Collider2D[7];
 
     private bool stopRaised;
 
@@ -230,6 +242,12 @@ public class BallLaunch : Behaviour
         {
             timeCounter += Time.FixedDeltaTime;
             Transform.Position = InterpolateLaunching(Transform.Position, speed);
+            if (raycastData is { points.Count: > 0 } && timeCounter > duration + MaxOvertime)
+            {
+                StopBall(null);
+                return;
+            }
+
             if (EventManager.GameStatus == EStatus.Win)
             {
                 speed = WinSpeed;
@@ -365,8 +383,9 @@ public class BallLaunch : Behaviour
 
     /// <summary>
     /// The cell to slide into: the planned one when it is a free cell of the grid, else the free cell nearest to the
-    /// ball. A path may end with no cell, or with one that another ball took in the last moment; a ball must never
-    /// join the grid outside it or on top of another ball.
+    /// ball that hangs on the field (next to a pinned ball, or in the first row of a vertical level). A path may end
+    /// with no cell, or with one that another ball took in the last moment; a ball must never join the grid outside
+    /// it, on top of another ball, or floating apart from the field.
     /// </summary>
     private bool TryGetLandingCell(out Vector2Int cell)
     {
@@ -377,7 +396,26 @@ public class BallLaunch : Behaviour
         }
 
         cell = LevelUtils.GetAvailablePositionNear(Transform.Position);
-        return cell.y >= 0 && IsFreeCell(cell);
+        return cell.y >= 0 && IsFreeCell(cell) && HangsOnTheField(cell);
+    }
+
+    private bool HangsOnTheField(Vector2Int cell)
+    {
+        if (cell.y == 0 && LevelManager.Level is not { levelType: ELevelTypes.Rotating })
+        {
+            return true;
+        }
+
+        var count = LevelUtils.GetCollidersAround(LevelUtils.PosToWorld(cell), AroundCell, AttachReach);
+        for (var i = 0; i < count; i++)
+        {
+            if (AroundCell[i].GetComponent<Ball>() is { } other && !ReferenceEquals(other, ball) && other.HasFlag(EBallFlags.Pinned))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool IsFreeCell(Vector2Int cell)
