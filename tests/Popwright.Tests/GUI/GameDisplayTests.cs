@@ -72,4 +72,28 @@ public class GameDisplayTests
         hud.Seconds(0.05f);
         Assert.NotEqual(CharacterFigure.ThrowState, character.animator.CurrentState!.Name);
     }
+
+    [Fact]
+    public void Templates_of_other_pieces_with_the_same_names_never_stand_in_for_the_display_ones()
+    {
+        using var hud = new HudWorld();
+        Engine.Templates.ObjectTemplates.Register("Elsewhere/TargetEntry", () => new GameObject("TargetEntry"));
+        Engine.Templates.ObjectTemplates.Register("Elsewhere/Star", () => new GameObject("Star"));
+
+        Assert.NotNull(GuiTemplates.Find(GuiTemplates.TargetEntry)!.Instantiate()!.GetComponent<TargetObjectUI>());
+        Assert.NotNull(GuiTemplates.Find(GuiTemplates.FlyingStar)!.Instantiate()!.GetComponent<Targetable>());
+    }
+
+    [Fact]
+    public void A_display_built_elsewhere_still_gets_the_flying_icon_of_its_target()
+    {
+        using var hud = new HudWorld();
+        var entry = new GameObject("Entry").AddComponent<TargetObjectUI>();
+        var red = new TargetScriptable { name = "Red", prefab = "Ball 0", prefabAnimation = GuiTemplates.IconFlight, uiIcon = "TargetRed" };
+        var controller = new TargetObjectController(new Target { target = red, count = 3 }, entry, 3, TargetObjectController.IndexOf(red), null);
+
+        controller.OnCount(new BallCollectEventArgs(new GameObject("Ball 0").AddComponent<Targetable>(), null));
+
+        Assert.NotNull(GameObject.FindObjectOfType<AnimatedTarget>());
+    }
 }

@@ -37,8 +37,7 @@ public static class MenuPlayTemplate
         layout.ChildAlignment = Engine.Rendering.TextAlignment.MiddleCenter;
         layout.Spacing = 10f;
         var container = row.GameObject.AddComponent<TargetContainerUI>();
-        GuiTemplates.EnsureRegistered();
-        container.targetPrefab = ObjectTemplates.Find(GuiTemplates.TargetEntry);
+        container.targetPrefab = GuiTemplates.Find(GuiTemplates.TargetEntry);
         return container;
     }
 

@@ -3,7 +3,6 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Rendering;
-using Engine.Templates;
 using Engine.UI;
 using Minigames.Common.Look;
 
@@ -79,7 +78,7 @@ public static class GameUI
         layout.ChildAlignment = TextAlignment.MiddleCenter;
         layout.Spacing = -20f;
         var container = targets.GameObject.AddComponent<TargetContainerUI>();
-        container.targetPrefab = ObjectTemplates.Find(GuiTemplates.TargetEntry);
+        container.targetPrefab = GuiTemplates.Find(GuiTemplates.TargetEntry);
         ui.targetContainerUI = container;
 
         // Moves in the middle, in a round badge that hangs below the bar.
@@ -126,8 +125,8 @@ public static class GameUI
             scoreBar.stars[k] = lit.GameObject;
         }
 
-        scoreBar.starPrefab = ObjectTemplates.Find(GuiTemplates.FlyingStar);
-        scoreBar.starEffectPrefab = ObjectTemplates.Find(GuiTemplates.StarEffect);
+        scoreBar.starPrefab = GuiTemplates.Find(GuiTemplates.FlyingStar);
+        scoreBar.starEffectPrefab = GuiTemplates.Find(GuiTemplates.StarEffect);
         return scoreBar;
     }
 
@@ -155,13 +154,13 @@ public static class GameUI
     {
         foreach (var name in (ReadOnlySpan<string>)[GuiTemplates.IconFlight, GuiTemplates.FlyingStar, GuiTemplates.StarEffect, GuiTemplates.Score, GuiTemplates.ScoreBig, GuiTemplates.CheerText])
         {
-            if (ObjectTemplates.Find(name) is { } template)
+            if (GuiTemplates.Find(name) is { } template)
             {
                 PoolObject.GetPool(template);
             }
         }
 
-        if (ObjectTemplates.Find(GuiTemplates.BabyFlight) is { } baby)
+        if (GuiTemplates.Find(GuiTemplates.BabyFlight) is { } baby)
         {
             var owner = new GameObject(GuiTemplates.BabyFlight);
             owner.SetActive(false);

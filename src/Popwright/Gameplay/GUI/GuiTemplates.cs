@@ -36,25 +36,42 @@ public static class GuiTemplates
 
     public static readonly Color CountColor = Color.White;
 
+    /// <summary>The folder of these templates' paths; their instances carry the plain names above.</summary>
+    public const string Folder = "GUI/";
+
+    /// <summary>The path of one of these templates by its name.</summary>
+    public static string PathOf(string name) => Folder + name;
+
+    /// <summary>The template of one of these names, looked up by its path so that others' templates of the same name never stand in.</summary>
+    public static Template? Find(string name)
+    {
+        EnsureRegistered();
+        return ObjectTemplates.Find(PathOf(name));
+    }
+
+    /// <summary>Registers each of these templates this world does not have yet.</summary>
     public static void EnsureRegistered()
     {
-        if (!ObjectTemplates.Contains(TargetEntry))
+        foreach (var (name, factory) in Factories())
         {
-            Register();
+            if (!ObjectTemplates.Contains(PathOf(name)))
+            {
+                ObjectTemplates.Register(PathOf(name), factory);
+            }
         }
     }
 
-    public static void Register()
-    {
-        ObjectTemplates.Register(TargetEntry, BuildTargetEntry);
-        ObjectTemplates.Register(IconFlight, BuildIconFlight);
-        ObjectTemplates.Register(BabyFlight, BuildBabyFlight);
-        ObjectTemplates.Register(FlyingStar, BuildFlyingStar);
-        ObjectTemplates.Register(StarEffect, BuildStarEffect);
-        ObjectTemplates.Register(Score, () => BuildScorePopup(Score, 54f, Color.White));
-        ObjectTemplates.Register(ScoreBig, () => BuildScorePopup(ScoreBig, 80f, LookPalette.GoldLight));
-        ObjectTemplates.Register(CheerText, BuildCheer);
-    }
+    private static (string Name, Func<GameObject> Factory)[] Factories() =>
+    [
+        (TargetEntry, BuildTargetEntry),
+        (IconFlight, BuildIconFlight),
+        (BabyFlight, BuildBabyFlight),
+        (FlyingStar, BuildFlyingStar),
+        (StarEffect, BuildStarEffect),
+        (Score, () => BuildScorePopup(Score, 54f, Color.White)),
+        (ScoreBig, () => BuildScorePopup(ScoreBig, 80f, LookPalette.GoldLight)),
+        (CheerText, BuildCheer),
+    ];
 
     /// <summary>One target of a display: the icon with its count under it, a check when done, a cross when failed.</summary>
     public static GameObject BuildTargetEntry()

@@ -103,6 +103,13 @@ public class ScoreBar : Behaviour
         sequence.OnComplete(() => callBack?.Invoke());
     }
 
+    /// <summary>A bar built without its star templates uses the display's own.</summary>
+    protected override void Awake()
+    {
+        starPrefab ??= GuiTemplates.Find(GuiTemplates.FlyingStar);
+        starEffectPrefab ??= GuiTemplates.Find(GuiTemplates.StarEffect);
+    }
+
     /// <summary>The number of stars lit so far.</summary>
     public int ActivatedCount => _starsActivated.Count(a => a);
 

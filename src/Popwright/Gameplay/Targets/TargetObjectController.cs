@@ -64,7 +64,7 @@ public class TargetObjectController
             return;
         }
 
-        var template = ObjectTemplates.Find(name);
+        var template = ObjectTemplates.Find(name) ?? GuiTemplates.Find(name);
         if (template is null)
         {
             if (reportedMissingIcons.Add(name))
