@@ -112,6 +112,32 @@ public sealed class FlightTests : IDisposable
         Assert.Same(ball, world.Grid[ball.position.y][ball.position.x]);
     }
 
+    /// <summary>While the field scrolls a straight shot re-plans once per fifth of its planned time; a bank shot keeps its path.</summary>
+    [Theory]
+    [InlineData(0.3f, 5f, 4)]
+    [InlineData(-3f, 5f, 0)]
+    public void WhileTheFieldScrollsOnlyShotsWithoutABounceReplanEachFifth(float x, float y, int replans)
+    {
+        world.Rows(TwoRows);
+        world.Charge();
+        var (_, launch, data) = Shoot(x < 0 ? world.LauncherPosition + new Vector3(x, y, 0f) : new Vector3(x, y, 0f));
+        world.GameCamera.y_target = -30f;
+        world.GameCamera.speed = 0.5f;
+        var paths = new HashSet<RaycastData> { data };
+
+        Assert.True(world.TickUntil(() =>
+        {
+            if (launch.launched && launch.raycastData is { } current)
+            {
+                paths.Add(current);
+            }
+
+            return stopped.Count > 0;
+        }));
+
+        Assert.Equal(replans, paths.Count - 1);
+    }
+
     [Fact]
     public void AShotWhoseTargetStartedFallingFliesOnInsteadOfStoppingAtIt()
     {
