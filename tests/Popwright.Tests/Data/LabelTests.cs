@@ -44,6 +44,22 @@ public sealed class LabelTests : IDisposable
     }
 
     [Fact]
+    public void The_lives_bar_offers_the_lives_shop_only_while_a_life_is_missing()
+    {
+        shell.Start("map");
+        var handler = GameObject.FindObjectOfType<LifeTimerHandler>()!;
+
+        Assert.False(handler.buyLifeButton!.Interactable);
+        handler.BuyLife();
+        Assert.Null(ShellWorld.Menus.GetPopupOpened<LifeShop>());
+
+        ShellWorld.Game.life.Consume(2);
+        Assert.True(handler.buyLifeButton.Interactable);
+        handler.BuyLife();
+        Assert.NotNull(ShellWorld.Menus.GetPopupOpened<LifeShop>());
+    }
+
+    [Fact]
     public void Four_icons_fly_into_the_counter_and_the_callback_runs_half_a_second_after_the_last()
     {
         shell.Start("map");

@@ -21,7 +21,27 @@ public class LifeTimerHandler : Behaviour
 
     protected override void Start() => buyLifeButton?.OnClick.AddListener(BuyLife);
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Bind();
+
+    protected override void OnDisable()
+    {
+        if (lives is not null)
+        {
+            lives.OnResourceUpdate -= UpdateButton;
+            lives = null;
+        }
+    }
+
+    // A panel built before the lasting objects binds once the game manager exists.
+    protected override void Update()
+    {
+        if (lives is null)
+        {
+            Bind();
+        }
+    }
+
+    private void Bind()
     {
         if (GameManager.instance is not { } game)
         {
@@ -32,14 +52,6 @@ public class LifeTimerHandler : Behaviour
         lives = game.life;
         lives.OnResourceUpdate += UpdateButton;
         UpdateButton(lives.Resource);
-    }
-
-    protected override void OnDisable()
-    {
-        if (lives is not null)
-        {
-            lives.OnResourceUpdate -= UpdateButton;
-        }
     }
 
     private void UpdateButton(int amount)

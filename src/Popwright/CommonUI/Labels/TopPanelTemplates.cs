@@ -36,7 +36,14 @@ public static class TopPanelTemplates
         panel.coinsLabel = coins.GameObject.AddComponent<CoinsLabel>();
         panel.coinsLabel.icon = coinIcon;
 
-        UiBuilder.Image("Lives bar", root.Transform, "panel_dark", new Vector2(280f, 0f), new Vector2(380f, 110f), sliced: true);
+        var livesBar = UiBuilder.Image("Lives bar", root.Transform, "panel_dark", new Vector2(280f, 0f), new Vector2(380f, 110f), sliced: true);
+
+        // Tapping the lives bar while a life is missing offers the lives shop.
+        livesBar.RaycastTarget = true;
+        var buyLife = livesBar.GameObject.AddComponent<Button>();
+        buyLife.Transition = Transition.None;
+        buyLife.PressedScale = 0.96f;
+        livesBar.GameObject.AddComponent<LifeTimerHandler>().buyLifeButton = buyLife;
         var heart = UiBuilder.Image("Heart", root.Transform, "heart", new Vector2(130f, 4f), new Vector2(124f, 124f));
         var lives = UiBuilder.Label("Lives", heart.Transform, "0", new Vector2(0f, 6f), 50f, Color.White, width: 120f);
         panel.lifeLabel = lives.GameObject.AddComponent<LifeLabel>();
