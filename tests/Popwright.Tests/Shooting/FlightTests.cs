@@ -58,6 +58,21 @@ public sealed class FlightTests : IDisposable
     }
 
     [Fact]
+    public void ABallPutAwayDuringItsSlideReportsOnceAndNeverJoinsTheGrid()
+    {
+        world.Rows(TwoRows);
+        var (ball, launch, data) = Shoot(new Vector3(0.3f, 5f, 0f));
+        Assert.True(world.TickUntil(() => !launch.launched));
+
+        ball.DisableAndReturnToPool();
+        world.Tick(30);
+
+        Assert.Single(stopped);
+        Assert.Null(LevelUtils.GetBall<Ball>(data.positionNearBall.x, data.positionNearBall.y));
+        Assert.False(ball.HasFlag(EBallFlags.Pinned));
+    }
+
+    [Fact]
     public void AShotAtTheTopBorderPassesTheContactAndSlidesBackIntoTheFirstRow()
     {
         var (ball, launch, data) = Shoot(new Vector3(0f, 10f, 0f));

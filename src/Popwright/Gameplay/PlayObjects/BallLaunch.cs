@@ -128,7 +128,8 @@ public class BallLaunch : Behaviour
     /// <summary>End of the slide: the ball joins the grid and the component goes away.</summary>
     public void OnFinished(Ball? ballCollided)
     {
-        if (!IsAlive(this) || raycastData is null)
+        // A ball put away during its slide (its flight already reported) must not join the grid.
+        if (!IsAlive(this) || raycastData is null || stopRaised || !ball.GameObject.ActiveInHierarchy)
         {
             return;
         }
