@@ -1,0 +1,146 @@
+using System.Collections;
+using Engine.Objects;
+using Engine.Routines;
+
+namespace Popwright;
+
+/// <summary>What follows each shot: touches, matching, destruction, separation, the combo and the end-of-level check.</summary>
+public partial class LevelManager
+{
+    private static readonly WaitForEndOfFrame EndOfFrame = new();
+
+    /// <summary>The running end-of-level check, if any; each shot's processing restarts it.</summary>
+    public Coroutine? coroutineCheckMovesAndTargets;
+
+    /// <summary>Raised when a shot's processing has finished, after the end-of-level check was started.</summary>
+    public event Action? OnShotProcessed;
+
+    /// <summary>The handler of a shot ball that came to rest: the pair is the shot ball and the ball it hit.</summary>
+    public void PostLaunchProcess((Ball Shot, Ball? Collided) ball)
+    {
+        ballLaunched = null;
+        StartCoroutine(PostLaunch(ball));
+    }
+
+    /// <summary>After an explosive or a random destructor has finished: the after-destruction steps with a count of 1.</summary>
+    public void AfterDestroyProcess() => StartCoroutine(AfterDestroy(1));
+
+    /// <summary>(Re)starts the end-of-level check; only while the level is in play.</summary>
+    public void CheckMovesAndTargetsAfterDestroy()
+    {
+        if (EventManager.GameStatus != EStatus.Play)
+        {
+            return;
+        }
+
+        if (coroutineCheckMovesAndTargets is not null)
+        {
+            StopCoroutine(coroutineCheckMovesAndTargets);
+        }
+
+        coroutineCheckMovesAndTargets = StartCoroutine(CheckMovesAndTargets());
+    }
+
+    /// <summary>Whether the level's targets are collected.</summary>
+    public static bool TargetsDone() => TargetManager.instance is { } targets && targets.IsTargetsDone();
+
+    /// <summary>A shot counts for the combo when its group was big enough or an explosive went with it.</summary>
+    public static bool IsComboShot(int matchCount, bool explosiveCollected, int matchSettingsCount) =>
+        matchCount >= matchSettingsCount || explosiveCollected;
+
+    private IEnumerator PostLaunch((Ball Shot, Ball? Collided) pair)
+    {
+        yield return EndOfFrame;
+        var shot = pair.Shot;
+        LevelUtils.UpdateNeighbours(shot);
+        var touched = LevelGridManager.GetTouchedBalls(pair);
+        LevelGridManager.TriggerTouchedBalls(pair, touched);
+        if (shot is ColorBall colorBall && matchingManager is not null)
+        {
+            matchCount = matchingManager.CheckMatch(colorBall);
+        }
+
+        LevelGridManager.HandleTouchedBalls(pair, touched);
+        var collected = destroyManager?.GetBallsToDestroy().Count ?? 0;
+        var explosive = destroyManager?.AnyExplosiveToDestroy() ?? false;
+        var holesLevel = Level is { holes: true };
+        if (IsComboShot(matchCount, explosive, MatchingManager.MatchSettingsCount))
+        {
+            comboCount++;
+            if (EventManager.GameStatus == EStatus.Play && holesLevel)
+            {
+                BouncingManager.instance?.AddBouncing();
+            }
+        }
+        else
+        {
+            comboCount = 0;
+            if (holesLevel)
+            {
+                BouncingManager.instance?.RemoveBouncing();
+            }
+        }
+
+        ScoreManager.instance?.SetCombo(comboCount);
+        if (collected > 0 && destroyManager is not null)
+        {
+            yield return destroyManager.DestroyBalls(shot, this, separatingBallManager);
+        }
+
+        yield return AfterDestroy(collected);
+        OnShotProcessed?.Invoke();
+    }
+
+    private IEnumerator AfterDestroy(int count)
+    {
+        if (count > 0)
+        {
+            LevelUtils.UpdateNeighbours(balls);
+            if (separatingBallManager is not null)
+            {
+                yield return separatingBallManager.CheckSeparatedBallsCor(balls, Level);
+            }
+        }
+
+        GameCamera.instance?.CheckLowestBall();
+        LevelUtils.CheckColliders(balls);
+        LevelUtils.UpdateNeighbours(balls);
+        CheckMovesAndTargetsAfterDestroy();
+    }
+
+    private IEnumerator CheckMovesAndTargets()
+    {
+        if (TargetsDone() && EventManager.GameStatus != EStatus.Win)
+        {
+            EventManager.SetGameStatus(EStatus.Win);
+            yield break;
+        }
+
+        while (GroupAnimationManager.instance is { } animations && animations.AnyAnimation())
+        {
+            yield return null;
+        }
+
+        if ((destroyManager?.AnyToDestroy() ?? false) || IsAlive(ballLaunched))
+        {
+            yield break;
+        }
+
+        while (LevelGridManager.AnyBallsAreGoingToDestroyOrFalling())
+        {
+            yield return null;
+        }
+
+        var done = TargetsDone();
+        if ((MovesTimeManager.instance?.moves ?? 0) <= 0 && !done && EventManager.GameStatus != EStatus.Win)
+        {
+            EventManager.SetGameStatus(EStatus.Fail);
+        }
+        else if (done)
+        {
+            EventManager.SetGameStatus(EStatus.Win);
+        }
+
+        yield return null;
+    }
+}
