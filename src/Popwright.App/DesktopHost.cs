@@ -48,10 +48,6 @@ public static class DesktopHost
         {
             WindowBench.Build(world);
         }
-        else if (options.Level is int level)
-        {
-            FieldView.FieldViewScene.Build(world, level);
-        }
         else if (options.Demo)
         {
             DemoScene.Build(world);

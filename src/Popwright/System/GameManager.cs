@@ -131,10 +131,13 @@ public class GameManager : SingletonBehaviour<GameManager>
     {
         ColorManager.ResetInstance();
         _ = ColorManager.instance;
-        if (LevelManager.instance is null)
+        if (LevelManager.instance is not { } levelManager)
         {
             Log.Warning("GameManager: the level scene has no LevelManager; the level is not started.");
+            return;
         }
+
+        levelManager.InitGame();
     }
 
     /// <summary>True on the first map visit of a calendar day: today is later than the day stored as "DailyBonusDay".</summary>

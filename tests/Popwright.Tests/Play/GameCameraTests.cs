@@ -75,8 +75,8 @@ public sealed class GameCameraTests : IDisposable
     public void AimingIsNeverLowerThanThreeUnitsAboveTheLauncher(float pointerY, float expectedY)
     {
         var field = new TestField(rows: 1);
-        field.Manager.launcherTransform = new GameObject("Launcher").Transform;
-        field.Manager.launcherTransform.Position = new Vector3(0f, -5f, 0f);
+        field.Manager.launchContainer = new GameObject("Launcher").AddComponent<LaunchContainer>();
+        field.Manager.launchContainer.Transform.Position = new Vector3(0f, -5f, 0f);
         var camera = NewCamera();
 
         var aim = camera.GetControlBounds(new Vector3(1.5f, pointerY, -10f));

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.InputSystem;
-using Engine.Objects;
 using Engine.UI;
 
 namespace Popwright;
@@ -82,8 +81,25 @@ public partial class LevelManager
         }
     }
 
-    /// <summary>Opens the tutorial banner of the level.</summary>
-    public void TutorialShow() => Log.Info($"LevelManager: level {CurrentLevel} has a tutorial; its banner is not part of this screen yet.");
+    /// <summary>
+    /// The tutorial lasts until the first shot. Its banner is not part of this screen yet, so only that rule is kept:
+    /// the first ball fired returns the level to play.
+    /// </summary>
+    public void TutorialShow()
+    {
+        Log.Info($"LevelManager: level {CurrentLevel} has a tutorial; it ends with the first shot.");
+        var launched = EventManager.GetEvent<Ball>(EGameEvent.BallLaunched);
+        void EndTutorial(Ball ball)
+        {
+            launched.Unsubscribe(EndTutorial);
+            if (EventManager.GameStatus == EStatus.Tutorial)
+            {
+                EventManager.SetGameStatus(EStatus.Play);
+            }
+        }
+
+        launched.Subscribe(EndTutorial);
+    }
 
     public void SetBallLaunched(Ball obj) => ballLaunched = obj;
 
@@ -310,7 +326,7 @@ public partial class LevelManager
 
         if (onCheckSeparated is not null)
         {
-            EventManager.GetEvent(EGameEvent.CheckSeparatedBalls).Unsubscribe(onCheckSeparated);
+            EventManager.GetEvent(EGameEvent.CheckSeparatedBalls).UnSubscribe(onCheckSeparated);
         }
 
         if (onTimeUp is not null && MovesTimeManager.instance is { } moves)

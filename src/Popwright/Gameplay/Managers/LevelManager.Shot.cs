@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine.Objects;
 using Engine.Routines;
 
 namespace Popwright;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Loop;
+using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Randomness;
 using Engine.Rendering;

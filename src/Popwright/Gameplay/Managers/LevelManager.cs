@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Content;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
@@ -12,6 +11,7 @@ namespace Popwright;
 /// after each shot whether the level is won or lost, and plays the win sequence. Owns the grid and the per-level
 /// managers of matching, destruction and separation.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The touch flag and the touch test keep the names the level code uses.")]
 public partial class LevelManager : SingletonBehaviour<LevelManager>
 {
     /// <summary>The grid: rows of cells from the top, each a ball or null.</summary>

@@ -115,7 +115,11 @@ public class MovesTimeManager : SingletonBehaviour<MovesTimeManager>
         }
     }
 
-    private void ShowMoves() => OnMovesChanged?.Invoke(moves);
+    private void ShowMoves()
+    {
+        OnMovesChanged?.Invoke(moves);
+        GameUIManager.instance?.UpdateMoves(moves);
+    }
 
     /// <summary>Each fired ball is what a moves level pays with.</summary>
     private void LaunchSubscription(bool subscribe)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Popwright;
@@ -40,7 +41,7 @@ public class ScoreManager : SingletonBehaviour<ScoreManager>
         var c = considerCombo && curve.keys.Length > 0 ? (int)curve.Evaluate(_comboCount) : 1;
         var added = scoreUpdated * m * c;
         score += added;
-        OnScoreChanged?.Invoke(score);
+        ShowScore();
         if (showScorePopup)
         {
             AnimateScore(added, pos, m > 1 ? BigScorePopupName : ScorePopupName);
@@ -50,7 +51,16 @@ public class ScoreManager : SingletonBehaviour<ScoreManager>
     /// <summary>A flying score text at the point, from the pool of that name when the level has one.</summary>
     public void AnimateScore(int scoreTXT, Vector3 pos, string prefabName)
     {
-        OnScoreAnimated?.Invoke(scoreTXT, pos with { Z = 0f }, prefabName);
+        ArgumentNullException.ThrowIfNull(prefabName);
+        var at = pos with { Z = 0f };
+        OnScoreAnimated?.Invoke(scoreTXT, at, prefabName);
+        if (!PoolObject.Pools.ContainsKey(prefabName) || PoolObject.GetObject(prefabName) is not { } popup)
+        {
+            return;
+        }
+
+        popup.Transform.Position = at;
+        popup.GetComponent<ScoreAnim>()?.StartAnim(scoreTXT.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Adds a multiplier that lasts two seconds.</summary>
@@ -84,12 +94,18 @@ public class ScoreManager : SingletonBehaviour<ScoreManager>
     public void SetScore(int newScore)
     {
         score = newScore;
-        OnScoreChanged?.Invoke(score);
+        ShowScore();
     }
 
     public int GetScore() => score;
 
     public void SetCombo(int comboCount) => _comboCount = comboCount;
+
+    private void ShowScore()
+    {
+        OnScoreChanged?.Invoke(score);
+        GameUIManager.instance?.UpdateScore(score);
+    }
 
     protected override void OnEnable()
     {

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.Physics;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
+using Minigames.Common.Look;
+
+namespace Popwright;
+
+/// <summary>
+/// Builds the level screen of the scene "game": the game camera over the background, the field origin, the level
+/// manager with its per-level managers, the launcher area with walls and borders, the five scoring holes or the plain
+/// bottom border, the bouncers' pool, the dotted line's template, and the in-level display. The level itself is
+/// built later, by <see cref="LevelManager.InitGame"/>.
+/// </summary>
+public static class LevelScreen
+{
+    /// <summary>World units between the top of the view and the field's first row (the display's top bar sits there).</summary>
+    public const float TopMargin = 3.6f;
+
+    /// <summary>Where on the screen the lowest ball sits once the camera has followed it: this far above the view's centre.</summary>
+    public const float PivotAboveCentre = 0.6f;
+
+    public const int HoleCount = 5;
+    public const float HoleRowHeight = 1.1f;
+
+    /// <summary>Builds the screen for the current world; returns the level manager.</summary>
+    public static LevelManager Build()
+    {
+        BallTemplates.Register();
+        BallTemplates.CreatePools();
+        FieldTemplates.Register();
+
+        var settings = LevelUtils.Settings;
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 0f, GameCamera.CameraZ);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = GameCamera.VerticalHalfHeight(settings.cameraSize, Screen.Width, Screen.Height);
+        camera.BackgroundColor = LookPalette.Hex("#22185E");
+        var gameCamera = cameraObject.AddComponent<GameCamera>();
+        var h = camera.OrthographicSize;
+        AddBackground(camera);
+
+        var managerObject = new GameObject("LevelManager");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<LevelManager>();
+        managerObject.AddComponent<SeparatingBallManager>();
+        managerObject.AddComponent<MovesTimeManager>();
+        managerObject.AddComponent<ScoreManager>();
+        managerObject.AddComponent<GroupAnimationManager>();
+        managerObject.AddComponent<BouncingManager>();
+        managerObject.AddComponent<TargetManager>();
+        manager.field = new GameObject("Field").Transform;
+        // Cell centres of a row run from -m/2 to m/2 - 1 spacings about the origin, so half a spacing to the right centres the field.
+        manager.field.Position = new Vector3(settings.ballWidth * 0.5f, h - TopMargin, 0f);
+        manager.bubbleLine = Engine.Templates.ObjectTemplates.Find(FieldTemplates.BubbleLinePath);
+
+        gameCamera.cameraPivot = Pivot("Camera pivot", camera.Transform, PivotAboveCentre);
+        gameCamera.topPivotUI = Pivot("Top pivot", camera.Transform, h - TopMargin + 0.7f);
+
+        var area = LauncherArea.Build(camera, manager);
+        var areaRoot = area.Launcher.Transform.Parent!;
+        areaRoot.SetParent(camera.Transform, worldPositionStays: true);
+        area.TopBorder.Transform.SetParent(manager.field, worldPositionStays: true);
+        gameCamera.leftBorder = area.LeftWall.Transform;
+        gameCamera.rightBorder = area.RightWall.Transform;
+        gameCamera.topBorder = area.TopBorder.Transform;
+        AddLauncherBase(area.Launcher.Transform);
+
+        manager.holes = BuildHoles(camera.Transform, h, settings.cameraSize);
+        manager.bottomBorder = BuildBottomBorder(camera.Transform, h);
+        BuildCatcher(camera.Transform, h);
+
+        var hud = LevelHud.Build(camera, area);
+        manager.switchRect = hud.SwitchArea;
+        managerObject.SetActive(true);
+        return manager;
+    }
+
+    private static void AddBackground(Camera camera)
+    {
+        var background = new GameObject("Background").AddComponent<SpriteRenderer>();
+        background.Sprite = LookKit.Get("background");
+        background.SortingOrder = -100;
+        background.Transform.SetParent(camera.Transform, worldPositionStays: false);
+        background.Transform.LocalPosition = new Vector3(0f, 0f, -GameCamera.CameraZ);
+        var size = background.Sprite.WorldSize;
+        var cover = MathF.Max(2f * camera.OrthographicSize / size.Y, camera.OrthographicWidth / size.X) * 1.02f;
+        background.Transform.LocalScale = new Vector3(cover, cover, 1f);
+    }
+
+    private static Transform Pivot(string name, Transform camera, float localY)
+    {
+        var pivot = new GameObject(name).Transform;
+        pivot.SetParent(camera, worldPositionStays: false);
+        pivot.LocalPosition = new Vector3(0f, localY, -GameCamera.CameraZ);
+        return pivot;
+    }
+
+    /// <summary>A soft glow and ring under the launcher, so the current ball sits on something.</summary>
+    private static void AddLauncherBase(Transform launcher)
+    {
+        var glow = new GameObject("Launcher glow").AddComponent<SpriteRenderer>();
+        glow.Sprite = LookKit.Get("glow");
+        glow.Color = new Color(0.75f, 0.6f, 1f, 0.7f);
+        glow.SortingOrder = -3;
+        glow.Transform.SetParent(launcher, worldPositionStays: false);
+        glow.Transform.LocalScale = new Vector3(5f, 5f, 1f);
+        var ring = new GameObject("Launcher ring").AddComponent<SpriteRenderer>();
+        ring.Sprite = LookKit.Get("ring");
+        ring.Color = new Color(1f, 1f, 1f, 0.85f);
+        ring.SortingOrder = -2;
+        ring.Transform.SetParent(launcher, worldPositionStays: false);
+        ring.Transform.LocalScale = new Vector3(1.45f, 1.45f, 1f);
+    }
+
+    /// <summary>Five holes across the bottom of the view, named by their place so that each finds its score, with posts between them.</summary>
+    private static GameObject BuildHoles(Transform camera, float h, float width)
+    {
+        var holes = new GameObject("Holes");
+        holes.Transform.SetParent(camera, worldPositionStays: false);
+        holes.Transform.LocalPosition = new Vector3(0f, -h + (HoleRowHeight * 0.5f), -GameCamera.CameraZ);
+        var slot = width / HoleCount;
+        var scores = LevelUtils.Settings.holesScore ?? [];
+        var labels = WorldCanvas("Hole scores", holes.Transform, new Vector2(width * 100f, 120f), new Vector3(0f, 0.35f, 0f));
+        for (var i = 0; i < HoleCount; i++)
+        {
+            var x = -(width * 0.5f) + (slot * (i + 0.5f));
+            var hole = new GameObject($"Hole{i}");
+            hole.Transform.SetParent(holes.Transform, worldPositionStays: false);
+            hole.Transform.LocalPosition = new Vector3(x, -0.15f, 0f);
+            var art = new GameObject("Pit").AddComponent<SpriteRenderer>();
+            art.Sprite = FieldArt.Get("hole");
+            art.SortingOrder = 1;
+            art.Transform.SetParent(hole.Transform, worldPositionStays: false);
+            var scale = (slot - 0.35f) / art.Sprite.WorldSize.X;
+            art.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            var box = hole.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(slot - 0.4f, 0.5f);
+            box.IsTrigger = true;
+            hole.AddComponent<Hole>();
+            var score = i < scores.Length ? scores[i] : 0;
+            UiBuilder.Label($"Score {i}", labels, score.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x * 100f, 0f), 54f, LookPalette.Gold, width: slot * 100f);
+        }
+
+        for (var i = 0; i <= HoleCount; i++)
+        {
+            BuildPost(holes.Transform, -(width * 0.5f) + (slot * i), i == 0 || i == HoleCount);
+        }
+
+        holes.SetActive(false);
+        return holes;
+    }
+
+    private static void BuildPost(Transform holes, float x, bool edge)
+    {
+        var post = new GameObject(edge ? "Edge post" : "Post");
+        post.Transform.SetParent(holes, worldPositionStays: false);
+        post.Transform.LocalPosition = new Vector3(x, 0.1f, 0f);
+        var art = post.AddComponent<SpriteRenderer>();
+        art.Sprite = FieldArt.Get("hole_post");
+        art.SortingOrder = 2;
+        post.Transform.LocalScale = new Vector3(0.8f, 0.6f, 1f);
+        var box = post.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.35f, 2f);
+        post.AddComponent<WallBounceTrigger>();
+    }
+
+    private static GameObject BuildBottomBorder(Transform camera, float h)
+    {
+        var border = new GameObject("Bottom border zone");
+        border.Transform.SetParent(camera, worldPositionStays: false);
+        border.Transform.LocalPosition = new Vector3(0f, -h - 0.8f, -GameCamera.CameraZ);
+        var box = border.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(60f, 1f);
+        box.IsTrigger = true;
+        border.AddComponent<BottomBorder>();
+        border.SetActive(false);
+        return border;
+    }
+
+    /// <summary>Well below the view: returns any ball that got past the holes and the border to its pool.</summary>
+    private static void BuildCatcher(Transform camera, float h)
+    {
+        var catcher = new GameObject("Fallen ball catcher");
+        catcher.Transform.SetParent(camera, worldPositionStays: false);
+        catcher.Transform.LocalPosition = new Vector3(0f, -h - 6f, -GameCamera.CameraZ);
+        var box = catcher.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(80f, 2f);
+        box.IsTrigger = true;
+        catcher.AddComponent<FallenBallCatcher>();
+    }
+
+    /// <summary>A world-space canvas of the given size in design pixels, 100 pixels to a world unit.</summary>
+    private static Transform WorldCanvas(string name, Transform parent, Vector2 size, Vector3 localPosition)
+    {
+        var canvas = new GameObject(name).AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        canvas.SortingOrder = 3;
+        canvas.Transform.SetParent(parent, worldPositionStays: false);
+        canvas.RectTransform.SizeDelta = size;
+        canvas.Transform.LocalPosition = localPosition;
+        canvas.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        return canvas.Transform;
+    }
+}
