@@ -22,6 +22,12 @@ public sealed record AppOptions
 
     public int? Level { get; init; }
 
+    /// <summary>Plays the level (or the levels of <see cref="Levels"/>) headless with the bot and prints one line each.</summary>
+    public bool Bot { get; init; }
+
+    /// <summary>A range of levels for the bot, first and last included.</summary>
+    public (int First, int Last)? Levels { get; init; }
+
     /// <summary>Checks every level file, prints each problem and exits.</summary>
     public bool ValidateLevels { get; init; }
 
@@ -64,6 +70,8 @@ public sealed record AppOptions
                 "--screenshot" => options with { ScreenshotPath = NextValue(args, ref i, arg) },
                 "--seed" => options with { Seed = ParseCount(args, ref i, arg) },
                 "--level" => options with { Level = ParseCount(args, ref i, arg) },
+                "--bot" => options with { Bot = true },
+                "--levels" => options with { Levels = ParseRange(args, ref i, arg) },
                 "--validate-levels" => options with { ValidateLevels = true },
                 "--data-dir" => options with { DataFolder = ParseFolder(args, ref i, arg) },
                 "--demo" => options with { Demo = true },
@@ -113,6 +121,19 @@ public sealed record AppOptions
         }
 
         throw new ArgumentException($"Option '--tap' needs FRAME:X,Y in design-frame pixels, not '{text}'.");
+    }
+
+    private static (int First, int Last) ParseRange(IReadOnlyList<string> args, ref int i, string name)
+    {
+        var text = NextValue(args, ref i, name);
+        var parts = text.Split('-');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var first)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var last) && first >= 1 && last >= first)
+        {
+            return (first, last);
+        }
+
+        throw new ArgumentException($"Option '{name}' needs a range of levels like 1-20, not '{text}'.");
     }
 
     private static int ParseCount(IReadOnlyList<string> args, ref int i, string name)

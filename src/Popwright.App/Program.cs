@@ -12,13 +12,18 @@ public static class Program
         catch (ArgumentException error)
         {
             Console.Error.WriteLine($"popwright: {error.Message}");
-            Console.Error.WriteLine("usage: Popwright.App [--headless] [--bench] [--trace-input] [--frames N] [--screenshot FILE] [--seed N] [--level N] [--data-dir DIR] [--validate-levels] [--demo] [--scene NAME] [--popup NAME] [--tap FRAME:X,Y] [--hold FRAME:X,Y] [--escape-at FRAME]");
+            Console.Error.WriteLine("usage: Popwright.App [--headless] [--bench] [--trace-input] [--frames N] [--screenshot FILE] [--seed N] [--level N] [--bot [--levels A-B]] [--data-dir DIR] [--validate-levels] [--demo] [--scene NAME] [--popup NAME] [--tap FRAME:X,Y] [--hold FRAME:X,Y] [--escape-at FRAME]");
             return 2;
         }
 
         if (options.ValidateLevels)
         {
             return ValidateLevelsCommand.Run(Console.Out);
+        }
+
+        if (options.Bot)
+        {
+            return Bot.BotCommand.Run(options, Console.Out);
         }
 
         return options.Headless ? HeadlessHost.Run(options) : DesktopHost.Run(options);

@@ -113,6 +113,10 @@ public static partial class LevelUtils
         return true;
     }
 
+    /// <summary>The cell next to a cell in one of the six directions (it may lie outside the grid).</summary>
+    public static Vector2Int NeighbourCell(Vector2Int cell, int direction) =>
+        new(cell.x + ColumnShifts[cell.y & 1][direction], cell.y + RowShift[direction]);
+
     /// <summary>The ball at a cell when the cell exists and holds a T.</summary>
     public static T? GetBall<T>(int c, int r)
         where T : Ball

@@ -168,8 +168,7 @@ public partial class LevelManager
             return false;
         }
 
-        var world = gameCamera.GetControlBounds(camera.ScreenToWorldPoint(new Vector3(screen, 0f)));
-        GetRaycastData(charged.GameObject, LauncherPosition, world, aimData);
+        GetRaycastData(charged.GameObject, LauncherPosition, AimPoint(gameCamera, camera, screen), aimData);
         raycastData = aimData;
         if (!release)
         {
@@ -187,6 +186,14 @@ public partial class LevelManager
         raycastData = shot;
         launchContainer.LaunchBall(shot);
         return true;
+    }
+
+    /// <summary>The world point a touch at a screen point aims at: never lower than three units above the launcher.</summary>
+    public static Vector3 AimPoint(GameCamera gameCamera, Engine.Rendering.Camera camera, Vector2 screen)
+    {
+        ArgumentNullException.ThrowIfNull(gameCamera);
+        ArgumentNullException.ThrowIfNull(camera);
+        return gameCamera.GetControlBounds(camera.ScreenToWorldPoint(new Vector3(screen, 0f)));
     }
 
     protected override void Update()

@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine.Diagnostics;
+using Engine.Loop;
+using Engine.Randomness;
+
+namespace Popwright.App.Bot;
+
+/// <summary>
+/// --bot: plays the chosen levels headless with <see cref="LevelBot"/>, one after the other in one world, and prints
+/// one line per level. Only warnings and errors are logged, to standard error; the player's preferences are not touched.
+/// </summary>
+public static class BotCommand
+{
+    public const int DefaultSeed = 1;
+
+    public static int Run(AppOptions options, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        var (first, last) = options.Levels ?? (options.Level ?? 1, options.Level ?? 1);
+        var console = new ConsoleLogSink { MinimumLevel = LogLevel.Warning };
+        Log.AddSink(console);
+        try
+        {
+            using var world = new World();
+            world.GetService<RandomGenerator>().Reseed(options.Seed ?? DefaultSeed);
+            GameScenes.Register(world);
+            var bot = new LevelBot();
+            var lost = 0;
+            for (var level = first; level <= last; level++)
+            {
+                var clock = Stopwatch.StartNew();
+                var result = bot.Play(world, level);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{result} ({result.Shots} shots, {clock.Elapsed.TotalSeconds:0.00} s)"));
+                lost += result.Won ? 0 : 1;
+            }
+
+            return lost == 0 ? 0 : 3;
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"The bot stopped: {exception}");
+            return 1;
+        }
+        finally
+        {
+            Log.RemoveSink(console);
+        }
+    }
+}

@@ -1,0 +1,190 @@
+namespace Popwright;
+
+/// <summary>
+/// The bot's picture of the grid for judging one landing: per cell, the colour of a colour ball (or
+/// <see cref="Blocker"/> for any other ball, <see cref="Empty"/> for none) and whether it counts for a target. It
+/// only guides the choice of aim; the shot itself is played by the game.
+/// </summary>
+public sealed class BoardSnapshot
+{
+    public const int Empty = -1;
+    public const int Blocker = -2;
+
+    private readonly List<int[]> colours = [];
+    private readonly List<bool[]> targets = [];
+    private readonly Stack<(int C, int R)> stack = new();
+    private bool[][] marks = [];
+    private bool[][] connected = [];
+    private bool rotating;
+
+    public int Rows => colours.Count;
+
+    /// <summary>Takes the picture of the current grid, with one spare row below it for landings.</summary>
+    public void Capture(List<List<Ball?>> grid, Level? level, Func<Ball, bool> isTarget)
+    {
+        ArgumentNullException.ThrowIfNull(grid);
+        ArgumentNullException.ThrowIfNull(isTarget);
+        rotating = level is { levelType: ELevelTypes.Rotating };
+        colours.Clear();
+        targets.Clear();
+        for (var r = 0; r <= grid.Count; r++)
+        {
+            var width = LevelManager.RowWidth(r);
+            var row = new int[width];
+            var rowTargets = new bool[width];
+            for (var c = 0; c < width; c++)
+            {
+                var ball = r < grid.Count && c < grid[r].Count ? grid[r][c] : null;
+                if (ball is null || !Engine.Objects.EngineObject.IsAlive(ball) || !ball.HasFlag(EBallFlags.Pinned))
+                {
+                    row[c] = Empty;
+                    continue;
+                }
+
+                row[c] = ball is ColorBall colorBall and not Multicolor ? colorBall.GetColor(null) : Blocker;
+                rowTargets[c] = isTarget(ball);
+            }
+
+            colours.Add(row);
+            targets.Add(rowTargets);
+        }
+
+        marks = colours.Select(r => new bool[r.Length]).ToArray();
+        connected = colours.Select(r => new bool[r.Length]).ToArray();
+    }
+
+    public int ColourAt(int c, int r) => Inside(c, r) ? colours[r][c] : Empty;
+
+    /// <summary>How good a ball of the colour landing in the cell would be: matches, the balls they drop and targets count most.</summary>
+    public float Judge(int c, int r, int colour, int matchSize)
+    {
+        if (!Inside(c, r) || colours[r][c] != Empty)
+        {
+            return float.NegativeInfinity;
+        }
+
+        colours[r][c] = colour;
+        ClearMarks();
+        var group = Flood(c, r, colour, out var groupTargets);
+        float value;
+        if (group >= matchSize)
+        {
+            var (fallen, fallenTargets) = CountCutOff();
+            value = 1000f + (group * 10f) + (fallen * 25f) + ((groupTargets + fallenTargets) * 60f);
+        }
+        else
+        {
+            // No match: lean on the same colour, and stay high so the field does not creep down.
+            value = (group * 40f) - (r * 2f) + (SameColourAround(c, r, colour) * 5f);
+        }
+
+        colours[r][c] = Empty;
+        return value;
+    }
+
+    private bool Inside(int c, int r) => r >= 0 && r < colours.Count && c >= 0 && c < colours[r].Length;
+
+    private int Flood(int c, int r, int colour, out int targetCount)
+    {
+        var count = 0;
+        targetCount = 0;
+        stack.Clear();
+        stack.Push((c, r));
+        marks[r][c] = true;
+        while (stack.Count > 0)
+        {
+            var (x, y) = stack.Pop();
+            count++;
+            targetCount += targets[y][x] ? 1 : 0;
+            for (var d = 0; d < 6; d++)
+            {
+                var (nx, ny) = Neighbour(x, y, d);
+                if (Inside(nx, ny) && !marks[ny][nx] && colours[ny][nx] == colour)
+                {
+                    marks[ny][nx] = true;
+                    stack.Push((nx, ny));
+                }
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Balls (and targets among them) no longer hanging from the top once the marked group is gone.</summary>
+    private (int Fallen, int Targets) CountCutOff()
+    {
+        foreach (var row in connected)
+        {
+            Array.Clear(row);
+        }
+
+        stack.Clear();
+        if (!rotating)
+        {
+            for (var c = 0; c < colours[0].Length; c++)
+            {
+                if (colours[0][c] != Empty && !marks[0][c])
+                {
+                    connected[0][c] = true;
+                    stack.Push((c, 0));
+                }
+            }
+        }
+
+        while (stack.Count > 0)
+        {
+            var (x, y) = stack.Pop();
+            for (var d = 0; d < 6; d++)
+            {
+                var (nx, ny) = Neighbour(x, y, d);
+                if (Inside(nx, ny) && !connected[ny][nx] && !marks[ny][nx] && colours[ny][nx] != Empty)
+                {
+                    connected[ny][nx] = true;
+                    stack.Push((nx, ny));
+                }
+            }
+        }
+
+        var fallen = 0;
+        var fallenTargets = 0;
+        for (var r = 0; r < colours.Count && !rotating; r++)
+        {
+            for (var c = 0; c < colours[r].Length; c++)
+            {
+                if (colours[r][c] != Empty && !marks[r][c] && !connected[r][c])
+                {
+                    fallen++;
+                    fallenTargets += targets[r][c] ? 1 : 0;
+                }
+            }
+        }
+
+        return (fallen, fallenTargets);
+    }
+
+    private int SameColourAround(int c, int r, int colour)
+    {
+        var same = 0;
+        for (var d = 0; d < 6; d++)
+        {
+            var (nx, ny) = Neighbour(c, r, d);
+            same += Inside(nx, ny) && colours[ny][nx] == colour ? 1 : 0;
+        }
+
+        return same;
+    }
+
+    private void ClearMarks()
+    {
+        foreach (var row in marks)
+        {
+            Array.Clear(row);
+        }
+    }
+
+    private static (int C, int R) Neighbour(int c, int r, int direction)
+    {
+        var cell = LevelUtils.NeighbourCell(new Vector2Int(c, r), direction);
+        return (cell.x, cell.y);
+    }
+}

@@ -1,0 +1,199 @@
+using System.Globalization;
+using System.Text;
+using Engine.InputSystem;
+using Engine.Loop;
+using Engine.Objects;
+using Engine.Scenes;
+using Engine.Storage;
+
+namespace Popwright;
+
+/// <summary>
+/// Plays one level through the game itself, as fast as the machine allows: it loads the scene "game" for the level,
+/// and whenever the launcher is ready and the field is still it touches the screen where <see cref="AimPlanner"/>
+/// says, exactly as a player's finger would. It never changes the rules; it only reads the field to choose.
+/// </summary>
+public sealed class LevelBot
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Simulated seconds after which a level that neither ends nor lets the bot shoot counts as stuck.</summary>
+    public const float StuckSeconds = 900f;
+
+    private readonly BotFinger finger = new();
+    private readonly AimPlanner planner = new();
+    private System.Numerics.Vector2 lastTap;
+
+    /// <summary>Plays the level in the world (whose scenes are registered) and reports the outcome.</summary>
+    public BotResult Play(World world, int levelNumber)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.MakeCurrent();
+        PlayerPrefs.SetInt(LevelLoader.OpenLevelKey, levelNumber);
+        Input.SetSource(world, finger);
+        var started = Time.Now;
+        EventManager.SetGameStatus(EStatus.Loading);
+        if (SceneLoader.instance is not null)
+        {
+            // Later levels go the way a player goes from one level to the next: through the scene loader.
+            SceneLoader.StartGameScene();
+        }
+        else
+        {
+            world.GetService<SceneService>().Load(world, SceneLoader.GameScene, LoadSceneMode.Single);
+        }
+
+        var launches = 0;
+        var processed = 0;
+        var tapFrame = -1;
+        var launchesAtTap = 0;
+        LevelManager? hooked = null;
+        void OnLaunched(Ball ball) => launches++;
+        void OnProcessed() => processed++;
+        var launched = EventManager.GetEvent<Ball>(EGameEvent.BallLaunched);
+        launched.Subscribe(OnLaunched);
+        BotResult? ended = null;
+        try
+        {
+            LevelManager? previous = LevelManager.instance;
+            while (Time.Now - started < StuckSeconds)
+            {
+                world.Tick(FrameTime);
+                var manager = LevelManager.instance;
+                if (manager is null || ReferenceEquals(manager, previous) || LevelManager.Level is not { } level)
+                {
+                    continue;
+                }
+
+                if (!ReferenceEquals(hooked, manager))
+                {
+                    hooked = manager;
+                    manager.OnShotProcessed += OnProcessed;
+                }
+
+                var status = EventManager.GameStatus;
+                if (ended is null && status is EStatus.Win or EStatus.Fail)
+                {
+                    ended = Summary(levelNumber, level, won: status == EStatus.Win, launches, manager);
+                    if (status == EStatus.Fail)
+                    {
+                        return ended;
+                    }
+                }
+
+                if (ended is not null)
+                {
+                    if (manager.WinFinished)
+                    {
+                        var final = ScoreManager.instance?.GetScore() ?? ended.Score;
+                        return ended with { Score = final, Stars = Stars(level, final) };
+                    }
+
+                    continue;
+                }
+
+                if (tapFrame >= 0)
+                {
+                    // A touch that fired nothing (it found no path) is not tried again for this shot.
+                    if (launches > launchesAtTap)
+                    {
+                        tapFrame = -1;
+                        planner.ForgetFailures();
+                    }
+                    else if (finger.IsIdle && Time.FrameCount - tapFrame > 3)
+                    {
+                        planner.Failed(lastTap);
+                        tapFrame = -1;
+                    }
+
+                    continue;
+                }
+
+                if (!Ready(manager, status, processed, launches) || planner.Choose(manager) is not { } plan)
+                {
+                    continue;
+                }
+
+                if (plan.Swap && AimPlanner.SwitchPoint(manager) is { } switchPoint)
+                {
+                    finger.Tap(switchPoint);
+                    continue;
+                }
+
+                finger.Tap(plan.Screen);
+                lastTap = plan.Screen;
+                tapFrame = Time.FrameCount;
+                launchesAtTap = launches;
+            }
+
+            return ended ?? Summary(levelNumber, LevelManager.Level, won: false, launches, LevelManager.instance) with { Stuck = true };
+        }
+        finally
+        {
+            launched.Unsubscribe(OnLaunched);
+            if (hooked is not null)
+            {
+                hooked.OnShotProcessed -= OnProcessed;
+            }
+        }
+    }
+
+    /// <summary>A hash of the grid: each cell's kind and colour, row by row.</summary>
+    public static string FieldHash(List<List<Ball?>> grid)
+    {
+        ArgumentNullException.ThrowIfNull(grid);
+        var text = new StringBuilder();
+        foreach (var row in grid)
+        {
+            foreach (var ball in row)
+            {
+                text.Append(ball is null || !EngineObject.IsAlive(ball) ? "." : ball is ColorBall colour ? colour.GetColor(null).ToString(CultureInfo.InvariantCulture) : "#");
+            }
+
+            text.Append('/');
+        }
+
+        var bytes = System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString()));
+        return Convert.ToHexString(bytes, 0, 8);
+    }
+
+    public static int Stars(Level? level, int score)
+    {
+        var stars = 0;
+        foreach (var threshold in level?.stars ?? [])
+        {
+            stars += score >= threshold ? 1 : 0;
+        }
+
+        return stars;
+    }
+
+    private static BotResult Summary(int number, Level? level, bool won, int shots, LevelManager? manager)
+    {
+        var timeLevel = level is { levelMode: ELevelMode.Time };
+        var left = MovesTimeManager.instance?.moves ?? 0;
+        var used = (level?.moves ?? 0) - left;
+        var score = ScoreManager.instance?.GetScore() ?? 0;
+        var hash = manager is not null ? FieldHash(manager.balls) : string.Empty;
+        return new BotResult(number, won, timeLevel, used, shots, score, Stars(level, score), hash);
+    }
+
+    /// <summary>The launcher holds a ball that can be fired, no shot is being processed and nothing on the field moves.</summary>
+    private bool Ready(LevelManager manager, EStatus status, int processed, int launches)
+    {
+        if (status is not (EStatus.Play or EStatus.Tutorial) || !finger.IsIdle || processed < launches)
+        {
+            return false;
+        }
+
+        var launcher = manager.launchContainer;
+        if (launcher is null || !EngineObject.IsAlive(launcher.BallCharged) || launcher.IsSwitching
+            || (manager.ballContainerSpawn is { IsSwitching: true }) || EngineObject.IsAlive(manager.ballLaunched))
+        {
+            return false;
+        }
+
+        return (MovesTimeManager.instance?.moves ?? 0) > 0 && !LevelGridManager.AnyBallsAreGoingToDestroyOrFalling()
+            && (GameCamera.instance is not { } camera || !camera.IsMoving());
+    }
+}
