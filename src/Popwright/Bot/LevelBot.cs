@@ -17,8 +17,8 @@ public sealed class LevelBot
 {
     public const float FrameTime = 1f / 60f;
 
-    /// <summary>Simulated seconds after which a level that neither ends nor lets the bot shoot counts as stuck.</summary>
-    public const float StuckSeconds = 900f;
+    /// <summary>Simulated seconds without a shot after which a level that does not end counts as stuck.</summary>
+    public const float StuckSeconds = 60f;
 
     private readonly BotFinger finger = new();
     private readonly AimPlanner planner = new();
@@ -31,7 +31,13 @@ public sealed class LevelBot
         world.MakeCurrent();
         PlayerPrefs.SetInt(LevelLoader.OpenLevelKey, levelNumber);
         Input.SetSource(world, finger);
-        var started = Time.Now;
+        var lastProgress = Time.Now;
+        if (LevelLoader.ReadLevel(LevelLoader.Folder + "Level_" + levelNumber.ToString(CultureInfo.InvariantCulture)) is null)
+        {
+            Engine.Diagnostics.Log.Error($"LevelBot: level {levelNumber} cannot be loaded; it is not played.");
+            return new BotResult(levelNumber, false, false, 0, 0, 0, 0, string.Empty, Stuck: true);
+        }
+
         EventManager.SetGameStatus(EStatus.Loading);
         if (SceneLoader.instance is not null)
         {
@@ -47,6 +53,7 @@ public sealed class LevelBot
         var processed = 0;
         var tapFrame = -1;
         var launchesAtTap = 0;
+        var progressSeen = 0;
         LevelManager? hooked = null;
         void OnLaunched(Ball ball) => launches++;
         void OnProcessed() => processed++;
@@ -56,7 +63,7 @@ public sealed class LevelBot
         try
         {
             LevelManager? previous = LevelManager.instance;
-            while (Time.Now - started < StuckSeconds)
+            while (Time.Now - lastProgress < StuckSeconds)
             {
                 world.Tick(FrameTime);
                 var manager = LevelManager.instance;
@@ -69,6 +76,12 @@ public sealed class LevelBot
                 {
                     hooked = manager;
                     manager.OnShotProcessed += OnProcessed;
+                }
+
+                if (launches + processed != progressSeen)
+                {
+                    progressSeen = launches + processed;
+                    lastProgress = Time.Now;
                 }
 
                 var status = EventManager.GameStatus;
@@ -97,6 +110,7 @@ public sealed class LevelBot
                     // A touch that fired nothing (it found no path) is not tried again for this shot.
                     if (launches > launchesAtTap)
                     {
+                        lastProgress = Time.Now;
                         tapFrame = -1;
                         planner.ForgetFailures();
                     }

@@ -183,7 +183,9 @@ public sealed class SceneFlowTests : IDisposable
 
         shell.Seconds(2f);
         Assert.Equal(expectedScene, shell.ActiveScene);
-        Assert.Equal(buyLives ? ShellWorld.Game.GameSettings.MaxLife : lives, ShellWorld.Game.life.Resource);
+        // Entering the level starts it, and starting a level spends a life.
+        var spent = expectedScene == "game" ? 1 : 0;
+        Assert.Equal((buyLives ? ShellWorld.Game.GameSettings.MaxLife : lives) - spent, ShellWorld.Game.life.Resource);
     }
 
     [Fact]

@@ -29,7 +29,11 @@ public static class LevelScreen
     /// <summary>Builds the screen for the current world; returns the level manager.</summary>
     public static LevelManager Build()
     {
-        BallTemplates.Register();
+        if (!Engine.Templates.ObjectTemplates.Contains(LevelTemplateCatalog.BallName(0)))
+        {
+            BallTemplates.Register();
+        }
+
         BallTemplates.CreatePools();
         FieldTemplates.Register();
 
