@@ -31,7 +31,8 @@ public class MenuPlay : Popup
     {
         playButton?.OnClick.RemoveListener(StartGame);
         playButton?.OnClick.AddListener(StartGame);
-        num = PlayerPrefs.GetInt(LevelLoader.OpenLevelKey, 0);
+        // Opened outside the map (which always names a level) the card shows the first level rather than none.
+        num = PlayerPrefs.GetInt(LevelLoader.OpenLevelKey, 1);
         var level = LevelLoader.instance.LoadLevel(num);
         if (level is null)
         {
