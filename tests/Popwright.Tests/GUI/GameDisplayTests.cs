@@ -57,7 +57,11 @@ public class GameDisplayTests
         Assert.True(character.animator!.GetBool(CharacterAnimationController.WarningParameter));
         Assert.Equal(CharacterFigure.WorriedState, character.animator.CurrentState!.Name);
 
-        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Invoke(null!);
+        BallContainerBase.RaiseBallLaunched(null!);
+        hud.Seconds(0.05f);
+        Assert.Equal(CharacterFigure.ThrowState, character.animator.CurrentState!.Name);
+        hud.Seconds(1f);
+        BallContainerBase.RaiseBallSwitched(null!);
         hud.Seconds(0.05f);
         Assert.Equal(CharacterFigure.ThrowState, character.animator.CurrentState!.Name);
 
@@ -68,7 +72,7 @@ public class GameDisplayTests
         EventManager.SetGameStatus(EStatus.Win);
         Assert.False(character.animator.GetBool(CharacterAnimationController.WarningParameter));
         hud.Seconds(1f);
-        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Invoke(null!);
+        BallContainerBase.RaiseBallLaunched(null!);
         hud.Seconds(0.05f);
         Assert.NotEqual(CharacterFigure.ThrowState, character.animator.CurrentState!.Name);
     }

@@ -15,6 +15,7 @@ public sealed class HudWorld : IDisposable
     public HudWorld()
     {
         GameUIManager.ResetForTests();
+        BallContainerBase.ResetForTests();
         AudioSystem.Of(World).UseDevice(Sound);
         GameFixture.Create<SoundBase>();
         World.Tick(Step);
@@ -51,5 +52,6 @@ public sealed class HudWorld : IDisposable
     {
         game.Dispose();
         GameUIManager.ResetForTests();
+        BallContainerBase.ResetForTests();
     }
 }

@@ -35,6 +35,7 @@ public class CharacterAnimationController : Behaviour
     {
         GameUIManager.OnMovesUpdated += OnMovesUpdated;
         ReactToLaunches(true);
+        BallContainerBase.OnBallSwitched += ThrowAnimation;
         EventManager.GetEvent<EStatus>(EGameEvent.Win).Subscribe(OnWin);
     }
 
@@ -42,10 +43,10 @@ public class CharacterAnimationController : Behaviour
     {
         GameUIManager.OnMovesUpdated -= OnMovesUpdated;
         ReactToLaunches(false);
+        BallContainerBase.OnBallSwitched -= ThrowAnimation;
         EventManager.GetEvent<EStatus>(EGameEvent.Win).Unsubscribe(OnWin);
     }
 
-    /// <summary>The shot the launcher fires is announced on the bus; each one makes the character throw.</summary>
     private void ReactToLaunches(bool on)
     {
         if (on == reactingToLaunches)
@@ -54,14 +55,13 @@ public class CharacterAnimationController : Behaviour
         }
 
         reactingToLaunches = on;
-        var launched = EventManager.GetEvent<Ball>(EGameEvent.BallLaunched);
         if (on)
         {
-            launched.Subscribe(ThrowAnimation);
+            BallContainerBase.OnBallLaunched += ThrowAnimation;
         }
         else
         {
-            launched.Unsubscribe(ThrowAnimation);
+            BallContainerBase.OnBallLaunched -= ThrowAnimation;
         }
     }
 }
