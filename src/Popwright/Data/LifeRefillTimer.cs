@@ -16,6 +16,9 @@ public class LifeRefillTimer : Behaviour
     public const float DefaultRefillInterval = 900f;
     public const int DefaultMaxLives = 5;
 
+    /// <summary>Seconds to wait for the server time before counting without the time away.</summary>
+    public const float ServerTimeWaitSeconds = 10f;
+
     public float refillInterval = DefaultRefillInterval;
     public int maxLives = DefaultMaxLives;
 
@@ -101,7 +104,9 @@ public class LifeRefillTimer : Behaviour
         }
         else
         {
-            while (time && !time.dateReceived && !time.noConnection)
+            // A service that answers nonsense never completes; after a while the stored count is read anyway.
+            var giveUpAt = Time.UnscaledTime + ServerTimeWaitSeconds;
+            while (time && !time.dateReceived && !time.noConnection && Time.UnscaledTime < giveUpAt)
             {
                 yield return null;
             }

@@ -54,6 +54,24 @@ public sealed class LifeRefillTimerTests : IDisposable
     }
 
     [Fact]
+    public void A_service_that_answers_nonsense_grants_no_time_away_but_keeps_the_stored_count()
+    {
+        using var server = new TimeServer(TimeServer.Answer(200, "OK", "not json"));
+        TimeWorld.ClosedAt(ServiceNow.AddHours(-10));
+        PlayerPrefs.SetFloat(LifeRefillTimer.ElapsedTimeKey, 950f);
+        _ = TimeWorld.CreateTimeManager(server);
+        var life = Lives(2);
+        var timer = GameFixture.Create<LifeRefillTimer>();
+
+        timer.Init(5, 900f, life);
+        time.World.RunFor(LifeRefillTimer.ServerTimeWaitSeconds + 0.5f, 1f / 60f);
+
+        Assert.False(TimeManager.instance!.dateReceived);
+        Assert.Equal(3, life.Resource);
+        Assert.InRange(timer.ElapsedTime, 0, 1);
+    }
+
+    [Fact]
     public void Frames_count_towards_the_next_life_and_the_countdown_is_announced()
     {
         using var offline = new TimeWorld(network: false);
