@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine.Diagnostics;
-using Engine.Loop;
-using Engine.Randomness;
 
 namespace Popwright.App.Bot;
 
@@ -23,9 +21,7 @@ public static class BotCommand
         Log.AddSink(console);
         try
         {
-            using var world = new World();
-            world.GetService<RandomGenerator>().Reseed(options.Seed ?? DefaultSeed);
-            GameScenes.Register(world);
+            using var world = LevelBot.CreateWorld(options.Seed ?? DefaultSeed);
             var bot = new LevelBot();
             var lost = 0;
             for (var level = first; level <= last; level++)

@@ -5,6 +5,9 @@ namespace Popwright;
 /// <summary>What the bot reports for one level.</summary>
 public sealed record BotResult(int Level, bool Won, bool TimeLevel, int Used, int Shots, int Score, int Stars, string FieldHash, bool Stuck = false)
 {
+    /// <summary>Everything the bot saw, for comparing runs: the line, the shots and the hash of the field at the end.</summary>
+    public string Record => string.Create(CultureInfo.InvariantCulture, $"{this}; {Shots} shots; field {FieldHash}");
+
     /// <summary>One line: the level, won or lost, moves or seconds used, score and stars.</summary>
     public override string ToString()
     {

@@ -24,6 +24,20 @@ public sealed class LevelBot
     private readonly AimPlanner planner = new();
     private System.Numerics.Vector2 lastTap;
 
+    /// <summary>The bot's fixed calendar: the game's clock always reads this moment, so a seed replays a run exactly.</summary>
+    public static readonly DateTimeOffset FixedClock = new(2026, 1, 1, 12, 0, 0, TimeSpan.Zero);
+
+    /// <summary>A world for the bot: seeded, offline, on the fixed calendar, with the game's scenes and preferences in memory.</summary>
+    public static World CreateWorld(int seed)
+    {
+        var world = new World();
+        world.GetService<Engine.Randomness.RandomGenerator>().Reseed(seed);
+        world.GetService<Engine.Platform.ApplicationState>().IsNetworkReachable = false;
+        world.GetService<TimeManagerClock>().Source = static () => FixedClock;
+        ShellScenes.Register(world.GetService<SceneService>());
+        return world;
+    }
+
     /// <summary>Plays the level in the world (whose scenes are registered) and reports the outcome.</summary>
     public BotResult Play(World world, int levelNumber)
     {

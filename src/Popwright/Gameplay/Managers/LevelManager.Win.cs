@@ -89,6 +89,10 @@ public partial class LevelManager
         OpenWinCard();
     }
 
+    /// <summary>
+    /// Fires a ball per remaining move (or second), 0.1 s apart, sweeping the aim. The sweep moves on only with a ball
+    /// actually fired: while the launcher's next ball is still arriving the volley waits for it, so no aim is skipped.
+    /// </summary>
     private IEnumerator FireRemainingMoves()
     {
         var t = 0f;
@@ -103,16 +107,17 @@ public partial class LevelManager
                 yield break;
             }
 
+            if (!IsAlive(launchContainer.BallCharged) || launchContainer.IsSwitching)
+            {
+                yield return null;
+                continue;
+            }
+
             t += VolleyAimStep;
             var cameraPosition = GameCamera.instance is { } gameCamera ? gameCamera.Transform.Position : Vector3.Zero;
             var target = new Vector3(cameraPosition.X + VolleyOffset(t), cameraPosition.Y + 10f, 0f);
-            var charged = launchContainer.BallCharged;
             launchContainer.LaunchBall(RaycastData.MockData(target));
-            if (!ReferenceEquals(charged, launchContainer.BallCharged) || charged is null)
-            {
-                idleSince = Time.Now;
-            }
-
+            idleSince = Time.Now;
             if (timeLevel)
             {
                 moves?.SpendMove(null);

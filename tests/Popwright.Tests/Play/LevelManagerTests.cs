@@ -1,0 +1,170 @@
+using System.Numerics;
+
+namespace Popwright.Tests.Play;
+
+public sealed class LevelManagerTests
+{
+    private const int Red = 0;
+    private const int Yellow = 1;
+    private const int Green = 3;
+
+    [Fact]
+    public void TheComboCountsConsecutiveScoringShotsAndAMissResetsIt()
+    {
+        using var play = new PlayWorld(["r r . y y . r r .", ". . . . . . . . . ."]);
+        var combos = new List<int>();
+
+        play.Shot(Red, 2, 0);
+        combos.Add(play.Manager.comboCount);
+        play.Shot(Yellow, 5, 0);
+        combos.Add(play.Manager.comboCount);
+        play.Shot(Green, 1, 1);
+        combos.Add(play.Manager.comboCount);
+
+        Assert.Equal([1, 2, 0], combos);
+        Assert.Equal(0, ScoreManager.instance!.ComboCount);
+        Assert.Equal(EStatus.Play, EventManager.GameStatus);
+    }
+
+    [Fact]
+    public void WithTheLastMoveSpentTheLevelFailsOnlyOnceNoBallFallsOrDies()
+    {
+        using var play = new PlayWorld(["r r . . . . . . .", "g . . . . . . . . .", "g . . . . . . . ."], moves: 1);
+        play.Moves.SetMoves(0);
+        var statusWhileFalling = new HashSet<EStatus>();
+        play.World.AddFrameHook(Engine.Loop.FrameStage.EndOfFrame, () =>
+        {
+            if (LevelGridManager.AnyBallsAreGoingToDestroyOrFalling())
+            {
+                statusWhileFalling.Add(EventManager.GameStatus);
+            }
+        });
+
+        play.Land(Red, 2, 0);
+
+        Assert.True(play.TickUntil(() => EventManager.GameStatus == EStatus.Fail, 10f));
+        Assert.Equal([EStatus.Play], statusWhileFalling);
+        Assert.False(LevelGridManager.AnyBallsAreGoingToDestroyOrFalling());
+    }
+
+    [Fact]
+    public void TargetsCompletedWhileBallsStillFallWinAtOnce()
+    {
+        using var play = new PlayWorld(["r r r g . . . . .", "g g . . . . . . . ."], targets: "{ \"target\": \"Red\", \"count\": 3 }");
+        play.Seconds(0.2f);
+        var falling = play.Manager.balls[1][0]!;
+        falling.Fall();
+        foreach (var c in new[] { 0, 1, 2 })
+        {
+            play.Manager.balls[0][c]!.DestroyBall();
+        }
+
+        play.Manager.CheckMovesAndTargetsAfterDestroy();
+        play.World.Tick(PlayWorld.Step);
+
+        Assert.Equal(EStatus.Win, EventManager.GameStatus);
+        Assert.True(falling.HasFlag(EBallFlags.Falling) && falling.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void DuringTheTutorialNoEndOfLevelCheckRunsAndTheFirstShotEndsIt()
+    {
+        using var play = new PlayWorld(["r r . . . . . . ."], tutorial: "\"FirstShot\"");
+        Assert.Equal(EStatus.Tutorial, EventManager.GameStatus);
+        play.Moves.SetMoves(0);
+
+        play.Manager.CheckMovesAndTargetsAfterDestroy();
+        play.Seconds(1f);
+        Assert.Equal(EStatus.Tutorial, EventManager.GameStatus);
+
+        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Invoke(play.Manager.balls[0][0]!);
+        Assert.Equal(EStatus.Play, EventManager.GameStatus);
+    }
+
+    [Theory]
+    [InlineData(5f, -10f)]
+    [InlineData(10f, -5f)]
+    [InlineData(15f, 0f)]
+    [InlineData(20f, 5f)]
+    [InlineData(25f, 10f)]
+    [InlineData(30f, 15f)]
+    [InlineData(35f, 10f)]
+    [InlineData(65f, -10f)]
+    public void TheWinVolleySweepsItsAimBackAndForth(float t, float offset) => Assert.Equal(offset, LevelManager.VolleyOffset(t), 4);
+
+    [Fact]
+    public void TheWinFiresEveryRemainingMoveUpwardAndSavesTheResult()
+    {
+        using var play = new PlayWorld(["r r r . . . . . .", ". . . . . . . . . ."], moves: 7, targets: "{ \"target\": \"Red\", \"count\": 3 }");
+        var headings = new Dictionary<Ball, float>();
+        void OnLaunched(Ball ball) => headings[ball] = 0f;
+        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Subscribe(OnLaunched);
+        play.World.AddFrameHook(Engine.Loop.FrameStage.EndOfFrame, () =>
+        {
+            foreach (var ball in headings.Keys.ToList())
+            {
+                if (headings[ball] == 0f && ball.GetComponent<BallLaunch>() is { launched: true } flight)
+                {
+                    headings[ball] = flight.direction.X;
+                }
+            }
+        });
+        var saved = 0;
+        play.Manager.OnWinSequenceFinished += () => saved++;
+        play.Seconds(1f);
+        foreach (var c in new[] { 0, 1, 2 })
+        {
+            play.Manager.balls[0][c]!.DestroyBall();
+        }
+
+        play.Manager.CheckMovesAndTargetsAfterDestroy();
+
+        Assert.True(play.TickUntil(() => saved == 1, 30f), "the win sequence never finished");
+        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Unsubscribe(OnLaunched);
+        Assert.Equal(0, play.Moves.moves);
+        // Toward x offsets -10, -5, 0, 5, 10, 15, 10 from the camera, 20 units above the launcher.
+        var launcherToTarget = (GameCamera.instance!.Transform.Position.Y + 10f) - play.Manager.LauncherPosition.Y;
+        var expected = new[] { -10f, -5f, 0f, 5f, 10f, 15f, 10f }.Select(x => x / MathF.Sqrt((x * x) + (launcherToTarget * launcherToTarget)));
+        Assert.Equal(expected.Select(e => MathF.Round(e, 2)), headings.Values.Select(h => MathF.Round(h, 2)));
+    }
+
+    [Fact]
+    public void AReleaseInsideTheSwitchAreaSwapsTheBallsAndShootsNothing()
+    {
+        using var play = new PlayWorld(["r r . . . . . . ."]);
+        var launcher = play.Manager.launchContainer!;
+        Assert.True(play.TickUntil(() => launcher.BallCharged is not null && !launcher.IsSwitching && play.Manager.ballContainerSpawn!.BallCharged is not null));
+        var current = launcher.BallCharged;
+        var launched = 0;
+        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Subscribe(_ => launched++);
+
+        play.Finger.Tap(AimPlanner.SwitchPoint(play.Manager)!.Value);
+        play.Seconds(0.6f);
+
+        Assert.Equal(0, launched);
+        Assert.Same(current, play.Manager.ballContainerSpawn!.BallCharged);
+        Assert.NotSame(current, launcher.BallCharged);
+    }
+
+    [Fact]
+    public void ATouchThatBeginsOverTheInterfaceNeitherAimsNorShoots()
+    {
+        using var play = new PlayWorld(["r r . . . . . . ."]);
+        var launcher = play.Manager.launchContainer!;
+        Assert.True(play.TickUntil(() => launcher.BallCharged is not null && !launcher.IsSwitching));
+        var cover = UiBuilder.Image("Cover", GameUIManager.instance!.Transform.Parent!, null, Vector2.Zero, new Vector2(1080f, 600f));
+        cover.RaycastTarget = true;
+        var launched = 0;
+        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Subscribe(_ => launched++);
+
+        play.Finger.Tap(new Vector2(540f, 960f));
+        play.Seconds(0.3f);
+        Assert.Equal(0, launched);
+        Assert.Null(play.Manager.raycastData);
+
+        cover.GameObject.SetActive(false);
+        play.Finger.Tap(new Vector2(540f, 960f));
+        play.Seconds(0.3f);
+        Assert.Equal(1, launched);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Text;
+using Engine.InputSystem;
+using Engine.Loop;
+using Engine.Objects;
+using Engine.Randomness;
+using Engine.UI;
+
+namespace Popwright.Tests.Play;
+
+/// <summary>
+/// The level screen with a level written in the level file format (rows of legend letters: r, y, b, g for the first
+/// four colours, '.' for empty), built and started by the level manager, with the bot's finger as the pointer.
+/// </summary>
+public sealed class PlayWorld : IDisposable
+{
+    public const float Step = 1f / 60f;
+
+    private readonly GameFixture game = new();
+
+    public PlayWorld(string[] rows, int moves = 20, string mode = "Moves", string targets = "{ \"target\": \"Green\", \"count\": 20 }", bool holes = false,
+        string tutorial = "null", int seed = 1234)
+    {
+        PoolObject.ResetForTests();
+        ColorManager.ResetInstance();
+        BallContainerBase.ResetForTests();
+        GameUIManager.ResetForTests();
+        World.GetService<RandomGenerator>().Reseed(seed);
+        var json = LevelJson(rows, moves, mode, targets, holes, tutorial);
+        LevelLoader.ReadLevelText = path => path == "Levels/Level_1" ? json : ContentFiles.ReadJson(path);
+        Assert.NotNull(LevelLoader.instance.LoadLevel(1));
+        _ = ColorManager.instance;
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        Input.SetSource(World, Finger);
+        Manager = LevelScreen.Build();
+        Manager.OnShotProcessed += () => ShotsProcessed++;
+        Manager.InitGame();
+    }
+
+    public World World => game.World;
+
+    public BotFinger Finger { get; } = new();
+
+    public LevelManager Manager { get; }
+
+    public MovesTimeManager Moves => MovesTimeManager.instance!;
+
+    public int ShotsProcessed { get; private set; }
+
+    public static string LevelJson(string[] rows, int moves, string mode, string targets, bool holes, string tutorial)
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        var text = new StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"{{ \"moves\": {moves}, \"stars\": [100, 200, 300], \"levelType\": \"Vertical\", \"levelMode\": \"{mode}\", ");
+        text.Append(CultureInfo.InvariantCulture, $"\"targets\": [ {targets} ], \"holes\": {(holes ? "true" : "false")}, \"sizeX\": 10, \"sizeY\": {rows.Length}, ");
+        text.Append(CultureInfo.InvariantCulture, $"\"tutorial\": {tutorial}, \"background\": null, \"randomBallColors\": [true, true, true, true, false, false], ");
+        text.Append("\"legend\": { \"r\": \"Ball 0\", \"y\": \"Ball 1\", \"b\": \"Ball 2\", \"g\": \"Ball 3\" }, \"rows\": [");
+        text.Append(string.Join(", ", rows.Select(r => "\"" + r + "\"")));
+        text.Append("] }");
+        return text.ToString();
+    }
+
+    /// <summary>Puts a ball of a colour into a cell, as a landed shot would be, and raises the landing.</summary>
+    public ColorBall Land(int color, int column, int row)
+    {
+        var name = LevelTemplateCatalog.BallName(color);
+        var ball = (ColorBall)LevelUtils.CreateBall(name, column, row, new LevelItem(new LevelItemElement(name)))!;
+        LevelUtils.UpdateNeighbours(ball);
+        LevelUtils.CheckColliders(Manager.balls);
+        EventManager.GetEvent<(Ball Shot, Ball? Collided)>(EGameEvent.BallStopped).Invoke((ball, null));
+        return ball;
+    }
+
+    /// <summary>Lands a ball and waits until its shot has been processed.</summary>
+    public void Shot(int color, int column, int row)
+    {
+        var before = ShotsProcessed;
+        Land(color, column, row);
+        Assert.True(TickUntil(() => ShotsProcessed > before, 10f), "the shot was never processed");
+    }
+
+    public bool TickUntil(Func<bool> condition, float seconds = 5f)
+    {
+        for (var t = 0f; t < seconds; t += Step)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            World.Tick(Step);
+        }
+
+        return condition();
+    }
+
+    public void Seconds(float seconds) => World.RunFor(seconds, Step);
+
+    public void Dispose()
+    {
+        game.Dispose();
+        PoolObject.ResetForTests();
+        ColorManager.ResetInstance();
+        BallContainerBase.ResetForTests();
+        GameUIManager.ResetForTests();
+        LevelLoader.ReadLevelText = ContentFiles.ReadJson;
+    }
+}
