@@ -18,7 +18,7 @@ public sealed class LevelBot
     public const float FrameTime = 1f / 60f;
 
     /// <summary>Simulated seconds without a shot after which a level that does not end counts as stuck.</summary>
-    public const float StuckSeconds = 60f;
+    public const float StuckSeconds = 30f;
 
     private readonly BotFinger finger = new();
     private readonly AimPlanner planner = new();
@@ -55,6 +55,8 @@ public sealed class LevelBot
         EventManager.SetGameStatus(EStatus.Loading);
         if (SceneLoader.instance is not null)
         {
+            // As the win or fail card's buttons would: the cards close, then the next level loads.
+            MenuManager.instance?.CloseAllPopups();
             // Later levels go the way a player goes from one level to the next: through the scene loader.
             SceneLoader.StartGameScene();
         }

@@ -181,7 +181,8 @@ public sealed class SceneFlowTests : IDisposable
             }
         }
 
-        shell.Seconds(2f);
+        // Long enough for the level's start banner to close as well.
+        shell.Seconds(4f);
         Assert.Equal(expectedScene, shell.ActiveScene);
         // Entering the level starts it, and starting a level spends a life.
         var spent = expectedScene == "game" ? 1 : 0;
