@@ -8,17 +8,12 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class SortingGroup : Behaviour
 {
-    private string sortingLayerName = SortingLayers.Default;
-    private int sortingLayerIndex;
+    private SortingLayer sortingLayer = SortingLayer.Default;
 
     public string SortingLayerName
     {
-        get => sortingLayerName;
-        set
-        {
-            sortingLayerIndex = SortingLayers.IndexOf(value);
-            sortingLayerName = SortingLayers.NameOf(sortingLayerIndex);
-        }
+        get => sortingLayer.Name;
+        set => sortingLayer = SortingLayer.Named(value);
     }
 
     public int SortingOrder { get; set; }
@@ -26,8 +21,8 @@ public sealed class SortingGroup : Behaviour
     /// <summary>The drawing rank of <see cref="SortingLayerName"/>; setting it picks the layer by rank.</summary>
     public int SortingLayerIndex
     {
-        get => sortingLayerIndex;
-        set => SortingLayerName = SortingLayers.NameOf(value);
+        get => sortingLayer.Index;
+        set => sortingLayer = SortingLayer.AtRank(value);
     }
 
     internal long Serial { get; private set; }

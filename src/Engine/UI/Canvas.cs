@@ -14,8 +14,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour, IDrawSource
 {
-    private string sortingLayerName = SortingLayers.Default;
-    private int sortingLayerIndex;
+    private SortingLayer sortingLayer = SortingLayer.Default;
 
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
@@ -27,19 +26,15 @@ public sealed class Canvas : Behaviour, IDrawSource
 
     public string SortingLayerName
     {
-        get => sortingLayerName;
-        set
-        {
-            sortingLayerIndex = SortingLayers.IndexOf(value);
-            sortingLayerName = SortingLayers.NameOf(sortingLayerIndex);
-        }
+        get => sortingLayer.Name;
+        set => sortingLayer = SortingLayer.Named(value);
     }
 
     /// <summary>The drawing rank of <see cref="SortingLayerName"/>; setting it picks the layer by rank.</summary>
     public int SortingLayerIndex
     {
-        get => sortingLayerIndex;
-        set => SortingLayerName = SortingLayers.NameOf(value);
+        get => sortingLayer.Index;
+        set => sortingLayer = SortingLayer.AtRank(value);
     }
 
     public int SortingOrder { get; set; }
