@@ -59,6 +59,22 @@ public sealed class DrawList
 
     public void Add(in DrawCommand command) => Add() = command;
 
+    /// <summary>
+    /// Opens a triangles command whose vertices are the ones added next; close it with <see cref="EndTriangles"/>
+    /// before another command is added.
+    /// </summary>
+    internal ref DrawCommand BeginTriangles(Texture? texture, Color color)
+    {
+        ref var command = ref Add();
+        command.Kind = DrawCommandKind.Triangles;
+        command.Texture = texture;
+        command.Color = color;
+        command.VertexStart = VertexCount;
+        return ref command;
+    }
+
+    internal void EndTriangles(ref DrawCommand command) => command.VertexCount = VertexCount - command.VertexStart;
+
     public void AddVertex(in DrawVertex vertex)
     {
         if (VertexCount == vertices.Length)

@@ -75,12 +75,8 @@ public sealed class LineRenderer : WorldRenderer
     internal override void Emit(DrawContext context)
     {
         var list = context.List;
-        ref var command = ref list.Add();
-        command.Kind = DrawCommandKind.Triangles;
-        command.Texture = Sprite?.Texture;
-        command.Color = StartColor;
-        command.VertexStart = list.VertexCount;
-        var (uv0, uv1) = ParticleEmitter.SpriteUv(Sprite);
+        ref var command = ref list.BeginTriangles(Sprite?.Texture, StartColor);
+        var (uv0, uv1) = Sprite.UvBounds(Sprite);
         var total = 0f;
         for (var i = 1; i < PositionCount; i++)
         {
@@ -116,7 +112,7 @@ public sealed class LineRenderer : WorldRenderer
             }
         }
 
-        command.VertexCount = list.VertexCount - command.VertexStart;
+        list.EndTriangles(ref command);
     }
 
     private void EmitDots(DrawList list, DrawContext context, float total, Vector2 uv0, Vector2 uv1)

@@ -167,12 +167,8 @@ public sealed class ParticleEmitter : WorldRenderer
     internal override void Emit(DrawContext context)
     {
         var list = context.List;
-        ref var command = ref list.Add();
-        command.Kind = DrawCommandKind.Triangles;
-        command.Texture = Sprite?.Texture;
-        command.Color = Color;
-        command.VertexStart = list.VertexCount;
-        var (uv0, uv1) = SpriteUv(Sprite);
+        ref var command = ref list.BeginTriangles(Sprite?.Texture, Color);
+        var (uv0, uv1) = Sprite.UvBounds(Sprite);
         var matrix = Transform.LocalToWorldMatrix;
         for (var i = 0; i < count; i++)
         {
@@ -185,20 +181,7 @@ public sealed class ParticleEmitter : WorldRenderer
             QuadVertices.Add(list, context, center, size * scale * 0.5f, p.Rotation, color, uv0, uv1);
         }
 
-        command.VertexCount = list.VertexCount - command.VertexStart;
-    }
-
-    internal static (Vector2 Min, Vector2 Max) SpriteUv(Sprite? sprite)
-    {
-        if (sprite is null)
-        {
-            return (Vector2.Zero, Vector2.One);
-        }
-
-        var r = sprite.Region;
-        var w = (float)sprite.Texture.Width;
-        var h = (float)sprite.Texture.Height;
-        return (new Vector2(r.X / w, r.Y / h), new Vector2((r.X + r.Width) / w, (r.Y + r.Height) / h));
+        list.EndTriangles(ref command);
     }
 
     private void Age(float dt)

@@ -43,5 +43,19 @@ public sealed class Sprite
     public static Sprite Whole(Texture texture, float pixelsPerUnit = 100f, Vector4 border = default) =>
         new(texture.Name, texture, new RectI(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit, border);
 
+    /// <summary>The texture coordinates a sprite covers; no sprite covers the whole (white) texture.</summary>
+    internal static (Vector2 Min, Vector2 Max) UvBounds(Sprite? sprite)
+    {
+        if (sprite is null)
+        {
+            return (Vector2.Zero, Vector2.One);
+        }
+
+        var r = sprite.Region;
+        var w = (float)sprite.Texture.Width;
+        var h = (float)sprite.Texture.Height;
+        return (new Vector2(r.X / w, r.Y / h), new Vector2((r.X + r.Width) / w, (r.Y + r.Height) / h));
+    }
+
     public override string ToString() => $"Sprite '{Name}' {Region.Width}x{Region.Height}";
 }

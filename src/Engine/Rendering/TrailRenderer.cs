@@ -83,12 +83,8 @@ public sealed class TrailRenderer : WorldRenderer
     internal override void Emit(DrawContext context)
     {
         var list = context.List;
-        ref var command = ref list.Add();
-        command.Kind = DrawCommandKind.Triangles;
-        command.Texture = Sprite?.Texture;
-        command.Color = StartColor;
-        command.VertexStart = list.VertexCount;
-        var (uv0, uv1) = ParticleEmitter.SpriteUv(Sprite);
+        ref var command = ref list.BeginTriangles(Sprite?.Texture, StartColor);
+        var (uv0, uv1) = Sprite.UvBounds(Sprite);
         var now = Loop.Time.Now;
         var ppu = context.PixelsPerWorldUnit;
 
@@ -104,7 +100,7 @@ public sealed class TrailRenderer : WorldRenderer
             previous = point;
         }
 
-        command.VertexCount = list.VertexCount - command.VertexStart;
+        list.EndTriangles(ref command);
     }
 
     private (float Width, Color Color) Shade(TrailPoint point, float now)
