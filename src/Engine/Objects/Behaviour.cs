@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine.Diagnostics;
-using Engine.Loop;
 using Engine.Physics;
 using Engine.Routines;
 
@@ -141,36 +140,36 @@ public abstract class Behaviour : Component
     {
     }
 
-    public Coroutine StartCoroutine(IEnumerator routine) => World.Current.Routines.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => GameObject.World.Routines.Start(this, routine);
 
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine is not null)
         {
-            World.Current.Routines.Stop(routine);
+            GameObject.World.Routines.Stop(routine);
         }
     }
 
-    public void StopAllCoroutines() => World.Current.Routines.StopAll(this);
+    public void StopAllCoroutines() => GameObject.World.Routines.StopAll(this);
 
     /// <summary>Calls the named parameterless method of this behaviour after a delay in scaled seconds.</summary>
-    public void Invoke(string methodName, float delay) => World.Current.DelayedCalls.Invoke(this, methodName, delay, -1f);
+    public void Invoke(string methodName, float delay) => GameObject.World.DelayedCalls.Invoke(this, methodName, delay, -1f);
 
-    public void Invoke(Action action, float delay) => World.Current.DelayedCalls.Invoke(this, action, delay, -1f);
+    public void Invoke(Action action, float delay) => GameObject.World.DelayedCalls.Invoke(this, action, delay, -1f);
 
     public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
-        World.Current.DelayedCalls.Invoke(this, methodName, delay, repeatRate);
+        GameObject.World.DelayedCalls.Invoke(this, methodName, delay, repeatRate);
 
     public void InvokeRepeating(Action action, float delay, float repeatRate) =>
-        World.Current.DelayedCalls.Invoke(this, action, delay, repeatRate);
+        GameObject.World.DelayedCalls.Invoke(this, action, delay, repeatRate);
 
-    public bool IsInvoking(string methodName) => World.Current.DelayedCalls.IsInvoking(this, methodName);
+    public bool IsInvoking(string methodName) => GameObject.World.DelayedCalls.IsInvoking(this, methodName);
 
-    public void CancelInvoke() => World.Current.DelayedCalls.CancelAll(this);
+    public void CancelInvoke() => GameObject.World.DelayedCalls.CancelAll(this);
 
-    public void CancelInvoke(string methodName) => World.Current.DelayedCalls.Cancel(this, methodName);
+    public void CancelInvoke(string methodName) => GameObject.World.DelayedCalls.Cancel(this, methodName);
 
-    public void CancelInvoke(Action action) => World.Current.DelayedCalls.Cancel(this, action);
+    public void CancelInvoke(Action action) => GameObject.World.DelayedCalls.Cancel(this, action);
 
     internal override void OnAttached() => Steps = BehaviourStepTable.Of(GetType());
 
@@ -199,12 +198,12 @@ public abstract class Behaviour : Component
             LeaveRunning();
         }
 
-        World.Current.Routines.StopAll(this);
+        GameObject.World.Routines.StopAll(this);
     }
 
     internal override void OnDestroyedInternal()
     {
-        var world = World.Current;
+        var world = GameObject.World;
         world.Routines.StopAll(this);
         world.DelayedCalls.CancelAll(this);
         if (Awoken)
@@ -230,7 +229,7 @@ public abstract class Behaviour : Component
         }
 
         Running = true;
-        var world = World.Current;
+        var world = GameObject.World;
         world.Behaviours.Register(this);
         Run(OnEnable, nameof(OnEnable));
     }
@@ -243,7 +242,7 @@ public abstract class Behaviour : Component
         }
 
         Running = false;
-        World.Current.Behaviours.Unregister(this);
+        GameObject.World.Behaviours.Unregister(this);
         Run(OnDisable, nameof(OnDisable));
     }
 

@@ -1,3 +1,5 @@
+using Engine.Loop;
+
 namespace Engine.Objects;
 
 /// <summary>A part of a game object. Plain components have no lifecycle steps; see <see cref="Behaviour"/>.</summary>
@@ -16,6 +18,8 @@ public abstract class Component : EngineObject
 
     /// <summary>The object this component is attached to, or null before it is attached.</summary>
     internal GameObject? Owner => gameObject;
+
+    internal override World? HomeWorld => gameObject?.World;
 
     public override string Name
     {

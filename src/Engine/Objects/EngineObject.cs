@@ -34,7 +34,7 @@ public abstract class EngineObject
             return;
         }
 
-        World.Current.ScheduleDestroy(target, delay);
+        (target.HomeWorld ?? World.Current).ScheduleDestroy(target, delay);
     }
 
     /// <summary>Destroys the object now; its disable and destroy steps run before this returns.</summary>
@@ -49,6 +49,9 @@ public abstract class EngineObject
     }
 
     internal abstract void DestroyNow();
+
+    /// <summary>The world the object lives in, when it knows it (a destroy is scheduled there, whichever world is current).</summary>
+    internal virtual World? HomeWorld => null;
 
     public static bool IsAlive(EngineObject? target) => target is not null && !target.IsDestroyed;
 

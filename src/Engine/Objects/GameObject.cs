@@ -36,6 +36,8 @@ public sealed class GameObject : EngineObject
 
     internal World World { get; }
 
+    internal override World? HomeWorld => World;
+
     public Transform Transform => transform;
 
     public Scene Scene => scene;

@@ -255,4 +255,71 @@ public sealed class LifecycleTests : IDisposable
         Assert.Contains("C.LateUpdate", log);
         Assert.True(capture.Contains(Engine.Diagnostics.LogLevel.Error, "boom"));
     }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Updates { get; private set; }
+
+        public int Calls { get; private set; }
+
+        public void Call() => Calls++;
+
+        protected override void Update() => Updates++;
+    }
+
+    private static System.Collections.IEnumerator CountFrames(Counter counter, List<string> into)
+    {
+        while (true)
+        {
+            into.Add(counter.Name);
+            yield return null;
+        }
+    }
+
+    /// <summary>Each action is taken while a second world is current; its effect must show only in the object's own frame.</summary>
+    [Theory]
+    [InlineData("enable", 1)]
+    [InlineData("routine", 2)]
+    [InlineData("delayed call", 1)]
+    [InlineData("destroy", 1)]
+    [InlineData("deactivate", 0)]
+    public void A_behaviour_acts_on_its_own_world_while_another_world_is_current(string action, int effectAtHome)
+    {
+        var counter = new GameObject("home").AddComponent<Counter>();
+        counter.StartCoroutine(CountFrames(counter, log));
+        counter.Enabled = false;
+        using var other = new World();
+        switch (action)
+        {
+            case "enable":
+                counter.Enabled = true;
+                break;
+            case "routine":
+                counter.StartCoroutine(CountFrames(counter, log));
+                break;
+            case "delayed call":
+                counter.Invoke(counter.Call, 0f);
+                break;
+            case "destroy":
+                EngineObject.Destroy(counter.GameObject);
+                break;
+            default:
+                counter.GameObject.SetActive(false);
+                break;
+        }
+
+        log.Clear();
+        int Effect() => action switch
+        {
+            "enable" => counter.Updates,
+            "delayed call" => counter.Calls,
+            "destroy" => counter.GameObject.IsDestroyed ? 1 : 0,
+            _ => log.Count,
+        };
+
+        other.Tick(0.02f);
+        Assert.Equal(0, Effect());
+        world.Tick(0.02f);
+        Assert.Equal(effectAtHome, Effect());
+    }
 }
