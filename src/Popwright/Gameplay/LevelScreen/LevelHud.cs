@@ -53,7 +53,8 @@ public sealed class LevelHud
         UiBuilder.Label("Moves caption", root, "Moves", new Vector2(-400f, top + 52f), 30f, Color.White, width: 200f);
         manager.movesUI = UiBuilder.Label("Moves", root, "0", new Vector2(-400f, top - 18f), 74f, Color.White, width: 200f);
 
-        UiBuilder.Label("Level", root, $"Level {LevelManager.CurrentLevel}", new Vector2(-20f, top + 62f), 44f, LookPalette.GoldLight, width: 420f);
+        var title = UiBuilder.Label("Level", root, string.Empty, new Vector2(-20f, top + 62f), 44f, LookPalette.GoldLight, width: 420f);
+        title.GameObject.AddComponent<LevelNumberLabel>().text = title;
         manager.scoreUI = UiBuilder.Label("Score", root, "0", new Vector2(-20f, top + 4f), 60f, Color.White, width: 420f);
         manager.scoreBar = BuildScoreBar(root, new Vector2(-20f, top - 72f));
 

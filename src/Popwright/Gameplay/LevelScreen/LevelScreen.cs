@@ -125,10 +125,10 @@ public static class LevelScreen
     {
         var holes = new GameObject("Holes");
         holes.Transform.SetParent(camera, worldPositionStays: false);
-        holes.Transform.LocalPosition = new Vector3(0f, -h + (HoleRowHeight * 0.5f), -GameCamera.CameraZ);
+        holes.Transform.LocalPosition = new Vector3(0f, -h + (HoleRowHeight * 0.5f) + 0.25f, -GameCamera.CameraZ);
         var slot = width / HoleCount;
         var scores = LevelUtils.Settings.holesScore ?? [];
-        var labels = WorldCanvas("Hole scores", holes.Transform, new Vector2(width * 100f, 120f), new Vector3(0f, 0.35f, 0f));
+        var labels = WorldCanvas("Hole scores", holes.Transform, new Vector2(width * 100f, 120f), new Vector3(0f, -0.22f, 0f));
         for (var i = 0; i < HoleCount; i++)
         {
             var x = -(width * 0.5f) + (slot * (i + 0.5f));
