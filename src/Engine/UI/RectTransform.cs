@@ -21,58 +21,26 @@ public class RectTransform : Transform
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set
-        {
-            if (anchorMin != value)
-            {
-                var (anchored, old) = (AnchoredPosition, Rect);
-                anchorMin = value;
-                Relayout(anchored, old);
-            }
-        }
+        set => ChangeKeepingAnchoredPosition(ref anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set
-        {
-            if (anchorMax != value)
-            {
-                var (anchored, old) = (AnchoredPosition, Rect);
-                anchorMax = value;
-                Relayout(anchored, old);
-            }
-        }
+        set => ChangeKeepingAnchoredPosition(ref anchorMax, value);
     }
 
     public Vector2 Pivot
     {
         get => pivot;
-        set
-        {
-            if (pivot != value)
-            {
-                var (anchored, old) = (AnchoredPosition, Rect);
-                pivot = value;
-                Relayout(anchored, old);
-            }
-        }
+        set => ChangeKeepingAnchoredPosition(ref pivot, value);
     }
 
     /// <summary>The rectangle's size minus the anchor box's size.</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set
-        {
-            if (sizeDelta != value)
-            {
-                var (anchored, old) = (AnchoredPosition, Rect);
-                sizeDelta = value;
-                Relayout(anchored, old);
-            }
-        }
+        set => ChangeKeepingAnchoredPosition(ref sizeDelta, value);
     }
 
     /// <summary>The pivot's offset from the anchor reference point (the anchor box point under the pivot).</summary>
@@ -185,6 +153,19 @@ public class RectTransform : Transform
         var reference = AnchorReference(ParentRect);
         LocalPosition = new Vector3(reference + anchored, LocalPosition.Z);
         ChildrenFollow(old);
+    }
+
+    /// <summary>Changes one layout field; the pivot keeps its anchored position and the children follow the new rectangle.</summary>
+    private void ChangeKeepingAnchoredPosition(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+        {
+            return;
+        }
+
+        var (anchored, old) = (AnchoredPosition, Rect);
+        field = value;
+        Relayout(anchored, old);
     }
 
     private void Relayout(Vector2 anchored, RectF old)
