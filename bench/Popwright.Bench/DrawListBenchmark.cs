@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine.Loop;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Rendering;
@@ -14,16 +13,13 @@ namespace Popwright.Bench;
 /// bar, a radial timer and labels with colour tags.
 /// </summary>
 [MemoryDiagnoser]
-public class DrawListBenchmark : IDisposable
+public class DrawListBenchmark : WorldBenchmark
 {
     private readonly List<Transform> moving = [];
-    private World world = null!;
     private float phase;
 
-    [GlobalSetup]
-    public void Setup()
+    protected override void Build()
     {
-        world = new World();
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
         var atlas = new Texture("atlas", 256, 256);
@@ -97,9 +93,9 @@ public class DrawListBenchmark : IDisposable
         }
 
         // Warm up: the draw list's arrays grow to the frame's size once.
-        world.Tick(1f / 60f);
-        Renderer.BuildDrawList(world);
-        Renderer.BuildDrawList(world);
+        World.Tick(1f / 60f);
+        Renderer.BuildDrawList(World);
+        Renderer.BuildDrawList(World);
     }
 
     [Benchmark]
@@ -111,15 +107,6 @@ public class DrawListBenchmark : IDisposable
             moving[i].LocalPosition = new Vector3(MathF.Sin(phase + i), moving[i].LocalPosition.Y, 0f);
         }
 
-        return Renderer.BuildDrawList(world).Count;
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => Dispose();
-
-    public void Dispose()
-    {
-        world?.Dispose();
-        GC.SuppressFinalize(this);
+        return Renderer.BuildDrawList(World).Count;
     }
 }

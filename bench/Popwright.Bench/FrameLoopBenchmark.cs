@@ -10,17 +10,11 @@ namespace Popwright.Bench;
 
 /// <summary>One frame of a busy scene: 2,000 behaviours with Update, 1,250 running tweens, 500 suspended routines.</summary>
 [MemoryDiagnoser]
-public class FrameLoopBenchmark : IDisposable
+public class FrameLoopBenchmark : WorldBenchmark
 {
-    private const float FrameDelta = 1f / 60f;
-
-    private World world = null!;
-
-    [GlobalSetup]
-    public void Setup()
+    protected override void Build()
     {
-        world = new World();
-        world.Tweens.SetCapacity(1250, 512);
+        World.Tweens.SetCapacity(1250, 512);
         var root = new GameObject("root");
         for (var i = 0; i < 2000; i++)
         {
@@ -39,18 +33,11 @@ public class FrameLoopBenchmark : IDisposable
         }
 
         // Past the start points and the first resumptions, into the steady state.
-        world.Run(120, FrameDelta);
-    }
-
-    [GlobalCleanup]
-    public void Dispose()
-    {
-        world.Dispose();
-        GC.SuppressFinalize(this);
+        World.Run(120, FrameDelta);
     }
 
     [Benchmark]
-    public void Frame() => world.Tick(FrameDelta);
+    public void Frame() => World.Tick(FrameDelta);
 
     private sealed class Spinner : Behaviour
     {

@@ -30,15 +30,7 @@ public class PhysicsBenchmark : IDisposable
     public void Setup()
     {
         world = new World();
-        for (var row = 0; row < Rows; row++)
-        {
-            for (var column = 0; column < Columns; column++)
-            {
-                var x = (column * 1.4f) - 7f + (row % 2 == 0 ? 0.7f : 0f);
-                var y = 10f + (row * 1.2f);
-                AddCircle(new Vector2(x, y), 0.7f, PhysicsLayers.Bubble, trigger: true);
-            }
-        }
+        AddGrid(10f, parent: null);
 
         AddWall(new Vector2(-8.5f, 20f), new Vector2(1f, 60f));
         AddWall(new Vector2(8.5f, 20f), new Vector2(1f, 60f));
@@ -104,15 +96,7 @@ public class PhysicsBenchmark : IDisposable
         var body = field.AddComponent<Rigidbody2D>();
         body.Constraints = RigidbodyConstraints2D.FreezePosition;
         body.AngularDrag = 1f;
-        for (var row = 0; row < Rows; row++)
-        {
-            for (var column = 0; column < Columns; column++)
-            {
-                var x = (column * 1.4f) - 7f + (row % 2 == 0 ? 0.7f : 0f);
-                var y = (row - (Rows / 2)) * 1.2f;
-                AddCircle(new Vector2(x, y), 0.7f, PhysicsLayers.Bubble, trigger: true).Transform.SetParent(turningField);
-            }
-        }
+        AddGrid(-(Rows / 2) * 1.2f, turningField);
 
         AddWall(new Vector2(-12f, 0f), new Vector2(1f, 60f));
         AddWall(new Vector2(12f, 0f), new Vector2(1f, 60f));
@@ -125,6 +109,20 @@ public class PhysicsBenchmark : IDisposable
         {
             falling[i].Transform.Position = new Vector3(-6f + (i % 10 * 1.3f), 30f + (i / 10 * 1.1f), 0f);
             falling[i].Velocity = new Vector2((i % 7) - 3f, 0f);
+        }
+    }
+
+    /// <summary>The grid balls, hexagonally spaced, the lowest row at <paramref name="bottom"/>.</summary>
+    private static void AddGrid(float bottom, Transform? parent)
+    {
+        for (var row = 0; row < Rows; row++)
+        {
+            for (var column = 0; column < Columns; column++)
+            {
+                var x = (column * 1.4f) - 7f + (row % 2 == 0 ? 0.7f : 0f);
+                var ball = AddCircle(new Vector2(x, bottom + (row * 1.2f)), 0.7f, PhysicsLayers.Bubble, trigger: true);
+                ball.Transform.SetParent(parent);
+            }
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.InputSystem;
-using Engine.Loop;
 using Engine.Objects;
 using Engine.Randomness;
 using Engine.Storage;
@@ -14,36 +13,23 @@ namespace Popwright.Bench;
 /// should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-public class ServicesFrameBenchmark : IDisposable
+public class ServicesFrameBenchmark : WorldBenchmark
 {
-    private const float FrameDelta = 1f / 60f;
-
-    private World world = null!;
-
-    [GlobalSetup]
-    public void Setup()
+    protected override void Build()
     {
-        world = new World();
-        Input.SetSource(world, new DraggingSource());
-        world.GetService<PreferencesService>().Use(world, new MemoryPreferenceStore());
+        Input.SetSource(World, new DraggingSource());
+        World.GetService<PreferencesService>().Use(World, new MemoryPreferenceStore());
         new GameObject("Player").AddComponent<Player>();
-        world.Run(120, FrameDelta);
-    }
-
-    [GlobalCleanup]
-    public void Dispose()
-    {
-        world.Dispose();
-        GC.SuppressFinalize(this);
+        World.Run(120, FrameDelta);
     }
 
     [Benchmark]
-    public void Frame() => world.Tick(FrameDelta);
+    public void Frame() => World.Tick(FrameDelta);
 
     [Benchmark]
     public float RandomDraws()
     {
-        var random = world.GetService<RandomGenerator>();
+        var random = World.GetService<RandomGenerator>();
         var sum = 0f;
         for (var i = 0; i < 100; i++)
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine.Loop;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
@@ -12,16 +11,10 @@ namespace Popwright.Bench;
 /// the world tick and the draw list the backend plays back. Drawing itself is measured by the app's --bench mode.
 /// </summary>
 [MemoryDiagnoser]
-public class WindowSceneBenchmark : IDisposable
+public class WindowSceneBenchmark : WorldBenchmark
 {
-    private const float FrameDelta = 1f / 60f;
-
-    private World world = null!;
-
-    [GlobalSetup]
-    public void Setup()
+    protected override void Build()
     {
-        world = new World();
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.OrthographicSize = 9.6f;
         var atlas = new Texture("atlas", 1024, 1024);
@@ -47,22 +40,15 @@ public class WindowSceneBenchmark : IDisposable
             text.Value = $"400 sprites, line {i}: <color=#FFD51F>moving</color>, <color=#9BF06A>turning</color>, tinted";
         }
 
-        world.Run(60, FrameDelta);
-        Renderer.BuildDrawList(world);
-    }
-
-    [GlobalCleanup]
-    public void Dispose()
-    {
-        world.Dispose();
-        GC.SuppressFinalize(this);
+        World.Run(60, FrameDelta);
+        Renderer.BuildDrawList(World);
     }
 
     [Benchmark]
     public int TickAndBuildDrawList()
     {
-        world.Tick(FrameDelta);
-        return Renderer.BuildDrawList(world).Count;
+        World.Tick(FrameDelta);
+        return Renderer.BuildDrawList(World).Count;
     }
 
     private sealed class Mover : Behaviour
