@@ -100,4 +100,25 @@ public class GameDisplayTests
 
         Assert.NotNull(GameObject.FindObjectOfType<AnimatedTarget>());
     }
+
+    [Fact]
+    public void A_freed_baby_lands_in_the_landing_area_at_the_place_of_the_remaining_count_and_stays()
+    {
+        using var hud = new HudWorld();
+        var babies = new TargetScriptable { name = BabyAnimatedTargetBase.TargetName, prefab = "Baby", prefabAnimation = GuiTemplates.BabyFlight, uiIcon = "TargetBabies" };
+        var level = new Level { name = "Level_5", targets = [new Target { target = babies, count = 3 }] };
+        Display(hud, level);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        LandingRect.Find()!.GetWorldCorners(corners);
+
+        EventManager.GetEvent<BallCollectEventArgs>(EGameEvent.ItemDestroyed).Invoke(new BallCollectEventArgs(new GameObject("Baby").AddComponent<Targetable>(), null));
+        var baby = GameObject.FindObjectOfType<BabyAnimatedTargetBase>()!;
+        hud.Seconds(baby.time + 0.2f);
+
+        Assert.True(baby.GameObject.ActiveSelf);
+        Assert.Equal(1f, baby.Transform.LossyScale.X, 1);
+        Assert.Equal(BabyAnimatedTargetBase.LandingX(corners[0].X, corners[2].X, 2), baby.Transform.Position.X, 2);
+        Assert.InRange(baby.Transform.Position.Y, corners[0].Y - 0.01f, corners[2].Y + 0.01f);
+        Assert.Equal("Landed", baby.GetComponent<Engine.Animation.Animator>()!.CurrentState!.Name);
+    }
 }

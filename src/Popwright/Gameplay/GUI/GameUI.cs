@@ -54,7 +54,7 @@ public static class GameUI
         BuildLanding(screen);
         var cheers = root.AddComponent<CheersManager>();
         cheers.container = UiBuilder.Node("Cheers", screen, new Vector2(0f, 180f), new Vector2(900f, 240f));
-        CreatePools(root.Transform);
+        CreatePools();
         root.SetActive(true);
         return ui;
     }
@@ -150,7 +150,7 @@ public static class GameUI
         area.GameObject.AddComponent<LandingRect>();
     }
 
-    private static void CreatePools(Transform root)
+    private static void CreatePools()
     {
         foreach (var name in (ReadOnlySpan<string>)[GuiTemplates.IconFlight, GuiTemplates.FlyingStar, GuiTemplates.StarEffect, GuiTemplates.Score, GuiTemplates.ScoreBig, GuiTemplates.CheerText])
         {
@@ -162,9 +162,9 @@ public static class GameUI
 
         if (GuiTemplates.Find(GuiTemplates.BabyFlight) is { } baby)
         {
+            // The babies are world sprites: their pool stands in the world, not under the display's scaled canvas.
             var owner = new GameObject(GuiTemplates.BabyFlight);
             owner.SetActive(false);
-            owner.Transform.SetParent(root, worldPositionStays: false);
             owner.AddComponent<BabyTargetPool>().prefab = baby;
             owner.SetActive(true);
         }
