@@ -97,6 +97,13 @@ public sealed class AimPlanner
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
         var centre = (corners[0] + corners[2]) * 0.5f;
+        if (manager.uiCamera is { } camera)
+        {
+            // A canvas in front of a camera holds world positions; the touch needs the screen point.
+            var screen = camera.WorldToScreenPoint(centre);
+            return new Vector2(screen.X, screen.Y);
+        }
+
         return new Vector2(centre.X, centre.Y);
     }
 

@@ -14,6 +14,8 @@ public class GameDisplayTests
         camera.OrthographicSize = 14.8f;
         LevelLoader.instance.CurrentLevel = level;
         GameFixture.Create<MovesTimeManager>().SetMoves(level.moves);
+        GameFixture.Create<TargetManager>();
+        GameFixture.Create<GroupAnimationManager>();
         var ui = GameUI.Build(camera);
         ui.InitScoreAndTarget(level.stars, level, null);
         hud.Seconds(0.05f);

@@ -11,12 +11,16 @@ namespace Popwright;
 /// <summary>
 /// Builds the in-level display of the level scene on a canvas in front of the main camera, so that its elements
 /// and the world share coordinates: the top bar (targets, moves, score with stars), the pause button, the
-/// thrower beside the launcher, the cheers and the babies' landing area, with the target counter and the pools.
+/// thrower beside the launcher, the cheers and the babies' landing area, with the pools of its flying pieces. The
+/// level scene owns the target counter and the group animator the display works with.
 /// </summary>
 public static class GameUI
 {
     public const float TopBarHeight = 230f;
     public const float BarWidth = 330f;
+
+    /// <summary>The thrower stands to the right of the launcher, clear of the next ball on its left.</summary>
+    public static readonly Vector2 CharacterPlace = new(255f, -760f);
 
     public static readonly Color WarningColor = LookPalette.Hex("#FF5A4E");
 
@@ -38,19 +42,14 @@ public static class GameUI
         }
 
         canvas.SortingLayerName = "UI";
+        root.AddComponent<DisplayPlacement>();
         var screen = UiBuilder.Fill("Safe area", root.Transform);
         screen.GameObject.AddComponent<SafeArea>();
 
         var ui = root.AddComponent<GameUIManager>();
-        root.AddComponent<TargetManager>();
-        if (GroupAnimationManager.instance is null)
-        {
-            root.AddComponent<GroupAnimationManager>();
-        }
-
         BuildTopBar(screen, ui);
         ui.pauseButton = BuildPause(screen);
-        CharacterFigure.Build(screen, new Vector2(-330f, -800f));
+        CharacterFigure.Build(screen, CharacterPlace, 210f);
         BuildLanding(screen);
         var cheers = root.AddComponent<CheersManager>();
         cheers.container = UiBuilder.Node("Cheers", screen, new Vector2(0f, 180f), new Vector2(900f, 240f));
@@ -89,7 +88,8 @@ public static class GameUI
         ui.colorWarningMoves = WarningColor;
 
         // Score and the star bar on the right.
-        UiBuilder.Label("Score caption", bar, "Score", centre + new Vector2(350f, 72f), 32f, new Color(1f, 1f, 1f, 0.85f), width: 300f);
+        var title = UiBuilder.Label("Level title", bar, "Score", centre + new Vector2(350f, 72f), 34f, LookPalette.GoldLight, width: 300f);
+        title.GameObject.AddComponent<LevelNumberLabel>().text = title;
         ui.scoreUI = UiBuilder.Label("Score", bar, "0", centre + new Vector2(350f, 18f), 64f, LookPalette.GoldLight, width: 320f);
         ui.scoreBar = BuildScoreBar(bar, centre + new Vector2(350f, -62f));
         ui.GameObject.AddComponent<MovesCaption>().caption = caption;
@@ -134,7 +134,7 @@ public static class GameUI
     {
         var corner = UiBuilder.Node("Pause corner", screen, Vector2.Zero, new Vector2(150f, 150f));
         corner.AnchorMin = corner.AnchorMax = new Vector2(1f, 0f);
-        corner.AnchoredPosition = new Vector2(-95f, 95f);
+        corner.AnchoredPosition = new Vector2(-90f, 250f);
         var image = UiBuilder.Image("Pause", corner, null, Vector2.Zero, new Vector2(136f, 136f));
         image.Sprite = HudArt.Get("pause");
         image.RaycastTarget = true;
@@ -146,7 +146,7 @@ public static class GameUI
 
     private static void BuildLanding(RectTransform screen)
     {
-        var area = UiBuilder.Node("Landing area", screen, new Vector2(0f, -640f), new Vector2(760f, 70f));
+        var area = UiBuilder.Node("Landing area", screen, new Vector2(0f, -580f), new Vector2(760f, 60f));
         area.GameObject.AddComponent<LandingRect>();
     }
 
