@@ -152,7 +152,7 @@ public sealed class LevelManagerTests
         using var play = new PlayWorld(["r r . . . . . . ."]);
         var launcher = play.Manager.launchContainer!;
         Assert.True(play.TickUntil(() => launcher.BallCharged is not null && !launcher.IsSwitching));
-        var cover = UiBuilder.Image("Cover", GameUIManager.instance!.Transform.Parent!, null, Vector2.Zero, new Vector2(1080f, 600f));
+        var cover = UiBuilder.Image("Cover", GameUIManager.instance!.GetComponentInParent<Engine.UI.Canvas>()!.Transform, null, Vector2.Zero, new Vector2(1080f, 600f));
         cover.RaycastTarget = true;
         var launched = 0;
         EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Subscribe(_ => launched++);

@@ -1,7 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Objects;
-using Engine.Randomness;
 using Engine.Templates;
 
 namespace Popwright;
@@ -27,7 +26,7 @@ public class CheersManager : Behaviour
         lastCheersTime = cheersCooldown;
         order.Clear();
         order.AddRange(LevelUtils.Settings.popupTextElements);
-        GameRandom.Shuffle(order);
+        DisplayRandom.Generator.Shuffle(order);
         foreach (var element in order)
         {
             if (element.MinValue <= countToDestroy && countToDestroy <= element.MaxValue)

@@ -66,7 +66,7 @@ public static class GameUI
         bar.Pivot = new Vector2(0.5f, 1f);
         bar.AnchoredPosition = new Vector2(0f, 24f);
         bar.SizeDelta = new Vector2(40f, TopBarHeight + 24f);
-        UiBuilder.Image("Panel", bar, "panel_dark", new Vector2(0f, -8f), new Vector2(1120f, TopBarHeight + 40f), sliced: true).RaycastTarget = true;
+        UiBuilder.Image("Panel", bar, "panel_dark", new Vector2(0f, -8f), new Vector2(1120f, TopBarHeight + 40f), sliced: true);
         var centre = new Vector2(0f, -12f);
 
         // Targets on the left.

@@ -147,23 +147,8 @@ public static class GuiTemplates
         return root;
     }
 
-    private static GameObject BuildStarEffect()
-    {
-        var root = PopEffect.Build(StarEffect, LookPalette.Gold, LookPalette.GoldLight, LookKit.Get("spark"));
-        var renderers = new List<SpriteRenderer>();
-        foreach (var child in root.Transform.Children)
-        {
-            renderers.Clear();
-            child.GameObject.CollectComponents(renderers);
-            foreach (var renderer in renderers)
-            {
-                renderer.SortingLayerName = "UI";
-                renderer.SortingOrder = OverDisplayOrder + 6;
-            }
-        }
-
-        return root;
-    }
+    private static GameObject BuildStarEffect() =>
+        StarBurst.Build(StarEffect, LookKit.Get("spark"), LookKit.Get("glow"), "UI", OverDisplayOrder + 6);
 
     /// <summary>A score number in the world over the field: a small world canvas whose content pops up and fades.</summary>
     private static GameObject BuildScorePopup(string name, float fontSize, Color color)

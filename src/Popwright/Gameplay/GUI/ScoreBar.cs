@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Diagnostics;
 using Engine.Objects;
-using Engine.Randomness;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.Templates;
@@ -143,7 +142,7 @@ public class ScoreBar : Behaviour
         }
 
         var centre = Camera.Main?.Transform.Position ?? Vector3.Zero;
-        var jitter = GameRandom.InsideUnitCircle * 0.1f;
+        var jitter = DisplayRandom.Generator.InsideUnitCircle() * 0.1f;
         flying.Transform.Position = new Vector3(centre.X + jitter.X, centre.Y + jitter.Y, 0f);
         flying.Transform.LocalScale = Vector3.One;
         flying.GetComponent<TrailRenderer>()?.Clear();

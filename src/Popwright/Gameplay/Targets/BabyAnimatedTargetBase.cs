@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Diagnostics;
-using Engine.Randomness;
 
 namespace Popwright;
 
@@ -54,7 +53,7 @@ public class BabyAnimatedTargetBase : AnimatedTargetBase
         var top = corners[2].Y;
         var remaining = TargetManager.instance?.GetTargetCount(TargetName) ?? 0;
         var x = LandingX(left, right, remaining);
-        var y = bottom + (GameRandom.Value * (top - bottom));
+        var y = bottom + (DisplayRandom.Generator.Value * (top - bottom));
         PlayLandingSound();
         var world = new Vector3(x, y, 0f);
         return Transform.Parent?.InverseTransformPoint(world) ?? world;
@@ -69,7 +68,7 @@ public class BabyAnimatedTargetBase : AnimatedTargetBase
             return;
         }
 
-        var clip = landingSounds[GameRandom.Range(0, landingSounds.Length)];
+        var clip = landingSounds[DisplayRandom.Generator.Range(0, landingSounds.Length)];
         Invoke(() => sounds.PlaySound(clip), LandingSoundDelay);
     }
 }
