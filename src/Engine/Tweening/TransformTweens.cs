@@ -57,6 +57,6 @@ public static class TransformTweens
     private static TweenEngine Engine(Transform transform)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Loop.World.Current.Tweens;
+        return TweenEngine.Of(transform);
     }
 }

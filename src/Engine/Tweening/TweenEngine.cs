@@ -67,6 +67,14 @@ public sealed class TweenEngine
 
     public Sequence Sequence() => new(Rent(isSequence: true));
 
+    /// <summary>The tweens of the world a target lives in (of the current world for a target that is no world object).</summary>
+    internal static TweenEngine Of(object target) => target switch
+    {
+        Component { Owner: { } owner } => owner.World.Tweens,
+        GameObject gameObject => gameObject.World.Tweens,
+        _ => World.Current.Tweens,
+    };
+
     public Tween To(Func<float> getter, Action<float> setter, float end, float duration)
     {
         ArgumentNullException.ThrowIfNull(getter);

@@ -9,24 +9,24 @@ public static class UiTweens
     public static Tween TweenAnchoredPosition(this RectTransform rect, Vector2 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        return Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, end, duration).SetTarget(rect);
+        return TweenEngine.Of(rect).To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, end, duration).SetTarget(rect);
     }
 
     public static Tween TweenSizeDelta(this RectTransform rect, Vector2 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        return Tweens.To(() => rect.SizeDelta, v => rect.SizeDelta = v, end, duration).SetTarget(rect);
+        return TweenEngine.Of(rect).To(() => rect.SizeDelta, v => rect.SizeDelta = v, end, duration).SetTarget(rect);
     }
 
     public static Tween TweenFillAmount(this Image image, float end, float duration)
     {
         ArgumentNullException.ThrowIfNull(image);
-        return Tweens.To(() => image.FillAmount, v => image.FillAmount = v, end, duration).SetTarget(image);
+        return TweenEngine.Of(image).To(() => image.FillAmount, v => image.FillAmount = v, end, duration).SetTarget(image);
     }
 
     public static Tween TweenAlpha(this CanvasGroup group, float end, float duration)
     {
         ArgumentNullException.ThrowIfNull(group);
-        return Tweens.To(() => group.Alpha, v => group.Alpha = v, end, duration).SetTarget(group);
+        return TweenEngine.Of(group).To(() => group.Alpha, v => group.Alpha = v, end, duration).SetTarget(group);
     }
 }

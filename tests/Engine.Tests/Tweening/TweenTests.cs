@@ -4,7 +4,9 @@ using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Mathematics;
 using Engine.Objects;
+using Engine.Rendering;
 using Engine.Tweening;
+using Engine.UI;
 
 namespace Engine.Tests.Tweening;
 
@@ -347,4 +349,38 @@ public sealed class TweenTests : IDisposable
     }
 
     private static Color Round(Color c) => new(MathF.Round(c.R, 3), MathF.Round(c.G, 3), MathF.Round(c.B, 3), MathF.Round(c.A, 3));
+
+    /// <summary>Each tween is made while a second world is current; it must play in its target's own world.</summary>
+    [Theory]
+    [InlineData("position")]
+    [InlineData("colour")]
+    [InlineData("anchored position")]
+    [InlineData("canvas alpha")]
+    public void A_tween_plays_in_its_targets_world_while_another_world_is_current(string kind)
+    {
+        var go = new GameObject("target");
+        var sprite = go.AddComponent<SpriteRenderer>();
+        var rect = go.AddComponent<RectTransform>();
+        var group = go.AddComponent<CanvasGroup>();
+        using var other = new World();
+        _ = kind switch
+        {
+            "position" => go.Transform.TweenLocalPosition(new Vector3(1f, 0f, 0f), Frame),
+            "colour" => sprite.TweenColor(Color.Black, Frame),
+            "anchored position" => rect.TweenAnchoredPosition(new Vector2(1f, 0f), Frame),
+            _ => group.TweenAlpha(0f, Frame),
+        };
+
+        bool Moved() => kind switch
+        {
+            "colour" => sprite.Color == Color.Black,
+            "canvas alpha" => group.Alpha == 0f,
+            _ => go.Transform.LocalPosition.X == 1f,
+        };
+
+        other.Run(2, Frame);
+        Assert.False(Moved());
+        world.Run(2, Frame);
+        Assert.True(Moved());
+    }
 }
