@@ -8,7 +8,7 @@ namespace Popwright;
 /// </summary>
 public class MenuPause : Popup
 {
-    public const string LeaveQuestion = "Leave the level? This try will be lost.";
+    public const string LeaveQuestion = "Leave this level?";
 
     public Button? mapButton;
     public Button? restartButton;
