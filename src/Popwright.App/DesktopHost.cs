@@ -42,7 +42,7 @@ public static class DesktopHost
         Input.SetSource(world, (IInputSource?)ShellStart.Script(options) ?? window.Input);
         Renderer.SetTextMeasurer(world, window.Fonts);
         var application = world.GetService<ApplicationState>();
-        DesktopWindow.SetTargetFps(options.Bench ? 0 : TargetFps(application));
+        var pacing = new FramePacing(uncapped: options.Bench);
 
         if (options.Bench)
         {
@@ -67,11 +67,17 @@ public static class DesktopHost
         }
 
         var frames = 0;
-        var frameTimes = new List<double>();
-        var logicTimes = new List<double>();
+        // Only a bench run reports frame times: an ordinary session keeps none, however long it runs.
+        var frameTimes = options.Bench ? new List<double>() : null;
+        var logicTimes = options.Bench ? new List<double>() : null;
         while (!window.ShouldClose && !application.IsQuitRequested)
         {
             var frameStart = Stopwatch.GetTimestamp();
+            if (pacing.Next(application) is int fps)
+            {
+                DesktopWindow.SetTargetFps(fps);
+            }
+
             if (window.PollWindowState() is bool focused)
             {
                 application.SetFocus(world, focused);
@@ -80,7 +86,7 @@ public static class DesktopHost
             // The first frames include start-up and the first texture uploads: do not let the game jump ahead.
             world.Tick(frames < 2 ? 1f / 60f : DesktopWindow.FrameTime);
             var list = Renderer.BuildDrawList(world);
-            logicTimes.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            logicTimes?.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             window.Present(list);
             frames++;
             if (frames == 1)
@@ -89,7 +95,7 @@ public static class DesktopHost
                 Console.WriteLine($"popwright: first frame drawn {sinceStart.TotalSeconds:0.000} s after process start ({Stopwatch.GetElapsedTime(launched).TotalSeconds:0.000} s after Main)");
             }
 
-            frameTimes.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            frameTimes?.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             if (options.Frames > 0 && frames >= options.Frames)
             {
                 break;
@@ -97,7 +103,7 @@ public static class DesktopHost
         }
 
         world.NotifyQuit();
-        if (options.Bench)
+        if (frameTimes is not null && logicTimes is not null)
         {
             WindowBench.Report(frameTimes, logicTimes);
         }
@@ -109,6 +115,4 @@ public static class DesktopHost
 
         return 0;
     }
-
-    private static int TargetFps(ApplicationState application) => application.TargetFrameRate > 0 ? application.TargetFrameRate : 60;
 }
