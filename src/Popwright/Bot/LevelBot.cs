@@ -46,10 +46,13 @@ public sealed class LevelBot
         PlayerPrefs.SetInt(LevelLoader.OpenLevelKey, levelNumber);
         Input.SetSource(world, finger);
         var lastProgress = Time.Now;
-        if (LevelLoader.ReadLevel(LevelLoader.Folder + "Level_" + levelNumber.ToString(CultureInfo.InvariantCulture)) is null)
+        var asset = LevelLoader.ReadLevel(LevelLoader.Folder + "Level_" + levelNumber.ToString(CultureInfo.InvariantCulture));
+        if (asset is null || asset.levelType == ELevelTypes.Rotating)
         {
-            Engine.Diagnostics.Log.Error($"LevelBot: level {levelNumber} cannot be loaded; it is not played.");
-            return new BotResult(levelNumber, false, false, 0, 0, 0, 0, string.Empty, Stuck: true);
+            Engine.Diagnostics.Log.Error(asset is null
+                ? $"LevelBot: level {levelNumber} cannot be loaded; it is not played."
+                : $"LevelBot: level {levelNumber} is a rotating level, which the game cannot play yet; it is not played.");
+            return new BotResult(levelNumber, false, asset is { levelMode: ELevelMode.Time }, 0, 0, 0, 0, string.Empty, Stuck: true);
         }
 
         EventManager.SetGameStatus(EStatus.Loading);

@@ -50,7 +50,7 @@ public sealed class TriggerZoneTests : IDisposable
     }
 
     [Fact]
-    public void TheBottomBorderScoresTheBallsOwnPointsOnceAndOnlyInPlay()
+    public void TheBottomBorderScoresAFallingBallsOwnPointsOnlyInPlayAndLeavesDyingAndHangingBalls()
     {
         var score = GameFixture.Create<ScoreManager>();
         Zone<BottomBorder>("Bottom", Vector3.Zero);
@@ -64,11 +64,14 @@ public sealed class TriggerZoneTests : IDisposable
         ball.scoreMultiplier = 3;
         var dying = FallingBall(new Vector3(1f, 0f, 0f));
         dying.SetFlag(EBallFlags.Destroying);
+        var hanging = FallingBall(new Vector3(2f, 0f, 0f));
+        hanging.Flags = EBallFlags.Pinned;
         game.World.RunFor(0.1f, Frame);
 
         Assert.Equal(30, score.score);
         Assert.False(ball.GameObject.ActiveSelf);
         Assert.True(dying.GameObject.ActiveSelf);
+        Assert.True(hanging.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ namespace Popwright;
 /// <summary>
 /// A scoring hole at the bottom of the field. Its bonus is the gameplay settings' hole score at the last digit of
 /// its object's name; a falling ball that drops in scores the bonus plus its own points, without a pop effect.
+/// Balls still hanging in the grid are left alone, as at the bottom border.
 /// </summary>
 public class Hole : ObjectTrigger
 {
@@ -41,7 +42,7 @@ public class Hole : ObjectTrigger
     public override void BallCollide(Collider2D other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        if (other.GetComponent<Ball>() is { } ball && !ball.HasFlag(EBallFlags.Destroying))
+        if (other.GetComponent<Ball>() is { } ball && !ball.HasFlag(EBallFlags.Destroying) && !ball.HasFlag(EBallFlags.Pinned))
         {
             ball.GameObject.SetActive(false);
             DestroyBall(ball);
