@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Objects;
@@ -35,6 +36,7 @@ public class MapManager : SingletonBehaviour<MapManager>
     public float walkDuration = 1f;
 
     private static Action<Vector2>? onLastLevelPosition;
+    private int? arrivedAt;
 
     /// <summary>Raised on the map's first frame with the world position of the newest unlocked pin.</summary>
     public static event Action<Vector2>? OnLastLevelPosition
@@ -46,17 +48,13 @@ public class MapManager : SingletonBehaviour<MapManager>
     /// <summary>The highlight placed on the newest pin, once the map has started.</summary>
     public GameObject? Highlight { get; private set; }
 
-    /// <summary>Chooses a level and opens its card; ignored while a card is open or a level is on its way.</summary>
+    /// <summary>Chooses a level and opens its card; ignored while a card is open or a scene is loading.</summary>
     public void OpenLevel(int number)
     {
-        if (EventManager.GameStatus == EStatus.Loading)
-        {
-            return;
-        }
-
         // An open card keeps its level: choosing another under it would start a level the card does not show.
+        // The status stays Loading on the map, so a scene change under way is told by its loading screen.
         var menus = MenuManager.instance;
-        if (menus?.GetPopupOpened<MenuPlay>() is not null)
+        if (menus?.GetPopupOpened<MenuPlay>() is not null || menus?.GetPopupOpened<Loading>() is not null)
         {
             return;
         }
@@ -70,7 +68,7 @@ public class MapManager : SingletonBehaviour<MapManager>
 
         menus.ShowPopup<MenuPlay>(null, result =>
         {
-            if (result == EPopupResult.Continue && EventManager.GameStatus != EStatus.Loading)
+            if (result == EPopupResult.Continue && MenuManager.instance?.GetPopupOpened<Loading>() is null)
             {
                 SceneLoader.StartGameScene();
             }
@@ -148,7 +146,36 @@ public class MapManager : SingletonBehaviour<MapManager>
         }
 
         MoveAvatarToLevel(openedLevels[^2], 0f, null);
-        MoveAvatarToLevel(last, walkDuration, () => AvatarComplete(last.number));
+        StartCoroutine(WalkWhenShown(last));
+    }
+
+    /// <summary>Runs the callback when the avatar arrives at a newly unlocked pin, or at once when it already has.</summary>
+    public void WhenAvatarArrives(Action<int> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (arrivedAt is { } number)
+        {
+            callback(number);
+            return;
+        }
+
+        OnAvatarComplete -= callback;
+        OnAvatarComplete += callback;
+    }
+
+    // The walk waits for the loading screen to go, so the player sees it.
+    private IEnumerator WalkWhenShown(LevelPin last)
+    {
+        while (MenuManager.instance?.GetPopupOpened<Loading>() is not null)
+        {
+            yield return null;
+        }
+
+        MoveAvatarToLevel(last, walkDuration, () =>
+        {
+            arrivedAt = last.number;
+            AvatarComplete(last.number);
+        });
     }
 
     /// <summary>

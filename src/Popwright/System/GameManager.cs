@@ -121,8 +121,7 @@ public class GameManager : SingletonBehaviour<GameManager>
         // The card of a newly unlocked level opens by itself once the avatar has walked to it.
         if (MapManager.instance is { } map && GameSettings.openMenuPlay)
         {
-            map.OnAvatarComplete -= map.OpenLevel;
-            map.OnAvatarComplete += map.OpenLevel;
+            map.WhenAvatarArrives(map.OpenLevel);
         }
     }
 

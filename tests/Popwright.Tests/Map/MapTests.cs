@@ -76,6 +76,19 @@ public sealed class MapTests : IDisposable
     }
 
     [Fact]
+    public void Coming_from_the_main_menu_the_walk_waits_for_the_loading_screen_and_the_card_opens_over_the_daily_bonus()
+    {
+        PlayerPrefs.SetInt("Level", 5);
+        shell.Start();
+        SceneLoader.GoToMap();
+        shell.Seconds(4f);
+
+        Assert.Equal("map", shell.ActiveScene);
+        Assert.True(Vector3.Distance(Pin(5).avatarPivot!.Position, AvatarAt) < 0.5f);
+        Assert.Equal(5, ShellWorld.Menus.GetPopupOpened<MenuPlay>()?.num);
+    }
+
+    [Fact]
     public void A_locked_pin_ignores_taps_and_a_second_tap_while_a_card_is_open_changes_nothing()
     {
         PlayerPrefs.SetInt("Level", 3);
