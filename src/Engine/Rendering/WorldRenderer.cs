@@ -6,27 +6,8 @@ namespace Engine.Rendering;
 /// Base of everything drawn in the world (sprites, particles, trails, lines): a sorting layer by name, an order
 /// inside the layer, and membership of the nearest <see cref="SortingGroup"/> above it.
 /// </summary>
-public abstract class WorldRenderer : Behaviour, IDrawSource
+public abstract class WorldRenderer : SortedBehaviour, IDrawSource
 {
-    private SortingLayer sortingLayer = SortingLayer.Default;
-
-    public string SortingLayerName
-    {
-        get => sortingLayer.Name;
-        set => sortingLayer = SortingLayer.Named(value);
-    }
-
-    public int SortingOrder { get; set; }
-
-    /// <summary>The drawing rank of <see cref="SortingLayerName"/>; setting it picks the layer by rank.</summary>
-    public int SortingLayerIndex
-    {
-        get => sortingLayer.Index;
-        set => sortingLayer = SortingLayer.AtRank(value);
-    }
-
-    internal long Serial { get; private set; }
-
     /// <summary>Whether there is anything to draw this frame (a sprite set, live particles, ...).</summary>
     internal abstract bool HasContent { get; }
 
@@ -59,9 +40,7 @@ public abstract class WorldRenderer : Behaviour, IDrawSource
     internal override void OnAttached()
     {
         base.OnAttached();
-        var state = GameObject.World.GetService<RenderState>();
-        Serial = state.NextSerial();
-        state.Add(this);
+        GameObject.World.GetService<RenderState>().Add(this);
     }
 
     internal override void OnDestroyedInternal()

@@ -12,10 +12,8 @@ namespace Engine.UI;
 /// <see cref="RenderMode.ScreenSpaceCamera"/> covers its camera's view and sorts with the world's renderers.
 /// A nested canvas draws inline with its parent unless <see cref="OverrideSorting"/> gives it its own place.
 /// </summary>
-public sealed class Canvas : Behaviour, IDrawSource
+public sealed class Canvas : SortedBehaviour, IDrawSource
 {
-    private SortingLayer sortingLayer = SortingLayer.Default;
-
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
     /// <summary>The camera of a <see cref="RenderMode.ScreenSpaceCamera"/> canvas; without one it acts as an overlay.</summary>
@@ -23,21 +21,6 @@ public sealed class Canvas : Behaviour, IDrawSource
 
     /// <summary>World units in front of the camera for a camera canvas.</summary>
     public float PlaneDistance { get; set; } = 100f;
-
-    public string SortingLayerName
-    {
-        get => sortingLayer.Name;
-        set => sortingLayer = SortingLayer.Named(value);
-    }
-
-    /// <summary>The drawing rank of <see cref="SortingLayerName"/>; setting it picks the layer by rank.</summary>
-    public int SortingLayerIndex
-    {
-        get => sortingLayer.Index;
-        set => sortingLayer = SortingLayer.AtRank(value);
-    }
-
-    public int SortingOrder { get; set; }
 
     /// <summary>A nested canvas with this set sorts on its own layer and order instead of drawing inline.</summary>
     public bool OverrideSorting { get; set; }
@@ -80,8 +63,6 @@ public sealed class Canvas : Behaviour, IDrawSource
 
     /// <summary>Screen pixels per canvas unit (the scaler's factor; 1 without a scaler).</summary>
     public float ScaleFactor => GetComponent<CanvasScaler>() is { Enabled: true } scaler ? scaler.ScaleFactor : 1f;
-
-    internal long Serial { get; private set; }
 
     /// <summary>Whether the root of this canvas draws over the world.</summary>
     internal bool IsOverlay
@@ -202,9 +183,7 @@ public sealed class Canvas : Behaviour, IDrawSource
             GameObject.AddComponent<RectTransform>();
         }
 
-        var state = GameObject.World.GetService<RenderState>();
-        Serial = state.NextSerial();
-        state.Add(this);
+        GameObject.World.GetService<RenderState>().Add(this);
         GameObject.World.GetService<UiState>().Canvases.Add(this);
         UpdatePlacement();
     }
