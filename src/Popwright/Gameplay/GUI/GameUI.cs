@@ -92,7 +92,9 @@ public static class GameUI
         title.GameObject.AddComponent<LevelNumberLabel>().text = title;
         ui.scoreUI = UiBuilder.Label("Score", bar, "0", centre + new Vector2(350f, 18f), 64f, LookPalette.GoldLight, width: 320f);
         ui.scoreBar = BuildScoreBar(bar, centre + new Vector2(350f, -62f));
-        ui.GameObject.AddComponent<MovesCaption>().caption = caption;
+        var fit = ui.GameObject.AddComponent<MovesCaption>();
+        fit.caption = caption;
+        fit.value = ui.movesUI;
     }
 
     private static ScoreBar BuildScoreBar(RectTransform parent, Vector2 centre)
