@@ -23,12 +23,7 @@ public static class DemoScene
     {
         ArgumentNullException.ThrowIfNull(world);
         world.MakeCurrent();
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.OrthographicSize = CameraSize;
-        camera.BackgroundColor = LookPalette.Hex("#22185E");
-
-        var background = AddSprite("Background", LookKit.Get("background"), Vector2.Zero, -100);
-        background.Transform.LocalScale = new Vector3(4.02f, 4.02f, 1f);
+        AddCameraAndBackground().BackgroundColor = LookPalette.Hex("#22185E");
 
         var audio = AudioSystem.Of(world);
         var sounds = new GameObject("Sounds").AddComponent<DemoSounds>();
@@ -124,6 +119,16 @@ public static class DemoScene
         closeButton.PressedScale = 0.9f;
         closeButton.OnClick.AddListener(close.Close);
         root.GameObject.SetActive(false);
+    }
+
+    /// <summary>The main camera showing the whole frame, over the look kit's background stretched to fill it.</summary>
+    internal static Camera AddCameraAndBackground()
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.OrthographicSize = CameraSize;
+        var background = AddSprite("Background", LookKit.Get("background"), Vector2.Zero, -100);
+        background.Transform.LocalScale = new Vector3(4.02f, 4.02f, 1f);
+        return camera;
     }
 
     internal static SpriteRenderer AddSprite(string name, Sprite sprite, Vector2 at, int order)

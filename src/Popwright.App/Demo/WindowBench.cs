@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Loop;
 using Engine.Objects;
-using Engine.Rendering;
 using Engine.UI;
 using Minigames.Common.Look;
 
@@ -16,10 +15,7 @@ public static class WindowBench
     {
         ArgumentNullException.ThrowIfNull(world);
         world.MakeCurrent();
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.OrthographicSize = DemoScene.CameraSize;
-        var background = DemoScene.AddSprite("Background", LookKit.Get("background"), Vector2.Zero, -100);
-        background.Transform.LocalScale = new Vector3(4.02f, 4.02f, 1f);
+        DemoScene.AddCameraAndBackground();
         for (var i = 0; i < SpriteCount; i++)
         {
             var sprite = DemoScene.AddSprite($"Ball {i}", LookKit.Ball(i), Vector2.Zero, i);
