@@ -105,6 +105,11 @@ public sealed class WebRequestService
         {
             return new HttpOutcome(WebRequestResult.ConnectionError, (int?)exception.StatusCode ?? 0, null, exception.Message);
         }
+        catch (Exception exception)
+        {
+            // Whatever else goes wrong (a body in an unknown character set, ...) must still end the request.
+            return new HttpOutcome(WebRequestResult.ConnectionError, 0, null, $"the answer could not be read: {exception.Message}");
+        }
     }
 
     private void PublishFinished()

@@ -97,6 +97,25 @@ public sealed class HttpGetTests : IDisposable
         Assert.Contains("http", refusedAddress.Error, StringComparison.Ordinal);
     }
 
+    /// <summary>Answers that arrive but whose body cannot be read still end the request, as a logged connection error.</summary>
+    [Theory]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Type: text/plain; charset=no-such-charset\r\nContent-Length: 2\r\nConnection: close\r\n\r\nhi")]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Type: text/plain\r\nContent-Length: 100\r\nConnection: close\r\n\r\ncut short")]
+    [InlineData("not an HTTP answer at all\r\n\r\n")]
+    public void An_answer_whose_body_cannot_be_read_is_a_connection_error(string answer)
+    {
+        using var server = new LoopbackServer(answer);
+        using var capture = Log.Capture();
+
+        var request = Http.Get(server.Url, 5f);
+        TickUntilDone(request);
+
+        Assert.Equal((WebRequestResult.ConnectionError, null), (request.Result, request.Text));
+        Assert.False(string.IsNullOrEmpty(request.Error));
+        Assert.Single(capture.Messages(LogLevel.Error));
+        Assert.Equal(0, world.GetService<WebRequestService>().Pending);
+    }
+
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(-1f)]
