@@ -22,6 +22,9 @@ public sealed record AppOptions
 
     public int? Level { get; init; }
 
+    /// <summary>Turns the level's development shortcuts on (win, lose, one move, restart keys of the debug settings).</summary>
+    public bool Development { get; init; }
+
     /// <summary>Plays the level (or the levels of <see cref="Levels"/>) headless with the bot and prints one line each.</summary>
     public bool Bot { get; init; }
 
@@ -71,6 +74,7 @@ public sealed record AppOptions
                 "--seed" => options with { Seed = ParseCount(args, ref i, arg) },
                 "--level" => options with { Level = ParseCount(args, ref i, arg) },
                 "--bot" => options with { Bot = true },
+                "--dev" => options with { Development = true },
                 "--levels" => options with { Levels = ParseRange(args, ref i, arg) },
                 "--validate-levels" => options with { ValidateLevels = true },
                 "--data-dir" => options with { DataFolder = ParseFolder(args, ref i, arg) },

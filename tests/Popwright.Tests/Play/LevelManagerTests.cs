@@ -167,4 +167,24 @@ public sealed class LevelManagerTests
         play.Seconds(0.3f);
         Assert.Equal(1, launched);
     }
+
+    [Theory]
+    [InlineData(true, Engine.InputSystem.KeyCode.W, EStatus.Win, 20)]
+    [InlineData(true, Engine.InputSystem.KeyCode.L, EStatus.Fail, 0)]
+    [InlineData(true, Engine.InputSystem.KeyCode.O, EStatus.Play, 1)]
+    [InlineData(false, Engine.InputSystem.KeyCode.W, EStatus.Play, 20)]
+    public void TheDevelopmentShortcutsWorkOnlyWhenSwitchedOn(bool enabled, Engine.InputSystem.KeyCode key, EStatus status, int moves)
+    {
+        using var play = new PlayWorld(["r r . . . . . . ."]);
+        play.Manager.debugSettings.enableShortcuts = enabled;
+        var keys = new Engine.InputSystem.ScriptedInputSource();
+        Engine.InputSystem.Input.SetSource(play.World, keys);
+        var frame = play.World.Time.FrameCount + 1;
+        keys.KeyDown(frame, key).KeyUp(frame + 1, key);
+
+        play.Seconds(0.1f);
+
+        Assert.Equal(status, EventManager.GameStatus);
+        Assert.Equal(moves, play.Moves.moves);
+    }
 }

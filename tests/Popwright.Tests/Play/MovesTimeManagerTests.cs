@@ -5,7 +5,11 @@ public sealed class MovesTimeManagerTests : IDisposable
     private const float Frame = 1f / 50f;
     private readonly GameFixture game = new();
 
-    public void Dispose() => game.Dispose();
+    public void Dispose()
+    {
+        game.Dispose();
+        BallContainerBase.ResetForTests();
+    }
 
     [Fact]
     public void TheBudgetStopsAtZeroAndEveryChangeIsShown()
@@ -34,8 +38,8 @@ public sealed class MovesTimeManagerTests : IDisposable
         moves.Init(20, mode);
         var shot = GameFixture.Create<Ball>();
 
-        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Invoke(shot);
-        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Invoke(shot);
+        BallContainerBase.RaiseBallLaunched(shot);
+        BallContainerBase.RaiseBallLaunched(shot);
 
         Assert.Equal(expected, moves.moves);
     }

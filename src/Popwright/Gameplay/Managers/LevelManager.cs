@@ -75,6 +75,9 @@ public partial class LevelManager : SingletonBehaviour<LevelManager>
 
     private LevelGridManager? levelGridManager;
 
+    /// <summary>Set by the host's development flag: the debug shortcuts work whatever the debug settings say.</summary>
+    public static bool DevelopmentShortcuts { get; set; }
+
     public static Level? Level => LevelLoader.instance.CurrentLevel;
 
     /// <summary>Builds and changes the grid; created when the manager is enabled, or on first access.</summary>
@@ -147,6 +150,7 @@ public partial class LevelManager : SingletonBehaviour<LevelManager>
         destroyManager = new DestroyManager();
         matchingManager = new MatchingManager();
         debugSettings = SettingsAssets.Load<DebugSettings>(DebugSettings.ResourcePath);
+        debugSettings.enableShortcuts |= DevelopmentShortcuts;
         separatingBallManager = GetComponent<SeparatingBallManager>();
         levelGridManager = new LevelGridManager(this);
     }

@@ -121,14 +121,13 @@ public class MovesTimeManager : SingletonBehaviour<MovesTimeManager>
         GameUIManager.instance?.UpdateMoves(moves);
     }
 
-    /// <summary>Each fired ball is what a moves level pays with.</summary>
+    /// <summary>The launcher's notice of each fired ball is what a moves level pays with.</summary>
     private void LaunchSubscription(bool subscribe)
     {
-        var launched = EventManager.GetEvent<Ball>(EGameEvent.BallLaunched);
-        launched.Unsubscribe(spendOnLaunch!);
+        BallContainerBase.OnBallLaunched -= spendOnLaunch;
         if (subscribe)
         {
-            launched.Subscribe(spendOnLaunch!);
+            BallContainerBase.OnBallLaunched += spendOnLaunch;
         }
     }
 }
