@@ -49,7 +49,7 @@ public sealed class LevelLoaderTests : IDisposable
         var first = LevelLoader.instance.CurrentLevel;
         LevelLoader.instance.LoadLevel((Level?)null);
 
-        Assert.Equal(ELevelTypes.Rotating, first!.levelType);
+        Assert.Equal(4, first!.Number);
         Assert.False(PlayerPrefs.HasKey(LevelLoader.OpenLevelNameKey));
         Assert.Equal(["Levels/Level_4", "Levels/Level_2"], requested);
         Assert.Equal(2, LevelLoader.instance.CurrentLevel!.Number);
