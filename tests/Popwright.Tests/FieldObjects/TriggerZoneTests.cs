@@ -91,6 +91,26 @@ public sealed class TriggerZoneTests : IDisposable
         Assert.Equal(10, score.score);
     }
 
+    [Theory]
+    [InlineData(-1f, BallColliderHandler.GridRadius)]
+    [InlineData(1f, BallColliderHandler.LaunchedRadius)]
+    public void AShotFlyingDownIntoTheRotatingLevelsBottomWallTurnsIntoAPlacedBall(float directionY, float radius)
+    {
+        EventManager.SetGameStatus(EStatus.Play);
+        Zone<BottomWalForRotate>("Bottom wall", Vector3.Zero);
+        game.World.Tick(Frame);
+        field ??= new TestField(rows: 1);
+        var shot = new GameObject("Ball 1") { Tag = ObjectTrigger.BallTag }.AddComponent<Ball>();
+        shot.GameObject.Layer = PhysicsLayers.LaunchedBubble;
+        shot.BallColliderHandler.SetKinematic(shot, launched: true);
+        shot.GameObject.AddComponent<BallLaunch>().direction = new Vector3(0f, directionY, 0f);
+
+        game.World.RunFor(0.1f, Frame);
+
+        Assert.Equal(radius, shot.BallColliderHandler.Collider.Radius);
+        Assert.True(shot.GameObject.ActiveSelf);
+    }
+
     private static T Zone<T>(string name, Vector3 at)
         where T : ObjectTrigger, new()
     {

@@ -187,4 +187,20 @@ public sealed class LevelManagerTests
         Assert.Equal(status, EventManager.GameStatus);
         Assert.Equal(moves, play.Moves.moves);
     }
+
+    [Fact]
+    public void InALevelWithHolesAScoringShotBringsABouncerInAndAMissSendsOneAway()
+    {
+        using var play = new PlayWorld(["r r . y y . . . .", ". . . . . . . . . ."], holes: true);
+        var bouncers = BouncingManager.instance!.bouncings;
+
+        play.Shot(Red, 2, 0);
+        var afterMatch = bouncers.Count;
+        play.Shot(Yellow, 5, 0);
+        var afterSecondMatch = bouncers.Count;
+        play.Shot(Green, 8, 0);
+
+        Assert.Equal([1, 2, 1], new[] { afterMatch, afterSecondMatch, bouncers.Count });
+        Assert.All(bouncers, b => Assert.Same(GameCamera.instance!.Transform, b.Transform.Parent));
+    }
 }
