@@ -15,9 +15,12 @@ internal static class PreferencesFormat
         using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         writer.WriteStartObject();
         writer.WriteNumber("version", Version);
-        WriteSection(writer, "ints", values, PreferenceKind.Int);
-        WriteSection(writer, "floats", values, PreferenceKind.Float);
-        WriteSection(writer, "strings", values, PreferenceKind.String);
+
+        // Sorted keys keep the file stable from save to save; sorted once for all three sections.
+        var ordered = values.OrderBy(p => p.Key, StringComparer.Ordinal).ToArray();
+        WriteSection(writer, "ints", ordered, PreferenceKind.Int);
+        WriteSection(writer, "floats", ordered, PreferenceKind.Float);
+        WriteSection(writer, "strings", ordered, PreferenceKind.String);
         writer.WriteEndObject();
     }
 
@@ -55,10 +58,10 @@ internal static class PreferencesFormat
         return values;
     }
 
-    private static void WriteSection(Utf8JsonWriter writer, string name, IReadOnlyDictionary<string, PreferenceValue> values, PreferenceKind kind)
+    private static void WriteSection(Utf8JsonWriter writer, string name, KeyValuePair<string, PreferenceValue>[] ordered, PreferenceKind kind)
     {
         writer.WriteStartObject(name);
-        foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        foreach (var (key, value) in ordered)
         {
             if (value.Kind != kind)
             {
