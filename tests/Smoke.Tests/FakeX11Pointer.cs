@@ -8,9 +8,7 @@ internal static partial class FakeX11Pointer
     /// <summary>Moves to a desktop point, then presses and releases the left button with nothing in between.</summary>
     public static void TapAt(int x, int y)
     {
-        var display = XOpenDisplay(Environment.GetEnvironmentVariable("DISPLAY"));
-        Assert.NotEqual(0, display);
-        try
+        WithDisplay(display =>
         {
             Assert.NotEqual(0, XTestFakeMotionEvent(display, -1, x, y, 0));
             _ = XSync(display, 0);
@@ -18,38 +16,49 @@ internal static partial class FakeX11Pointer
             Assert.NotEqual(0, XTestFakeButtonEvent(display, 1, 1, 0));
             Assert.NotEqual(0, XTestFakeButtonEvent(display, 1, 0, 0));
             _ = XSync(display, 0);
-        }
-        finally
-        {
-            _ = XCloseDisplay(display);
-        }
+        });
     }
 
     /// <summary>The window that has the keyboard focus (1 for "the window under the pointer").</summary>
     public static nint CurrentFocus()
     {
-        var display = XOpenDisplay(Environment.GetEnvironmentVariable("DISPLAY"));
-        Assert.NotEqual(0, display);
-        try
+        return WithDisplay(display =>
         {
             _ = XGetInputFocus(display, out var window, out _);
             return window;
-        }
-        finally
-        {
-            _ = XCloseDisplay(display);
-        }
+        });
     }
 
     /// <summary>Gives the keyboard focus to a window from <see cref="CurrentFocus"/>, or takes it from every window with 0.</summary>
     public static void Focus(nint window)
     {
+        WithDisplay(display =>
+        {
+            _ = XSetInputFocus(display, window, window == 0 ? 0 : 1, 0);
+            _ = XSync(display, 0);
+        });
+    }
+
+    /// <summary>Presses and releases Escape with nothing in between.</summary>
+    public static void TapEscape()
+    {
+        WithDisplay(display =>
+        {
+            var escape = XKeysymToKeycode(display, 0xFF1B);
+            Assert.NotEqual(0, XTestFakeKeyEvent(display, escape, 1, 0));
+            Assert.NotEqual(0, XTestFakeKeyEvent(display, escape, 0, 0));
+            _ = XSync(display, 0);
+        });
+    }
+
+    /// <summary>Runs requests on a connection of their own to the display, closed afterwards.</summary>
+    private static T WithDisplay<T>(Func<nint, T> requests)
+    {
         var display = XOpenDisplay(Environment.GetEnvironmentVariable("DISPLAY"));
         Assert.NotEqual(0, display);
         try
         {
-            _ = XSetInputFocus(display, window, window == 0 ? 0 : 1, 0);
-            _ = XSync(display, 0);
+            return requests(display);
         }
         finally
         {
@@ -57,23 +66,11 @@ internal static partial class FakeX11Pointer
         }
     }
 
-    /// <summary>Presses and releases Escape with nothing in between.</summary>
-    public static void TapEscape()
+    private static void WithDisplay(Action<nint> requests) => WithDisplay(display =>
     {
-        var display = XOpenDisplay(Environment.GetEnvironmentVariable("DISPLAY"));
-        Assert.NotEqual(0, display);
-        try
-        {
-            var escape = XKeysymToKeycode(display, 0xFF1B);
-            Assert.NotEqual(0, XTestFakeKeyEvent(display, escape, 1, 0));
-            Assert.NotEqual(0, XTestFakeKeyEvent(display, escape, 0, 0));
-            _ = XSync(display, 0);
-        }
-        finally
-        {
-            _ = XCloseDisplay(display);
-        }
-    }
+        requests(display);
+        return 0;
+    });
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string? name);
