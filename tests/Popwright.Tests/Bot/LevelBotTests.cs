@@ -31,6 +31,6 @@ public sealed class LevelBotTests : IDisposable
 
         var result = new LevelBot().Play(world, 1);
 
-        Assert.Equal("level 1: won, 5 moves used, score 3220, stars 3; 5 shots; field 38BD8CA79BDEFB74", result.Record);
+        Assert.Equal("level 1: won, 5 moves used, score 3380, stars 3; 5 shots; field 38BD8CA79BDEFB74", result.Record);
     }
 }

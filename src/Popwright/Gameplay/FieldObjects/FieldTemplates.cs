@@ -68,6 +68,11 @@ public static class FieldTemplates
         rigidbody.IsKinematic = true;
         var bouncing = root.AddComponent<Bouncing>();
         bouncing.visuals = visuals;
+        // The camera's local space: roaming between the launcher's height and the middle of the view.
+        bouncing.minX = -5.5f;
+        bouncing.maxX = 5.5f;
+        bouncing.minY = -8f;
+        bouncing.maxY = -3.5f;
         return root;
     }
 
