@@ -15,6 +15,7 @@ public sealed class LevelBotTests : IDisposable
 
     public void Dispose()
     {
+        LevelLoader.ReadLevelText = ContentFiles.ReadJson;
         using var reset = new GameFixture();
         PoolObject.ResetForTests();
         ColorManager.ResetInstance();
@@ -23,14 +24,29 @@ public sealed class LevelBotTests : IDisposable
         Popup.ResetForTests();
     }
 
+    /// <summary>A level of the test's own, so that only changes of the game and the bot show, not of the level files.</summary>
+    public static readonly string[] Rows =
+    [
+        "r r y y b b g g r",
+        "g r r y y b b g g r",
+        "b g g r r y y b b",
+        "y b b g g r r y y b",
+        "r y y b b g g r r",
+        "g r r y y b b g g r",
+        "b g g r r y y b b",
+        "y b b g g r r y y b",
+    ];
+
     /// <summary>A recorded run: any change of the rules, the aim path or the bot's choices shows here.</summary>
     [Fact]
     public void AWholeLevelAtAFixedSeedPlaysOutAsRecorded()
     {
+        var json = Play.PlayWorld.LevelJson(Rows, moves: 30, mode: "Moves", targets: "{ \"target\": \"Red\", \"count\": 16 }", holes: true, tutorial: "null");
+        LevelLoader.ReadLevelText = path => path == "Levels/Level_1" ? json : ContentFiles.ReadJson(path);
         using var world = LevelBot.CreateWorld(seed: 1);
 
         var result = new LevelBot().Play(world, 1);
 
-        Assert.Equal("level 1: won, 5 moves used, score 3380, stars 3; 5 shots; field 38BD8CA79BDEFB74", result.Record);
+        Assert.Equal("level 1: won, 13 moves used, score 4310, stars 3; 13 shots; field 69C9A08C8500343A", result.Record);
     }
 }
