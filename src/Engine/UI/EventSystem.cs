@@ -72,13 +72,10 @@ public sealed class EventSystem : Behaviour
         var span = canvases.AsSpan(0, count);
         SortTopmostFirst(span);
         Graphic? hit = null;
-        foreach (var entry in span)
+        for (var i = 0; i < span.Length && hit is null; i++)
         {
-            if (hit is null)
-            {
-                entry.Canvas.UpdatePlacement();
-                hit = CanvasWalk.Raycast(entry.Canvas, screen, context);
-            }
+            span[i].Canvas.UpdatePlacement();
+            hit = CanvasWalk.Raycast(span[i].Canvas, screen, context);
         }
 
         span.Clear();
@@ -134,14 +131,8 @@ public sealed class EventSystem : Behaviour
     {
         pointer.Delta = screen - pointer.Position;
         pointer.Position = screen;
-        if (!pointer.IsPressed)
-        {
-            pointer.PointerCurrentRaycast = RaycastObject(screen);
-            return;
-        }
-
         pointer.PointerCurrentRaycast = RaycastObject(screen);
-        if (pointer.PointerDrag is null)
+        if (!pointer.IsPressed || pointer.PointerDrag is null)
         {
             return;
         }
