@@ -18,7 +18,10 @@ public sealed class LoopbackServer : IDisposable
         _ = ServeAsync(answer);
     }
 
-    public string Url => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/api/timezone/Etc/UTC";
+    /// <summary>Scheme, host and port, for callers that add their own path.</summary>
+    public string BaseAddress => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}";
+
+    public string Url => BaseAddress + "/api/timezone/Etc/UTC";
 
     public static string Answer(int status, string reason, string body) =>
         $"HTTP/1.1 {status} {reason}\r\nContent-Type: application/json\r\nContent-Length: {Encoding.UTF8.GetByteCount(body)}\r\nConnection: close\r\n\r\n{body}";

@@ -1,4 +1,5 @@
 using Engine.Storage;
+using Engine.Tests.Net;
 using Popwright.Tests.Time;
 
 namespace Popwright.Tests.Data;
@@ -21,7 +22,7 @@ public sealed class LifeRefillTimerTests : IDisposable
     [InlineData(3, -5000, 100, 3, 100)]
     public void Time_away_refills_whole_intervals_up_to_the_cap(int lives, int away, int storedElapsed, int livesAfter, int elapsedAfter)
     {
-        using var server = new TimeServer(TimeWorld.Answer(ServiceNow));
+        using var server = new LoopbackServer(TimeWorld.Answer(ServiceNow));
         TimeWorld.ClosedAt(ServiceNow.AddSeconds(-away));
         PlayerPrefs.SetFloat(LifeRefillTimer.ElapsedTimeKey, storedElapsed);
         _ = TimeWorld.CreateTimeManager(server);
@@ -56,7 +57,7 @@ public sealed class LifeRefillTimerTests : IDisposable
     [Fact]
     public void A_service_that_answers_nonsense_grants_no_time_away_but_keeps_the_stored_count()
     {
-        using var server = new TimeServer(TimeServer.Answer(200, "OK", "not json"));
+        using var server = new LoopbackServer(LoopbackServer.Answer(200, "OK", "not json"));
         TimeWorld.ClosedAt(ServiceNow.AddHours(-10));
         PlayerPrefs.SetFloat(LifeRefillTimer.ElapsedTimeKey, 950f);
         _ = TimeWorld.CreateTimeManager(server);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Storage;
+using Engine.Tests.Net;
 
 namespace Popwright.Tests.Time;
 
@@ -16,7 +17,7 @@ public sealed class TimeManagerTests : IDisposable
     [Fact]
     public void A_good_answer_sets_the_service_time_completes_and_counts_the_time_away()
     {
-        using var server = new TimeServer(TimeWorld.Answer(ServiceNow));
+        using var server = new LoopbackServer(TimeWorld.Answer(ServiceNow));
         TimeWorld.ClosedAt(ServiceNow.AddMinutes(-50).ToOffset(TimeSpan.FromHours(3)));
         var completions = 0;
         TimeManager.OnDateReceived += () => completions++;
@@ -42,13 +43,13 @@ public sealed class TimeManagerTests : IDisposable
     {
         var answer = failure switch
         {
-            "empty body" => TimeServer.Answer(200, "OK", ""),
-            "server error" => TimeServer.Answer(500, "Internal Server Error", """{"error":"down"}"""),
-            "garbage" => TimeServer.Answer(200, "OK", "<html>not json"),
-            "wrong date format" => TimeServer.Answer(200, "OK", """{"datetime":"23/12/2026 11:30"}"""),
+            "empty body" => LoopbackServer.Answer(200, "OK", ""),
+            "server error" => LoopbackServer.Answer(500, "Internal Server Error", """{"error":"down"}"""),
+            "garbage" => LoopbackServer.Answer(200, "OK", "<html>not json"),
+            "wrong date format" => LoopbackServer.Answer(200, "OK", """{"datetime":"23/12/2026 11:30"}"""),
             _ => null,
         };
-        using var server = answer is null ? null : new TimeServer(answer);
+        using var server = answer is null ? null : new LoopbackServer(answer);
         using var log = Log.Capture();
         TimeWorld.ClosedAt(ServiceNow.AddDays(-3));
 
@@ -65,7 +66,7 @@ public sealed class TimeManagerTests : IDisposable
     [Fact]
     public void A_server_that_never_answers_is_given_up_after_five_seconds()
     {
-        using var server = new TimeServer(null);
+        using var server = new LoopbackServer(null);
 
         var manager = TimeWorld.CreateTimeManager(server);
         var watch = Stopwatch.StartNew();
@@ -90,7 +91,7 @@ public sealed class TimeManagerTests : IDisposable
     [Fact]
     public void Losing_the_focus_stores_the_service_time_as_the_close_and_regaining_it_asks_again()
     {
-        using var server = new TimeServer(TimeWorld.Answer(ServiceNow));
+        using var server = new LoopbackServer(TimeWorld.Answer(ServiceNow));
         var manager = TimeWorld.CreateTimeManager(server);
         Assert.True(time.TickUntil(() => manager.dateReceived));
 

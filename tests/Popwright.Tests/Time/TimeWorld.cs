@@ -4,6 +4,7 @@ using Engine.Loop;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Storage;
+using Engine.Tests.Net;
 
 namespace Popwright.Tests.Time;
 
@@ -25,13 +26,13 @@ public sealed class TimeWorld : IDisposable
     public World World => game.World;
 
     public static string Answer(DateTimeOffset time) =>
-        TimeServer.Answer(200, "OK", $$"""{"abbreviation":"UTC","datetime":"{{time.ToString(TimeManager.DateFormat, CultureInfo.InvariantCulture)}}","unixtime":0}""");
+        LoopbackServer.Answer(200, "OK", $$"""{"abbreviation":"UTC","datetime":"{{time.ToString(TimeManager.DateFormat, CultureInfo.InvariantCulture)}}","unixtime":0}""");
 
     /// <summary>Stores the moment the game was last closed.</summary>
     public static void ClosedAt(DateTimeOffset moment) => PlayerPrefs.SetString(TimeManager.LastDisabledTimeKey, moment.ToString("o", CultureInfo.InvariantCulture));
 
     /// <summary>A time manager that queries <paramref name="server"/> (or an address no test reaches when null).</summary>
-    public static TimeManager CreateTimeManager(TimeServer? server)
+    public static TimeManager CreateTimeManager(LoopbackServer? server)
     {
         var owner = new GameObject("TimeManager");
         owner.SetActive(false);
