@@ -24,10 +24,10 @@ public static class WindowBench
         }
 
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
-        DemoUi.Label("Title", canvas.Transform, "Window bench", new Vector2(0f, 860f), 96f, Engine.Mathematics.Color.White);
+        UiBuilder.Label("Title", canvas.Transform, "Window bench", new Vector2(0f, 860f), 96f, Engine.Mathematics.Color.White);
         for (var i = 0; i < 8; i++)
         {
-            DemoUi.Label($"Line {i}", canvas.Transform, $"{SpriteCount} sprites, line {i}: <color=#FFD51F>moving</color>, <color=#9BF06A>turning</color>, tinted", new Vector2(0f, 700f - (i * 70f)), 40f, Engine.Mathematics.Color.White, bold: i % 2 == 0);
+            UiBuilder.Label($"Line {i}", canvas.Transform, $"{SpriteCount} sprites, line {i}: <color=#FFD51F>moving</color>, <color=#9BF06A>turning</color>, tinted", new Vector2(0f, 700f - (i * 70f)), 40f, Engine.Mathematics.Color.White, bold: i % 2 == 0);
         }
     }
 
