@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Objects;
 using Engine.Storage;
@@ -110,15 +111,25 @@ public sealed class MapTests : IDisposable
         Assert.Equal(2, ShellWorld.Menus.GetPopupOpened<MenuPlay>()!.num);
     }
 
-    // stored best of level 3 -> stars on its pin (its thresholds are 1500, 3000, 4500)
+    // stored best of level 3 -> stars on its pin, against the thresholds its file gives
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(1499, 0)]
-    [InlineData(1500, 1)]
-    [InlineData(3200, 2)]
-    [InlineData(9000, 3)]
-    public void A_pin_shows_one_star_for_every_threshold_its_best_score_reaches(int best, int stars)
+    [InlineData("nothing", 0)]
+    [InlineData("just under the first", 0)]
+    [InlineData("the first", 1)]
+    [InlineData("between the second and the third", 2)]
+    [InlineData("far above the third", 3)]
+    public void A_pin_shows_one_star_for_every_threshold_its_best_score_reaches(string score, int stars)
     {
+        using var file = JsonDocument.Parse(ContentFiles.ReadJson("Levels/Level_3")!, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        var thresholds = file.RootElement.GetProperty("stars").EnumerateArray().Select(t => t.GetInt32()).ToArray();
+        var best = score switch
+        {
+            "nothing" => 0,
+            "just under the first" => thresholds[0] - 1,
+            "the first" => thresholds[0],
+            "between the second and the third" => (thresholds[1] + thresholds[2]) / 2,
+            _ => thresholds[2] * 2,
+        };
         PlayerPrefs.SetInt("Level", 4);
         PlayerPrefs.SetInt("LevelScore3", best);
         shell.Start("map");
