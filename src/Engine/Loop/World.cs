@@ -152,6 +152,23 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>Runs frames of a fixed length until the condition holds or the given scaled time has passed; for tests.</summary>
+    /// <returns>Whether the condition held in the end.</returns>
+    public bool RunUntil(Func<bool> condition, float seconds, float frameDelta = 1f / 60f)
+    {
+        for (var t = 0f; t < seconds; t += frameDelta)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Tick(frameDelta);
+        }
+
+        return condition();
+    }
+
     /// <summary>Tells every running behaviour that the window gained or lost the focus.</summary>
     public void SetFocus(bool hasFocus) => Broadcast(b => b.OnApplicationFocus(hasFocus));
 

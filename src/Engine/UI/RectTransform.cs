@@ -176,30 +176,18 @@ public class RectTransform : Transform
     }
 
     /// <summary>After this rectangle changed from <paramref name="oldRect"/>, children keep their anchored positions.</summary>
-    private void ChildrenFollow(RectF oldRect)
-    {
-        var newRect = Rect;
-        if (oldRect == newRect)
-        {
-            return;
-        }
-
-        var children = Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (children[i] is RectTransform child)
-            {
-                child.ParentRectChanged(oldRect, newRect);
-            }
-        }
-    }
+    private void ChildrenFollow(RectF oldRect) => TellChildren(oldRect, Rect);
 
     private void ParentRectChanged(RectF oldParent, RectF newParent)
     {
         var anchored = new Vector2(LocalPosition.X, LocalPosition.Y) - AnchorReference(oldParent);
         var oldRect = ComputeRect(oldParent);
         LocalPosition = new Vector3(AnchorReference(newParent) + anchored, LocalPosition.Z);
-        var newRect = ComputeRect(newParent);
+        TellChildren(oldRect, ComputeRect(newParent));
+    }
+
+    private void TellChildren(RectF oldRect, RectF newRect)
+    {
         if (oldRect == newRect)
         {
             return;

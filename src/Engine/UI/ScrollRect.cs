@@ -280,6 +280,16 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
         return (min, max);
     }
 
+    /// <summary>The content's and the view's size and lower edge along one axis (0 horizontal, 1 vertical).</summary>
+    private (float ContentSize, float ViewSize, float ViewMin, float ContentMin) AxisExtents(int axis)
+    {
+        var (min, max) = ContentBounds();
+        var view = View.Rect;
+        return axis == 0
+            ? (max.X - min.X, view.Width, view.X, min.X)
+            : (max.Y - min.Y, view.Height, view.Y, min.Y);
+    }
+
     private float GetNormalized(int axis)
     {
         if (Content is null)
@@ -287,12 +297,7 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
             return 0f;
         }
 
-        var (min, max) = ContentBounds();
-        var view = View.Rect;
-        var contentSize = axis == 0 ? max.X - min.X : max.Y - min.Y;
-        var viewSize = axis == 0 ? view.Width : view.Height;
-        var viewMin = axis == 0 ? view.X : view.Y;
-        var contentMin = axis == 0 ? min.X : min.Y;
+        var (contentSize, viewSize, viewMin, contentMin) = AxisExtents(axis);
         var range = contentSize - viewSize;
         return range <= 1e-4f ? 0f : (viewMin - contentMin) / range;
     }
@@ -304,12 +309,7 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
             return;
         }
 
-        var (min, max) = ContentBounds();
-        var view = View.Rect;
-        var contentSize = axis == 0 ? max.X - min.X : max.Y - min.Y;
-        var viewSize = axis == 0 ? view.Width : view.Height;
-        var viewMin = axis == 0 ? view.X : view.Y;
-        var contentMin = axis == 0 ? min.X : min.Y;
+        var (contentSize, viewSize, viewMin, contentMin) = AxisExtents(axis);
         var wantedMin = viewMin - (value * (contentSize - viewSize));
         var shift = wantedMin - contentMin;
         var position = Content.AnchoredPosition;

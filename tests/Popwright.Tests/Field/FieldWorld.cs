@@ -98,20 +98,7 @@ public sealed class FieldWorld : IDisposable
     }
 
     /// <summary>Ticks until the condition holds (at most the given simulated seconds); false when it never did.</summary>
-    public bool TickUntil(Func<bool> condition, float seconds = 10f)
-    {
-        for (var t = 0f; t < seconds; t += Step)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            World.Tick(Step);
-        }
-
-        return condition();
-    }
+    public bool TickUntil(Func<bool> condition, float seconds = 10f) => World.RunUntil(condition, seconds, Step);
 
     public void Dispose() => game.Dispose();
 }

@@ -79,20 +79,7 @@ public sealed class PlayWorld : IDisposable
         Assert.True(TickUntil(() => ShotsProcessed > before, 10f), "the shot was never processed");
     }
 
-    public bool TickUntil(Func<bool> condition, float seconds = 5f)
-    {
-        for (var t = 0f; t < seconds; t += Step)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            World.Tick(Step);
-        }
-
-        return condition();
-    }
+    public bool TickUntil(Func<bool> condition, float seconds = 5f) => World.RunUntil(condition, seconds, Step);
 
     public void Seconds(float seconds) => World.RunFor(seconds, Step);
 

@@ -111,20 +111,7 @@ public sealed class ShootingWorld : IDisposable
         }
     }
 
-    public bool TickUntil(Func<bool> condition, float seconds = 5f)
-    {
-        for (var t = 0f; t < seconds; t += Step)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            World.Tick(Step);
-        }
-
-        return condition();
-    }
+    public bool TickUntil(Func<bool> condition, float seconds = 5f) => World.RunUntil(condition, seconds, Step);
 
     public void Dispose()
     {
