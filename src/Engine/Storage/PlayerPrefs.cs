@@ -59,6 +59,6 @@ public static class PlayerPrefs
         service.Changed();
     }
 
-    /// <summary>Writes pending changes now; false when the store could not (the error is logged).</summary>
-    public static bool Save() => Service.Store.Save();
+    /// <summary>Writes pending changes now; false when the store could not (the error is logged) or waits to try again.</summary>
+    public static bool Save() => Service.Save();
 }

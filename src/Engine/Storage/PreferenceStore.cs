@@ -13,6 +13,9 @@ public abstract class PreferenceStore
 
     public int Count => values.Count;
 
+    /// <summary>Where and why the last save failed, in words for the player; null once a save succeeds.</summary>
+    public string? SaveFailure { get; protected set; }
+
     public IReadOnlyDictionary<string, PreferenceValue> Values => values;
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -72,8 +75,8 @@ public abstract class PreferenceStore
     /// <summary>Writes every value; false (after logging why) when it could not.</summary>
     protected abstract bool Persist(IReadOnlyDictionary<string, PreferenceValue> all);
 
-    /// <summary>Fills the store from what was kept, without marking it changed.</summary>
-    protected void Restore(IEnumerable<KeyValuePair<string, PreferenceValue>> kept)
+    /// <summary>Fills the store from what was kept; <paramref name="changed"/> marks it for saving (what was salvaged from damage).</summary>
+    protected void Restore(IEnumerable<KeyValuePair<string, PreferenceValue>> kept, bool changed = false)
     {
         values.Clear();
         foreach (var (key, value) in kept)
@@ -81,7 +84,7 @@ public abstract class PreferenceStore
             values[key] = value;
         }
 
-        IsDirty = false;
+        IsDirty = changed;
     }
 
     private PreferenceValue? Lookup(string key, PreferenceKind kind)

@@ -3,12 +3,13 @@ using System.Text.Json;
 namespace Engine.Storage;
 
 /// <summary>
-/// The preferences file: <c>{"version":1,"ints":{..},"floats":{..},"strings":{..}}</c>. Reading is strict: anything
-/// else is a corrupt file.
+/// The preferences file: <c>{"version":1,"ints":{..},"floats":{..},"strings":{..}}</c>, in UTF-8.
 /// </summary>
 internal static class PreferencesFormat
 {
     private const int Version = 1;
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     public static void Write(Stream stream, IReadOnlyDictionary<string, PreferenceValue> values)
     {
@@ -24,38 +25,30 @@ internal static class PreferencesFormat
         writer.WriteEndObject();
     }
 
-    /// <summary>The values of a file, or the reason it is not a preferences file.</summary>
-    public static Dictionary<string, PreferenceValue> Read(ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Reads what can be read: a leading byte-order mark is skipped, an entry of the wrong kind or an unknown section
+    /// is dropped with a problem noted, and where the text breaks off (a truncated file) every entry completed before
+    /// the break is kept. A number that ends exactly at the break might have lost digits, so it is dropped too.
+    /// </summary>
+    public static PreferencesReading Read(ReadOnlySpan<byte> bytes)
     {
-        using var document = JsonDocument.Parse(bytes.ToArray());
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
+        var reading = new PreferencesReading();
+        if (bytes.StartsWith(ByteOrderMark))
         {
-            throw new FormatException($"the top level is {root.ValueKind}, not an object");
+            bytes = bytes[ByteOrderMark.Length..];
         }
 
-        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        foreach (var section in root.EnumerateObject())
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 16 });
+        try
         {
-            switch (section.Name)
-            {
-                case "version":
-                    break;
-                case "ints":
-                    ReadSection(section.Value, section.Name, values, ReadInt);
-                    break;
-                case "floats":
-                    ReadSection(section.Value, section.Name, values, ReadFloat);
-                    break;
-                case "strings":
-                    ReadSection(section.Value, section.Name, values, ReadString);
-                    break;
-                default:
-                    throw new FormatException($"unknown section '{section.Name}'");
-            }
+            ReadDocument(ref reader, bytes.Length, reading);
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException)
+        {
+            reading.Problems.Add($"the text breaks off or is damaged at byte {reader.BytesConsumed} ({exception.Message})");
         }
 
-        return values;
+        return reading;
     }
 
     private static void WriteSection(Utf8JsonWriter writer, string name, KeyValuePair<string, PreferenceValue>[] ordered, PreferenceKind kind)
@@ -88,16 +81,77 @@ internal static class PreferencesFormat
         writer.WriteEndObject();
     }
 
-    private static void ReadSection(JsonElement section, string name, Dictionary<string, PreferenceValue> into, Func<JsonElement, PreferenceValue?> read)
+    private static void ReadDocument(ref Utf8JsonReader reader, int length, PreferencesReading reading)
     {
-        if (section.ValueKind != JsonValueKind.Object)
+        if (!reader.Read())
         {
-            throw new FormatException($"section '{name}' is {section.ValueKind}, not an object");
+            reading.Problems.Add("the file is empty");
+            return;
         }
 
-        foreach (var entry in section.EnumerateObject())
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            into[entry.Name] = read(entry.Value) ?? throw new FormatException($"'{entry.Name}' in '{name}' has the wrong kind of value");
+            reading.Problems.Add($"the top level is {reader.TokenType}, not an object");
+            return;
+        }
+
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var name = reader.GetString()!;
+            reader.Read();
+            var read = name switch
+            {
+                "ints" => ReadInt,
+                "floats" => ReadFloat,
+                "strings" => (Func<JsonElement, PreferenceValue?>?)ReadString,
+                _ => null,
+            };
+            if (name == "version")
+            {
+                reader.Skip();
+            }
+            else if (read is null)
+            {
+                reading.Problems.Add($"unknown section '{name}' was dropped");
+                reader.Skip();
+            }
+            else if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                reading.Problems.Add($"section '{name}' is {reader.TokenType}, not an object, and was dropped");
+                reader.Skip();
+            }
+            else
+            {
+                ReadSection(ref reader, name, length, reading, read);
+            }
+        }
+
+        if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+        {
+            reading.Problems.Add($"unexpected {reader.TokenType} after the sections");
+        }
+    }
+
+    private static void ReadSection(ref Utf8JsonReader reader, string name, int length, PreferencesReading reading, Func<JsonElement, PreferenceValue?> read)
+    {
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = reader.GetString()!;
+            reader.Read();
+            var complete = reader.TokenType != JsonTokenType.Number || reader.BytesConsumed < length;
+            using var entry = JsonDocument.ParseValue(ref reader);
+            if (!complete)
+            {
+                reading.Problems.Add($"'{key}' in '{name}' was cut off and was dropped");
+            }
+            else if (read(entry.RootElement) is { } value)
+            {
+                reading.Values[key] = value;
+            }
+            else
+            {
+                reading.Problems.Add($"'{key}' in '{name}' has the wrong kind of value and was dropped");
+            }
         }
     }
 

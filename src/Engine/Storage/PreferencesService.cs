@@ -4,11 +4,18 @@ namespace Engine.Storage;
 
 /// <summary>
 /// The preferences of one world. A change made during a frame is saved at the end of that frame, one made between
-/// frames at once, so nothing the player was shown is lost to a crash. In-memory unless the host sets a file store.
+/// frames at once, so nothing the player was shown is lost to a crash. A store that cannot be written is tried
+/// again after a pause that doubles with each failure (up to a minute), not every frame. In-memory unless the host
+/// sets a file store.
 /// </summary>
 public sealed class PreferencesService
 {
+    public const float FirstRetrySeconds = 1f;
+    public const float LongestRetrySeconds = 60f;
+
     private World? world;
+    private float retryPause;
+    private float retryAt;
 
     public PreferenceStore Store { get; private set; } = new MemoryPreferenceStore();
 
@@ -18,6 +25,7 @@ public sealed class PreferencesService
         Bind(target);
         Store.Save();
         Store = store;
+        retryPause = 0f;
     }
 
     internal void Bind(World target)
@@ -37,15 +45,34 @@ public sealed class PreferencesService
     {
         if (world is not { InFrame: true })
         {
-            Store.Save();
+            Save();
         }
     }
 
-    private void SaveIfChanged()
+    /// <summary>Saves what is pending; while a failed store waits for its next try, false without touching it.</summary>
+    internal bool Save()
     {
-        if (Store.IsDirty)
+        if (!Store.IsDirty)
         {
-            Store.Save();
+            return true;
         }
+
+        var now = world?.Time.UnscaledTime ?? 0f;
+        if (retryPause > 0f && now < retryAt)
+        {
+            return false;
+        }
+
+        if (Store.Save())
+        {
+            retryPause = 0f;
+            return true;
+        }
+
+        retryPause = Math.Clamp(retryPause * 2f, FirstRetrySeconds, LongestRetrySeconds);
+        retryAt = now + retryPause;
+        return false;
     }
+
+    private void SaveIfChanged() => Save();
 }
