@@ -7,14 +7,16 @@ namespace Popwright;
 
 /// <summary>
 /// Builds the objects that live for the whole run, once per world: the game manager, the
-/// scene loader, the sound and music managers, the pointer event system, and the popup manager with its canvas,
-/// its dimmer and the loading canvas. Every scene builder calls <see cref="Ensure"/> last, so the first scene is
+/// scene loader, the sound and music managers, the pointer event system, the popup manager with its canvas,
+/// its dimmer and the loading canvas, and the notice that progress cannot be saved. Every scene builder calls
+/// <see cref="Ensure"/> last, so the first scene is
 /// complete when the scene loader announces it.
 /// </summary>
 public static class GameRoot
 {
     public const int PopupCanvasOrder = 100;
     public const int LoadingCanvasOrder = 200;
+    public const int NoticeCanvasOrder = 300;
 
     public static void Ensure()
     {
@@ -39,6 +41,10 @@ public static class GameRoot
 
         var loadingCanvas = NewCanvas("Loading canvas", LoadingCanvasOrder);
         GameObject.DontDestroyOnLoad(loadingCanvas.GameObject);
+
+        var notices = NewCanvas("Notice canvas", NoticeCanvasOrder);
+        notices.GameObject.AddComponent<SaveProblemNotice>();
+        GameObject.DontDestroyOnLoad(notices.GameObject);
 
         var popups = new GameObject("Popups");
         popups.SetActive(false);
