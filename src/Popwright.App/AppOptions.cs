@@ -18,6 +18,9 @@ public sealed record AppOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Frames after which the window saves a picture beside the screenshot's path ("x.png" gives "x-0042.png").</summary>
+    public IReadOnlyList<int> CaptureFrames { get; init; } = [];
+
     public int? Seed { get; init; }
 
     public int? Level { get; init; }
@@ -46,6 +49,9 @@ public sealed record AppOptions
     /// <summary>Presses Escape at these frames, as a player would.</summary>
     public IReadOnlyList<int> EscapeFrames { get; init; } = [];
 
+    /// <summary>Presses a key at a frame ("frame:key", a key name such as W or PageDown), as a player would.</summary>
+    public IReadOnlyList<(int Frame, Engine.InputSystem.KeyCode Key)> Keys { get; init; } = [];
+
     /// <summary>Taps the pointer at these frames and design-frame points ("frame:x,y").</summary>
     public IReadOnlyList<(int Frame, float X, float Y)> Taps { get; init; } = [];
 
@@ -71,6 +77,7 @@ public sealed record AppOptions
                 "--trace-input" => options with { TraceInput = true },
                 "--frames" => options with { Frames = ParseCount(args, ref i, arg) },
                 "--screenshot" => options with { ScreenshotPath = NextValue(args, ref i, arg) },
+                "--capture" => options with { CaptureFrames = [.. options.CaptureFrames, .. ParseFrames(NextValue(args, ref i, arg))] },
                 "--seed" => options with { Seed = ParseCount(args, ref i, arg) },
                 "--level" => options with { Level = ParseCount(args, ref i, arg) },
                 "--bot" => options with { Bot = true },
@@ -83,6 +90,7 @@ public sealed record AppOptions
                 "--scene" => options with { Scene = NextValue(args, ref i, arg) },
                 "--popup" => options with { Popup = NextValue(args, ref i, arg) },
                 "--escape-at" => options with { EscapeFrames = [.. options.EscapeFrames, ParseCount(args, ref i, arg)] },
+                "--key" => options with { Keys = [.. options.Keys, ParseKey(NextValue(args, ref i, arg))] },
                 "--tap" => options with { Taps = [.. options.Taps, ParseTap(NextValue(args, ref i, arg))] },
                 "--hold" => options with { Holds = [.. options.Holds, ParseTap(NextValue(args, ref i, arg))] },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
@@ -125,6 +133,44 @@ public sealed record AppOptions
         }
 
         throw new ArgumentException($"Option '--tap' needs FRAME:X,Y in design-frame pixels, not '{text}'.");
+    }
+
+    private static (int Frame, Engine.InputSystem.KeyCode Key) ParseKey(string text)
+    {
+        var parts = text.Split(':');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
+            && !int.TryParse(parts[1], out _)
+            && Enum.TryParse<Engine.InputSystem.KeyCode>(parts[1], ignoreCase: true, out var key)
+            && key != Engine.InputSystem.KeyCode.None)
+        {
+            return (frame, key);
+        }
+
+        throw new ArgumentException($"Option '--key' needs FRAME:KEY (a key name such as W or PageDown), not '{text}'.");
+    }
+
+    /// <summary>One frame ("42") or every step-th frame of a range ("40-80:5").</summary>
+    private static IEnumerable<int> ParseFrames(string text)
+    {
+        var parts = text.Split('-', ':');
+        var numbers = new int[parts.Length];
+        for (var k = 0; k < parts.Length; k++)
+        {
+            if (!int.TryParse(parts[k], NumberStyles.None, CultureInfo.InvariantCulture, out numbers[k]))
+            {
+                numbers = [];
+                break;
+            }
+        }
+
+        return numbers switch
+        {
+            [var one] => [one],
+            [var first, var last] when last >= first => Enumerable.Range(first, last - first + 1),
+            [var first, var last, var step] when last >= first && step > 0 => Enumerable.Range(0, ((last - first) / step) + 1).Select(k => first + (k * step)),
+            _ => throw new ArgumentException($"Option '--capture' needs FRAME or FIRST-LAST:STEP, not '{text}'."),
+        };
     }
 
     private static (int First, int Last) ParseRange(IReadOnlyList<string> args, ref int i, string name)

@@ -96,6 +96,11 @@ public static class DesktopHost
             }
 
             frameTimes?.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            if (options.ScreenshotPath is { } stem && options.CaptureFrames.Contains(frames))
+            {
+                window.SaveScreenshot(CapturePath(stem, frames));
+            }
+
             if (options.Frames > 0 && frames >= options.Frames)
             {
                 break;
@@ -114,5 +119,14 @@ public static class DesktopHost
         }
 
         return 0;
+    }
+
+    /// <summary>The picture of one captured frame, beside the screenshot: "shot.png" at frame 42 is "shot-0042.png".</summary>
+    public static string CapturePath(string screenshotPath, int frame)
+    {
+        ArgumentNullException.ThrowIfNull(screenshotPath);
+        var folder = Path.GetDirectoryName(screenshotPath) ?? string.Empty;
+        var name = Path.GetFileNameWithoutExtension(screenshotPath);
+        return Path.Combine(folder, $"{name}-{frame:0000}{Path.GetExtension(screenshotPath)}");
     }
 }

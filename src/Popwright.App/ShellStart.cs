@@ -10,8 +10,8 @@ namespace Popwright.App;
 
 /// <summary>
 /// Starts the game in its first scene for the given options: the chosen level, a named scene or "main"; an
-/// unknown scene name is logged and "main" opens instead. Also builds the scripted input of --tap, --hold and
-/// --escape-at, and opens the popup of --popup once the first scene is up.
+/// unknown scene name is logged and "main" opens instead. Also builds the scripted input of --tap, --hold,
+/// --escape-at and --key, and opens the popup of --popup once the first scene is up.
 /// </summary>
 public static class ShellStart
 {
@@ -46,7 +46,7 @@ public static class ShellStart
     public static ScriptedInputSource? Script(AppOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (options.Taps.Count == 0 && options.EscapeFrames.Count == 0 && options.Holds.Count == 0)
+        if (options.Taps.Count == 0 && options.EscapeFrames.Count == 0 && options.Holds.Count == 0 && options.Keys.Count == 0)
         {
             return null;
         }
@@ -65,6 +65,11 @@ public static class ShellStart
         foreach (var frame in options.EscapeFrames)
         {
             script.KeyDown(frame, KeyCode.Escape).KeyUp(frame + 1, KeyCode.Escape);
+        }
+
+        foreach (var (frame, key) in options.Keys)
+        {
+            script.KeyDown(frame, key).KeyUp(frame + 1, key);
         }
 
         return script;

@@ -169,13 +169,16 @@ public sealed class LevelManagerTests
     }
 
     [Theory]
-    [InlineData(true, Engine.InputSystem.KeyCode.W, EStatus.Win, 20)]
-    [InlineData(true, Engine.InputSystem.KeyCode.L, EStatus.Fail, 0)]
-    [InlineData(true, Engine.InputSystem.KeyCode.O, EStatus.Play, 1)]
-    [InlineData(false, Engine.InputSystem.KeyCode.W, EStatus.Play, 20)]
-    public void TheDevelopmentShortcutsWorkOnlyWhenSwitchedOn(bool enabled, Engine.InputSystem.KeyCode key, EStatus status, int moves)
+    [InlineData(true, Engine.InputSystem.KeyCode.W, EStatus.Win, 20, false)]
+    [InlineData(true, Engine.InputSystem.KeyCode.L, EStatus.Fail, 0, false)]
+    [InlineData(true, Engine.InputSystem.KeyCode.O, EStatus.Play, 1, false)]
+    [InlineData(false, Engine.InputSystem.KeyCode.W, EStatus.Play, 20, false)]
+    [InlineData(true, Engine.InputSystem.KeyCode.W, EStatus.Win, 20, true)]
+    [InlineData(true, Engine.InputSystem.KeyCode.L, EStatus.Fail, 0, true)]
+    [InlineData(false, Engine.InputSystem.KeyCode.W, EStatus.Tutorial, 20, true)]
+    public void TheDevelopmentShortcutsWorkOnlyWhenSwitchedOnAndAlsoBeforeATutorialsFirstShot(bool enabled, Engine.InputSystem.KeyCode key, EStatus status, int moves, bool tutorial)
     {
-        using var play = new PlayWorld(["r r . . . . . . ."]);
+        using var play = new PlayWorld(["r r . . . . . . ."], tutorial: tutorial ? "\"FirstShot\"" : "null");
         play.Manager.debugSettings.enableShortcuts = enabled;
         var keys = new Engine.InputSystem.ScriptedInputSource();
         Engine.InputSystem.Input.SetSource(play.World, keys);

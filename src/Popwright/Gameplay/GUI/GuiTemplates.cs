@@ -68,8 +68,8 @@ public static class GuiTemplates
         (BabyFlight, BuildBabyFlight),
         (FlyingStar, BuildFlyingStar),
         (StarEffect, BuildStarEffect),
-        (Score, () => BuildScorePopup(Score, 54f, Color.White)),
-        (ScoreBig, () => BuildScorePopup(ScoreBig, 80f, LookPalette.GoldLight)),
+        (Score, () => BuildScorePopup(Score, 40f, Color.White)),
+        (ScoreBig, () => BuildScorePopup(ScoreBig, 52f, LookPalette.GoldLight)),
         (CheerText, BuildCheer),
     ];
 
@@ -157,17 +157,19 @@ public static class GuiTemplates
         root.SetActive(false);
         var rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(400f, 160f);
-        root.Transform.LocalScale = new Vector3(PopupScale, PopupScale, 1f);
         var canvas = root.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.WorldSpace;
         canvas.SortingLayerName = "FX";
         canvas.SortingOrder = 10;
+
+        // After the canvas: a new canvas fits itself to the screen at scale 1 until it is told it lives in the world.
+        root.Transform.LocalScale = new Vector3(PopupScale, PopupScale, 1f);
         var content = UiBuilder.Node("Content", rect, Vector2.Zero, new Vector2(400f, 160f));
         content.GameObject.AddComponent<CanvasGroup>();
         var anim = root.AddComponent<ScoreAnim>();
         anim.text = UiBuilder.Label("Value", content, "0", Vector2.Zero, fontSize, color, width: 400f);
         anim.animator = root.AddComponent<Animator>();
-        anim.animator.AddState(ScoreAnim.PlayState, PopClip(0.9f, 70f));
+        anim.animator.AddState(ScoreAnim.PlayState, PopClip(0.9f, 56f));
         root.SetActive(true);
         return root;
     }

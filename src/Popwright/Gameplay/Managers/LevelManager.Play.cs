@@ -238,7 +238,8 @@ public partial class LevelManager
 
     private void HandleShortcuts(EStatus status)
     {
-        if (status == EStatus.Play)
+        // A tutorial level is in play too before its first shot: the keys work there as well.
+        if (status is EStatus.Play or EStatus.Tutorial)
         {
             if (Input.GetKeyDown(debugSettings.Win))
             {
