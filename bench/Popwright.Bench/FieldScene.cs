@@ -15,6 +15,7 @@ public sealed class FieldScene : IDisposable
     public FieldScene()
     {
         World = new World();
+        GameSetup.Register(World);
         World.GetService<RandomGenerator>().Reseed(7);
         Level = new Level { name = "Level_1", sizeX = 10, sizeY = 35 };
         LevelLoader.instance.CurrentLevel = Level;

@@ -22,6 +22,7 @@ public class GridBenchmark : IDisposable
     public void Setup()
     {
         world = new World();
+        GameSetup.Register(world);
         level = new Level { name = "Level_1", sizeX = 10, sizeY = 35 };
         LevelLoader.instance.CurrentLevel = level;
         manager = new GameObject("LevelManager").AddComponent<LevelManager>();

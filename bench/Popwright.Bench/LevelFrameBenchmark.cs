@@ -22,6 +22,7 @@ public class LevelFrameBenchmark : IDisposable
     public void Setup()
     {
         world = new World();
+        GameSetup.Register(world);
         world.MakeCurrent();
         world.GetService<RandomGenerator>().Reseed(7);
         var json = LevelJson();

@@ -30,6 +30,7 @@ public class PhysicsBenchmark : IDisposable
     public void Setup()
     {
         world = new World();
+        GameSetup.Register(world);
         AddGrid(10f, parent: null);
 
         AddWall(new Vector2(-8.5f, 20f), new Vector2(1f, 60f));
@@ -91,6 +92,7 @@ public class PhysicsBenchmark : IDisposable
     private void SetupTurningField()
     {
         turningWorld = new World();
+        GameSetup.Register(turningWorld);
         var field = new GameObject("Rotation");
         turningField = field.Transform;
         var body = field.AddComponent<Rigidbody2D>();

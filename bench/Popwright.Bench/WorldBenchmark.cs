@@ -14,6 +14,7 @@ public abstract class WorldBenchmark : IDisposable
     public void Setup()
     {
         World = new World();
+        GameSetup.Register(World);
         Build();
     }
 

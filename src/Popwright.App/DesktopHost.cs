@@ -42,6 +42,7 @@ public static class DesktopHost
         Input.SetSource(world, (IInputSource?)ShellStart.Script(options) ?? window.Input);
         Renderer.SetTextMeasurer(world, window.Fonts);
         var application = world.GetService<ApplicationState>();
+        application.UrlLauncher = new DesktopUrlLauncher();
         var pacing = new FramePacing(uncapped: options.Bench);
 
         if (options.Bench)

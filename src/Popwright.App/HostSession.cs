@@ -9,7 +9,8 @@ namespace Popwright.App;
 
 /// <summary>
 /// What every host sets up around a world before its first frame, the window and the headless run alike: the data
-/// folder, the console and file log, the seed, the preferences file, the content folder and the scenes.
+/// folder, the console and file log, the seed, the preferences file, the content folder, and what the game registers
+/// (its layers, its data folder's name and its scenes).
 /// Disposing it saves the preferences and closes the log.
 /// </summary>
 public sealed class HostSession : IDisposable
@@ -31,6 +32,7 @@ public sealed class HostSession : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         var session = new HostSession(world);
         Log.AddSink(session.console);
+        GameSetup.Register(world);
 
         var application = world.GetService<ApplicationState>();
         if (options.DataFolder is { } chosen)
@@ -69,7 +71,6 @@ public sealed class HostSession : IDisposable
 
         // The host is also the one place that reads the device clock.
         world.GetService<TimeManagerClock>().Source = static () => DateTimeOffset.Now;
-        GameScenes.Register(world);
         return session;
     }
 

@@ -21,6 +21,7 @@ public sealed class GameFixture : IDisposable
         LevelLoader.Assets = new ContentLevelAssets();
         LevelLoader.ReadLevelText = ContentFiles.ReadJson;
         World = new World();
+        GameSetup.Register(World);
 
         // Tests reach the network only through servers of their own.
         World.GetService<ApplicationState>().IsNetworkReachable = false;

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Loop;
 
 namespace Engine.Physics;
 
@@ -13,13 +14,13 @@ public readonly record struct LayerMask(int Value)
 
     public static implicit operator LayerMask(int value) => new(value);
 
-    public bool Contains(int layer) => layer is >= 0 and < PhysicsLayers.Count && (Value & (1 << layer)) != 0;
+    public bool Contains(int layer) => BuiltInLayers.IsValid(layer) && (Value & (1 << layer)) != 0;
 
-    /// <summary>The layer with this name, or -1.</summary>
-    public static int NameToLayer(string name) => PhysicsLayers.Find(name);
+    /// <summary>The layer with this name in the current world, or -1.</summary>
+    public static int NameToLayer(string name) => World.Current.Physics.FindLayer(name);
 
     /// <summary>The name of a layer, or an empty string for an unnamed or invalid layer.</summary>
-    public static string LayerToName(int layer) => PhysicsLayers.NameOf(layer);
+    public static string LayerToName(int layer) => World.Current.Physics.LayerName(layer);
 
     /// <summary>The mask of the named layers; an unknown name is logged and left out.</summary>
     public static int GetMask(params string[] layerNames)
@@ -27,7 +28,7 @@ public readonly record struct LayerMask(int Value)
         var mask = 0;
         foreach (var name in layerNames)
         {
-            var layer = PhysicsLayers.Find(name);
+            var layer = World.Current.Physics.FindLayer(name);
             if (layer < 0)
             {
                 Log.Warning($"LayerMask.GetMask: there is no layer named '{name}'.");

@@ -10,7 +10,7 @@ namespace Engine.Physics;
 /// </summary>
 public static class Physics2D
 {
-    public const int IgnoreRaycastLayer = 1 << PhysicsLayers.IgnoreRaycast;
+    public const int IgnoreRaycastLayer = 1 << BuiltInLayers.IgnoreRaycast;
 
     /// <summary>Every layer but "Ignore Raycast".</summary>
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;

@@ -18,7 +18,6 @@ public sealed partial class PhysicsWorld2D : IDisposable
     private readonly AetherWorld engine;
     private readonly List<Collider2D> colliders = [];
     private readonly List<Rigidbody2D> bodies = [];
-    private readonly uint[] matrix = PhysicsLayers.CreateDefaultMatrix();
     private readonly ContactTracker contacts;
     private ShapeEntry[] entries = new ShapeEntry[64];
     private QueryBounds[] bounds = new QueryBounds[64];
@@ -75,7 +74,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
             return;
         }
 
-        PhysicsLayers.Set(matrix, layerA, layerB, !ignore);
+        SetTouch(layerA, layerB, !ignore);
 
         // Fixtures are rebuilt so the engine filters their pairs again.
         foreach (var collider in colliders)
@@ -265,7 +264,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
         dirty = true;
     }
 
-    private static bool ValidLayer(int layer) => layer is >= 0 and < PhysicsLayers.Count;
+    private static bool ValidLayer(int layer) => BuiltInLayers.IsValid(layer);
 
     private void TopologyChanged()
     {

@@ -20,14 +20,22 @@ public sealed class ApplicationState
     /// <summary>Set by <see cref="RequestQuit"/>; the host ends its loop after the current frame.</summary>
     public bool IsQuitRequested { get; private set; }
 
-    /// <summary>The folder for the player's files; hosts and tests may set another.</summary>
+    /// <summary>Where the game keeps the player's files; the game registers it at start-up.</summary>
+    public DataFolder? DataFolder { get; set; }
+
+    /// <summary>
+    /// The folder for the player's files: the one a host or test set, else the registered <see cref="DataFolder"/>
+    /// resolved for this machine. Reading it before either is a fault of the start-up order and throws.
+    /// </summary>
     public string DataPath
     {
-        get => dataPath ??= DataFolder.Resolve();
+        get => dataPath ??= DataFolder?.Resolve()
+            ?? throw new InvalidOperationException("No data folder is registered: the game registers one with the world at start-up.");
         set => dataPath = Path.GetFullPath(value);
     }
 
-    public IUrlLauncher UrlLauncher { get; set; } = new DesktopUrlLauncher();
+    /// <summary>Opens checked web addresses; the engine's own only logs them, and a desktop host installs a real one.</summary>
+    public IUrlLauncher UrlLauncher { get; set; } = new LoggingUrlLauncher();
 
     /// <summary>
     /// Whether any network connection is up (the machine's own view unless a host or test sets it); game code skips

@@ -8,7 +8,7 @@ namespace Engine.Rendering;
 /// </summary>
 public abstract class SortedBehaviour : Behaviour
 {
-    private string sortingLayerName = SortingLayers.Default;
+    private string sortingLayerName = SortingLayerSet.Default;
     private int sortingLayerIndex;
 
     /// <summary>The layer by name; an unknown name logs an error and picks the default layer.</summary>
@@ -17,8 +17,9 @@ public abstract class SortedBehaviour : Behaviour
         get => sortingLayerName;
         set
         {
-            sortingLayerIndex = SortingLayers.IndexOf(value);
-            sortingLayerName = SortingLayers.NameOf(sortingLayerIndex);
+            var layers = Layers;
+            sortingLayerIndex = layers.IndexOf(value);
+            sortingLayerName = layers.NameOf(sortingLayerIndex);
         }
     }
 
@@ -26,12 +27,14 @@ public abstract class SortedBehaviour : Behaviour
     public int SortingLayerIndex
     {
         get => sortingLayerIndex;
-        set => SortingLayerName = SortingLayers.NameOf(value);
+        set => SortingLayerName = Layers.NameOf(value);
     }
 
     public int SortingOrder { get; set; }
 
     internal long Serial { get; private set; }
+
+    private SortingLayerSet Layers => GameObject.World.GetService<SortingLayerSet>();
 
     internal override void OnAttached()
     {

@@ -31,10 +31,10 @@ public sealed class LevelBot
     public static World CreateWorld(int seed)
     {
         var world = new World();
+        GameSetup.Register(world);
         world.GetService<Engine.Randomness.RandomGenerator>().Reseed(seed);
         world.GetService<Engine.Platform.ApplicationState>().IsNetworkReachable = false;
         world.GetService<TimeManagerClock>().Source = static () => FixedClock;
-        ShellScenes.Register(world.GetService<SceneService>());
         return world;
     }
 

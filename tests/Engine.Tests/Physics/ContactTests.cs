@@ -12,13 +12,15 @@ public sealed class ContactTests : IDisposable
     private readonly World world = new();
     private readonly List<string> log = [];
 
+    public ContactTests() => TestLayers.Register(world.Physics);
+
     public void Dispose() => world.Dispose();
 
     [Fact]
     public void KinematicTriggerMovedIntoStaticTriggerEntersOnceAndExitsOnce()
     {
-        var border = Record(Box("border", new Vector2(0, -5), new Vector2(10, 1), layer: PhysicsLayers.Border, trigger: true));
-        var ball = Record(Circle("ball", new Vector2(0, 0), 0.4f, PhysicsLayers.LaunchedBubble, trigger: true));
+        var border = Record(Box("border", new Vector2(0, -5), new Vector2(10, 1), layer: TestLayers.Border, trigger: true));
+        var ball = Record(Circle("ball", new Vector2(0, 0), 0.4f, TestLayers.LaunchedBubble, trigger: true));
         ball.GameObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
 
         // Moved by its transform each physics step, as a flying ball is.
@@ -42,10 +44,10 @@ public sealed class ContactTests : IDisposable
     public void DynamicBallFallsIntoATriggerHoleThenBouncesOffASolidBox()
     {
         Record(Box("hole", new Vector2(0, -3), new Vector2(3, 1), trigger: true));
-        var floor = Record(Box("floor", new Vector2(0, -8), new Vector2(10, 1), layer: PhysicsLayers.Border));
+        var floor = Record(Box("floor", new Vector2(0, -8), new Vector2(10, 1), layer: TestLayers.Border));
         floor.Bounciness = 0.5f;
-        Circle("grid ball", new Vector2(0, -1.5f), 0.7f, PhysicsLayers.Bubble, trigger: true);
-        var ball = Record(Circle("ball", Vector2.Zero, 0.4f, PhysicsLayers.FallingBubble));
+        Circle("grid ball", new Vector2(0, -1.5f), 0.7f, TestLayers.Bubble, trigger: true);
+        var ball = Record(Circle("ball", Vector2.Zero, 0.4f, TestLayers.FallingBubble));
         var body = ball.GameObject.AddComponent<Rigidbody2D>();
         body.GravityScale = 2.5f;
 
@@ -73,37 +75,17 @@ public sealed class ContactTests : IDisposable
         Assert.InRange(landing.Point.Y, -7.6f, -7.4f);
     }
 
-    [Theory]
-    [InlineData(PhysicsLayers.FallingBubble, PhysicsLayers.FallingBubble, false)]
-    [InlineData(PhysicsLayers.FallingBubble, PhysicsLayers.Bubble, false)]
-    [InlineData(PhysicsLayers.FallingBubble, PhysicsLayers.Border, true)]
-    [InlineData(PhysicsLayers.FallingBubble, PhysicsLayers.Default, true)]
-    [InlineData(PhysicsLayers.LaunchedBubble, PhysicsLayers.Border, true)]
-    [InlineData(PhysicsLayers.LaunchedBubble, PhysicsLayers.Default, true)]
-    [InlineData(PhysicsLayers.LaunchedBubble, PhysicsLayers.Bubble, false)]
-    [InlineData(PhysicsLayers.LaunchedBubble, PhysicsLayers.FallingBubble, false)]
-    [InlineData(PhysicsLayers.Bubble, PhysicsLayers.Border, true)]
-    [InlineData(PhysicsLayers.Bubble, PhysicsLayers.Bubble, false)]
-    [InlineData(PhysicsLayers.IgnoreRaycast, PhysicsLayers.Bubble, false)]
-    [InlineData(PhysicsLayers.Default, PhysicsLayers.Default, true)]
-    [InlineData(12, 12, true)]
-    public void TheDefaultMatrixLetsOnlyTheGamesContactsHappen(int a, int b, bool touch)
-    {
-        Assert.Equal(!touch, Physics2D.GetIgnoreLayerCollision(a, b));
-        Assert.Equal(!touch, Physics2D.GetIgnoreLayerCollision(b, a));
-    }
-
     [Fact]
     public void IgnoredLayersStopTouchingAtOnce()
     {
-        Record(Box("floor", new Vector2(0, -2), new Vector2(10, 1), layer: PhysicsLayers.Border));
-        var ball = Record(Circle("ball", Vector2.Zero, 0.4f, PhysicsLayers.FallingBubble));
+        Record(Box("floor", new Vector2(0, -2), new Vector2(10, 1), layer: TestLayers.Border));
+        var ball = Record(Circle("ball", Vector2.Zero, 0.4f, TestLayers.FallingBubble));
         var body = ball.GameObject.AddComponent<Rigidbody2D>();
         world.RunFor(2f, 0.02f);
         Assert.Equal(-1.1f, ball.Transform.Position.Y, 0.05f);
         Assert.True(body.IsSleeping);
 
-        Physics2D.IgnoreLayerCollision(PhysicsLayers.FallingBubble, PhysicsLayers.Border);
+        Physics2D.IgnoreLayerCollision(TestLayers.FallingBubble, TestLayers.Border);
         world.RunFor(1f, 0.02f);
 
         Assert.True(ball.Transform.Position.Y < -3f);
@@ -113,10 +95,10 @@ public sealed class ContactTests : IDisposable
     [Fact]
     public void FallingBallsPassThroughEachOtherAndTheGrid()
     {
-        var lower = Circle("lower", new Vector2(0, -1), 0.4f, PhysicsLayers.FallingBubble);
+        var lower = Circle("lower", new Vector2(0, -1), 0.4f, TestLayers.FallingBubble);
         lower.GameObject.AddComponent<Rigidbody2D>().GravityScale = 0f;
-        Record(Circle("grid ball", new Vector2(0, -2), 0.7f, PhysicsLayers.Bubble, trigger: true));
-        var upper = Record(Circle("upper", new Vector2(0, 0), 0.4f, PhysicsLayers.FallingBubble));
+        Record(Circle("grid ball", new Vector2(0, -2), 0.7f, TestLayers.Bubble, trigger: true));
+        var upper = Record(Circle("upper", new Vector2(0, 0), 0.4f, TestLayers.FallingBubble));
         upper.GameObject.AddComponent<Rigidbody2D>();
 
         world.RunFor(1.5f, 0.02f);
@@ -129,13 +111,13 @@ public sealed class ContactTests : IDisposable
     [Fact]
     public void CollidersOfATurningBodyReportToTheirOwnAndTheBodysObject()
     {
-        var wall = Record(Box("wall", new Vector2(5, 0), new Vector2(1, 20), layer: PhysicsLayers.Border, trigger: true));
+        var wall = Record(Box("wall", new Vector2(5, 0), new Vector2(1, 20), layer: TestLayers.Border, trigger: true));
         var field = new GameObject("field");
         Record(field);
         var body = field.AddComponent<Rigidbody2D>();
         body.Constraints = RigidbodyConstraints2D.FreezePosition;
-        Record(Circle("near", new Vector2(4, 0), 0.7f, PhysicsLayers.Bubble, trigger: true)).Transform.SetParent(field.Transform);
-        Record(Circle("far", new Vector2(-4, 0), 0.7f, PhysicsLayers.Bubble, trigger: true)).Transform.SetParent(field.Transform);
+        Record(Circle("near", new Vector2(4, 0), 0.7f, TestLayers.Bubble, trigger: true)).Transform.SetParent(field.Transform);
+        Record(Circle("far", new Vector2(-4, 0), 0.7f, TestLayers.Bubble, trigger: true)).Transform.SetParent(field.Transform);
 
         world.Run(2, 0.02f);
         var first = log.ToArray();
@@ -169,11 +151,11 @@ public sealed class ContactTests : IDisposable
                     break;
             }
         };
-        var first = Record(Circle("first", Vector2.Zero, 0.4f, PhysicsLayers.FallingBubble));
+        var first = Record(Circle("first", Vector2.Zero, 0.4f, TestLayers.FallingBubble));
         first.GameObject.AddComponent<Rigidbody2D>();
-        var second = Record(Circle("second", new Vector2(1, 0), 0.4f, PhysicsLayers.FallingBubble));
+        var second = Record(Circle("second", new Vector2(1, 0), 0.4f, TestLayers.FallingBubble));
         second.GameObject.AddComponent<Rigidbody2D>();
-        var third = Record(Circle("third", new Vector2(-1, 0), 0.4f, PhysicsLayers.FallingBubble));
+        var third = Record(Circle("third", new Vector2(-1, 0), 0.4f, TestLayers.FallingBubble));
         third.GameObject.AddComponent<Rigidbody2D>();
 
         world.RunFor(2f, 0.02f);

@@ -7,7 +7,7 @@ namespace Engine.Tests.Physics;
 /// <summary>Builds the small scenes the physics tests need.</summary>
 internal static class PhysicsScene
 {
-    public static CircleCollider2D Circle(string name, Vector2 position, float radius, int layer = PhysicsLayers.Default, bool trigger = false)
+    public static CircleCollider2D Circle(string name, Vector2 position, float radius, int layer = TestLayers.Default, bool trigger = false)
     {
         var go = new GameObject(name) { Layer = layer };
         go.Transform.Position = new Vector3(position, 0f);
@@ -17,7 +17,7 @@ internal static class PhysicsScene
         return collider;
     }
 
-    public static BoxCollider2D Box(string name, Vector2 position, Vector2 size, float angle = 0f, int layer = PhysicsLayers.Default, bool trigger = false)
+    public static BoxCollider2D Box(string name, Vector2 position, Vector2 size, float angle = 0f, int layer = TestLayers.Default, bool trigger = false)
     {
         var go = new GameObject(name) { Layer = layer };
         go.Transform.Position = new Vector3(position, 0f);

@@ -12,6 +12,8 @@ public sealed class QueryTests : IDisposable
     private const float Tolerance = 1e-3f;
     private readonly World world = new();
 
+    public QueryTests() => TestLayers.Register(world.Physics);
+
     public void Dispose() => world.Dispose();
 
     public static TheoryData<string, float[], float[]> Casts() => new()
@@ -85,10 +87,10 @@ public sealed class QueryTests : IDisposable
     [InlineData(0, new string[0])]
     public void QueriesSeeOnlyTheLayersOfTheirMask(int mask, string[] expected)
     {
-        Circle("default", new Vector2(0, 0), 0.7f, PhysicsLayers.Default);
-        Circle("ignored", new Vector2(1, 0), 0.7f, PhysicsLayers.IgnoreRaycast);
-        Circle("bubble", new Vector2(0, 1), 0.7f, PhysicsLayers.Bubble, trigger: true);
-        Box("border", new Vector2(-1, 0), new Vector2(0.2f, 4), layer: PhysicsLayers.Border);
+        Circle("default", new Vector2(0, 0), 0.7f, TestLayers.Default);
+        Circle("ignored", new Vector2(1, 0), 0.7f, TestLayers.IgnoreRaycast);
+        Circle("bubble", new Vector2(0, 1), 0.7f, TestLayers.Bubble, trigger: true);
+        Box("border", new Vector2(-1, 0), new Vector2(0.2f, 4), layer: TestLayers.Border);
         var found = new Collider2D[8];
 
         var overlaps = Physics2D.OverlapCircle(Vector2.Zero, 1.5f, found, mask);
@@ -181,10 +183,10 @@ public sealed class QueryTests : IDisposable
     [Fact]
     public void ChangingTheLayerTakesEffectForTheNextQuery()
     {
-        var ball = Circle("ball", Vector2.Zero, 0.7f, PhysicsLayers.Bubble);
+        var ball = Circle("ball", Vector2.Zero, 0.7f, TestLayers.Bubble);
         Assert.Same(ball, Physics2D.OverlapCircle(Vector2.Zero, 1.5f, 68));
 
-        ball.GameObject.Layer = PhysicsLayers.FallingBubble;
+        ball.GameObject.Layer = TestLayers.FallingBubble;
 
         Assert.Null(Physics2D.OverlapCircle(Vector2.Zero, 1.5f, 68));
     }

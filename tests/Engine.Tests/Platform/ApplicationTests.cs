@@ -65,9 +65,41 @@ public sealed class ApplicationTests : IDisposable
     [InlineData("", "", "/home/pat", "/home/pat/.local/share/Popwright")]
     public void The_data_folder_follows_the_override_then_the_desktop_conventions(string? chosen, string? xdg, string home, string expected)
     {
-        var environment = new Dictionary<string, string?> { [DataFolder.OverrideVariable] = chosen, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        var folder = new DataFolder("Popwright", "POPWRIGHT_DATA_DIR");
+        var environment = new Dictionary<string, string?> { [folder.OverrideVariable] = chosen, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
 
-        Assert.Equal(expected, DataFolder.Resolve(name => environment.GetValueOrDefault(name)));
+        Assert.Equal(expected, folder.Resolve(name => environment.GetValueOrDefault(name)));
+    }
+
+    [Fact]
+    public void The_data_folder_is_the_one_the_game_registers_and_none_before()
+    {
+        var state = new ApplicationState();
+        Assert.Throws<InvalidOperationException>(() => state.DataPath);
+
+        state.DataFolder = new DataFolder("Somegame", "SOMEGAME_DATA_DIR");
+
+        Assert.Equal("Somegame", Path.GetFileName(state.DataPath));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("a/b")]
+    [InlineData("..")]
+    [InlineData("a\\b")]
+    public void A_data_folder_name_is_one_plain_folder(string name) =>
+        Assert.Throws<ArgumentException>(() => new DataFolder(name, "SOMEGAME_DATA_DIR"));
+
+    [Fact]
+    public void Without_a_host_opener_an_address_is_only_logged()
+    {
+        using var other = new World();
+        using var capture = Log.Capture();
+
+        Assert.True(Application.OpenUrl("https://example.org/privacy"));
+
+        Assert.IsType<LoggingUrlLauncher>(other.GetService<ApplicationState>().UrlLauncher);
+        Assert.True(capture.Contains(LogLevel.Info, "https://example.org/privacy"));
     }
 
     [Fact]

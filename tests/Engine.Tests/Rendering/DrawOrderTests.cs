@@ -11,7 +11,11 @@ public sealed class DrawOrderTests : IDisposable
 {
     private readonly World world = new();
 
-    public DrawOrderTests() => MakeCamera();
+    public DrawOrderTests()
+    {
+        RegisterLayers(world);
+        MakeCamera();
+    }
 
     public void Dispose() => world.Dispose();
 

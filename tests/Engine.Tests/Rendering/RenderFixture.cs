@@ -10,6 +10,10 @@ internal static class RenderFixture
     public static Sprite Sprite(string name, int width = 100, int height = 100, float pixelsPerUnit = 100f, Vector4 border = default) =>
         Engine.Rendering.Sprite.Whole(new Texture(name, width, height), pixelsPerUnit, border);
 
+    /// <summary>The sorting layers of a game with a field, labels, effects, an interface and a tutorial, in that order.</summary>
+    public static void RegisterLayers(Loop.World world) =>
+        world.GetService<SortingLayerSet>().Register("Bubble", "Label", "FX", "UI", "Tutorial");
+
     public static Camera MakeCamera(float size = 5f)
     {
         var camera = new GameObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag }.AddComponent<Camera>();

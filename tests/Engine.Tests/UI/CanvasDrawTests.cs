@@ -13,6 +13,8 @@ public sealed class CanvasDrawTests : IDisposable
 {
     private readonly World world = new();
 
+    public CanvasDrawTests() => RegisterLayers(world);
+
     public void Dispose() => world.Dispose();
 
     [Fact]

@@ -101,7 +101,7 @@ public sealed class SeparationTests : IDisposable
         covered.cover = new GameObject("Glass").AddComponent<Cover>();
 
         Assert.Equal([covered], field.Separating.Prepare(field.Grid, field.Level, EBallFlags.None));
-        Assert.Equal(Engine.Physics.PhysicsLayers.Bubble, covered.GameObject.Layer);
+        Assert.Equal(PhysicsLayers.Bubble, covered.GameObject.Layer);
         covered.Fall();
         Assert.True(covered.HasFlag(EBallFlags.Falling));
     }
@@ -148,5 +148,5 @@ public sealed class SeparationTests : IDisposable
         Assert.Same(secondWave, falls[1].Ball);
     }
 
-    private const int PhysicsLayersFalling = Engine.Physics.PhysicsLayers.FallingBubble;
+    private const int PhysicsLayersFalling = PhysicsLayers.FallingBubble;
 }

@@ -94,7 +94,7 @@ public sealed class ContainerTests : IDisposable
 
         Assert.Same(current, Assert.Single(launched));
         Assert.True(current.GetComponent<BallLaunch>()!.launched);
-        Assert.Equal(Engine.Physics.PhysicsLayers.LaunchedBubble, current.GameObject.Layer);
+        Assert.Equal(PhysicsLayers.LaunchedBubble, current.GameObject.Layer);
         world.Tick();
         Assert.Same(next, world.Launcher.BallCharged);
         Assert.True(world.Launcher.IsSwitching);

@@ -58,7 +58,7 @@ public sealed class PlacementTests
         Assert.Equal(destroyedAtOnce, ball.HasFlag(EBallFlags.Destroying));
         if (!destroyedAtOnce)
         {
-            Assert.Equal(Engine.Physics.PhysicsLayers.FallingBubble, ball.GameObject.Layer);
+            Assert.Equal(PhysicsLayers.FallingBubble, ball.GameObject.Layer);
             Assert.Equal(Engine.Physics.RigidbodyType2D.Dynamic, ball.BallColliderHandler.Body.BodyType);
             var y = ball.Transform.Position.Y;
             world.Tick(20);

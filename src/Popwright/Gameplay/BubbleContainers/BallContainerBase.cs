@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Objects;
-using Engine.Physics;
 using Engine.Rendering;
 using Engine.Routines;
 

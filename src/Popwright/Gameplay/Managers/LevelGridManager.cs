@@ -73,7 +73,7 @@ public class LevelGridManager(LevelManager levelManager)
 
         cells[col] = ball;
         ball.SetFlag(EBallFlags.Pinned);
-        ball.GameObject.Layer = Engine.Physics.PhysicsLayers.Bubble;
+        ball.GameObject.Layer = PhysicsLayers.Bubble;
     }
 
     /// <summary>Empties the ball's cell if it still holds this very ball.</summary>

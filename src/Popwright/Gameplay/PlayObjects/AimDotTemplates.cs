@@ -27,7 +27,7 @@ public static class AimDotTemplates
         visual.Transform.SetParent(root.Transform, worldPositionStays: false);
         var renderer = visual.AddComponent<Engine.Rendering.SpriteRenderer>();
         renderer.Sprite = LookKit.Get(spriteName);
-        renderer.SortingLayerName = Engine.Rendering.SortingLayers.Default;
+        renderer.SortingLayerName = SortingLayers.Default;
         renderer.SortingOrder = SortingOrder;
         renderer.Color = new Color(1f, 1f, 1f, 0f);
         return root;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Engine.Platform;
 
-namespace Engine.Platform;
+namespace Popwright.App;
 
 /// <summary>Hands the address to the desktop's opener as a single argument: never through a shell.</summary>
 public sealed class DesktopUrlLauncher : IUrlLauncher
