@@ -9,6 +9,13 @@ public static class DisplayProbe
     /// <summary>True when the display named by DISPLAY opens; otherwise a one-line reason.</summary>
     public static bool TryOpen(out string reason)
     {
+        // Only X11 desktops are probed; on Windows and macOS the window library talks to the system's own display.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            reason = string.Empty;
+            return true;
+        }
+
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrWhiteSpace(name))
         {

@@ -64,6 +64,9 @@ public sealed record AppOptions
     /// <summary>The folder for preferences and the log, instead of the user's data folder.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>Writes the game's icon as PNG files at the desktop sizes into this folder and exits.</summary>
+    public string? IconFolder { get; init; }
+
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var options = new AppOptions();
@@ -85,6 +88,7 @@ public sealed record AppOptions
                 "--levels" => options with { Levels = ParseRange(args, ref i, arg) },
                 "--validate-levels" => options with { ValidateLevels = true },
                 "--data-dir" => options with { DataFolder = ParseFolder(args, ref i, arg) },
+                "--export-icons" => options with { IconFolder = ParseFolder(args, ref i, arg) },
                 "--demo" => options with { Demo = true },
                 "--offline" => options with { Offline = true },
                 "--scene" => options with { Scene = NextValue(args, ref i, arg) },

@@ -39,6 +39,14 @@ public static class LookKit
 
     public static bool TryGet(string name, out Sprite sprite) => Built.Value.Sprites.TryGetValue(name, out sprite!);
 
+    /// <summary>The game's desktop icon, <paramref name="size"/> pixels square, painted on its own (not part of the atlas).</summary>
+    public static Texture AppIcon(int size)
+    {
+        var texture = new Texture("AppIcon", size, size);
+        AppIconArt.Paint(size).CopyTo(texture.Pixels, size, 0, 0);
+        return texture;
+    }
+
     private static (Dictionary<string, Sprite>, Texture) Paint()
     {
         var atlas = new AtlasBuilder("LookKit", 2048, 1024);
