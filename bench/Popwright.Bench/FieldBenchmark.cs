@@ -43,7 +43,7 @@ public class FieldBenchmark : IDisposable
             }
         }
 
-        EventManager.GetEvent<int>(EGameEvent.BallsDestroyed).Subscribe(n => reported = n);
+        EventManager.GetEvent(GameEvents.BallsDestroyed).Subscribe(n => reported = n);
         destroying = new DestroyManager();
         destroying.Unsubscribe();
         for (var i = 0; i < 3; i++)
@@ -73,7 +73,7 @@ public class FieldBenchmark : IDisposable
     public int DestroyGroupPass()
     {
         reported = -1;
-        EventManager.GetEvent<object>(EGameEvent.ToDestroy).Subscribe(destroying.ToDestroy);
+        EventManager.GetEvent(GameEvents.ToDestroy).Subscribe(destroying.ToDestroy);
         matching.CheckMatch(groupBall);
         scene.Manager.StartCoroutine(destroying.DestroyBalls(groupBall, scene.Manager, scene.Separating));
         scene.RunUntil(() => reported >= 0);

@@ -19,7 +19,6 @@ public sealed class FieldScene : IDisposable
         World.GetService<RandomGenerator>().Reseed(7);
         Level = new Level { name = "Level_1", sizeX = 10, sizeY = 35 };
         LevelLoader.instance.CurrentLevel = Level;
-        ColorManager.ResetInstance();
         BallTemplates.Register();
         BallTemplates.CreatePools(ballsPerColour: 0, effects: 8);
         Manager = new GameObject("LevelManager").AddComponent<LevelManager>();

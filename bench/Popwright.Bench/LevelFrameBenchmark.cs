@@ -28,7 +28,6 @@ public class LevelFrameBenchmark : IDisposable
         var json = LevelJson();
         LevelLoader.ReadLevelText = path => path == "Levels/Level_1" ? json : ContentFiles.ReadJson(path);
         LevelLoader.instance.LoadLevel(1);
-        ColorManager.ResetInstance();
         _ = ColorManager.instance;
         Input.SetSource(world, new HeldPointer(new Vector2(620f, 1100f)));
         var manager = LevelScreen.Build();
@@ -44,7 +43,6 @@ public class LevelFrameBenchmark : IDisposable
     public void Dispose()
     {
         world.Dispose();
-        LevelLoader.ReadLevelText = ContentFiles.ReadJson;
         GC.SuppressFinalize(this);
     }
 

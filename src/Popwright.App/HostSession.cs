@@ -9,8 +9,8 @@ namespace Popwright.App;
 
 /// <summary>
 /// What every host sets up around a world before its first frame, the window and the headless run alike: the data
-/// folder, the console and file log, the seed, the preferences file, the content folder, and what the game registers
-/// (its layers, its data folder's name and its scenes).
+/// folder, the console and file log, the seed, the preferences file, the content folder, the development keys, and what
+/// the game registers (its layers, its data folder's name and its scenes).
 /// Disposing it saves the preferences and closes the log.
 /// </summary>
 public sealed class HostSession : IDisposable
@@ -68,6 +68,8 @@ public sealed class HostSession : IDisposable
         {
             world.GetService<ApplicationState>().IsNetworkReachable = false;
         }
+
+        LevelManager.DevelopmentShortcuts = options.Development;
 
         // The host is also the one place that reads the device clock.
         world.GetService<TimeManagerClock>().Source = static () => DateTimeOffset.Now;

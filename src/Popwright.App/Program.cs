@@ -26,7 +26,6 @@ public static class Program
             return IconExportCommand.Run(iconFolder, Console.Out);
         }
 
-        LevelManager.DevelopmentShortcuts = options.Development;
         if (options.Bot)
         {
             return Bot.BotCommand.Run(options, Console.Out);

@@ -1,2 +1,2 @@
-// The game keeps process-wide state (the event bus, singletons), so its tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test builds its own world, which holds all of the game's state, so test classes run in parallel.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

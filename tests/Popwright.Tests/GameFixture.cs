@@ -4,22 +4,11 @@ using Engine.Platform;
 
 namespace Popwright.Tests;
 
-/// <summary>A fresh world with the game's static state reset; each test builds only the objects it needs.</summary>
+/// <summary>A fresh world, which holds the game's state from scratch; each test builds only the objects it needs.</summary>
 public sealed class GameFixture : IDisposable
 {
     public GameFixture()
     {
-        EventManager.ResetForTests();
-        LevelLoader.ResetInstance();
-        LevelLoader.ResetForTests();
-        LevelUtils.ResetForTests();
-        PowerSettings.ResetForTests();
-        Ball.RootBalls.Clear();
-        PoolObject.ResetForTests();
-        ColorManager.ResetInstance();
-        MatchingManager.MatchSettingsCount = 3;
-        LevelLoader.Assets = new ContentLevelAssets();
-        LevelLoader.ReadLevelText = ContentFiles.ReadJson;
         World = new World();
         GameSetup.Register(World);
 
@@ -36,14 +25,5 @@ public sealed class GameFixture : IDisposable
         return owner.AddComponent<T>();
     }
 
-    public void Dispose()
-    {
-        World.Dispose();
-        EventManager.ResetForTests();
-        LevelLoader.ResetInstance();
-        LevelUtils.ResetForTests();
-        Ball.RootBalls.Clear();
-        PoolObject.ResetForTests();
-        ColorManager.ResetInstance();
-    }
+    public void Dispose() => World.Dispose();
 }

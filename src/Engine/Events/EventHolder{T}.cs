@@ -6,7 +6,7 @@ namespace Engine.Events;
 /// A multicast event with one argument. Subscribe and unsubscribe replace the handler list atomically; a raise calls the handlers
 /// subscribed when it began, in order, and a handler that throws is logged without stopping the others.
 /// </summary>
-public sealed class EventHolder<T>
+public class EventHolder<T>
 {
     private Action<T>[] handlers = [];
 

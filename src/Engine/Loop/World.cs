@@ -17,11 +17,15 @@ public sealed class World : IDisposable
     [ThreadStatic]
     private static World? current;
 
+    private static int slotCount;
+
     private readonly List<Action>[] hooks = [[], [], [], []];
     private readonly List<Scene> scenes = [];
     private readonly List<PendingDestroy> pendingDestroys = [];
     private readonly Stack<List<GameObject>> objectLists = new();
-    private readonly Dictionary<Type, object> services = [];
+    // Services and world-local values by slot number; a slot is handed out once per process for each service type
+    // and each WorldLocal, so a lookup is an array read.
+    private object?[] slots = new object?[64];
 
     public World()
     {
@@ -75,22 +79,13 @@ public sealed class World : IDisposable
 
     /// <summary>The module state of type T attached to this world, created on first use.</summary>
     public T GetService<T>()
-        where T : class, new()
-    {
-        if (!services.TryGetValue(typeof(T), out var service))
-        {
-            service = new T();
-            services[typeof(T)] = service;
-        }
-
-        return (T)service;
-    }
+        where T : class, new() => GetSlot(ServiceSlot<T>.Number) as T ?? (T)SetSlot(ServiceSlot<T>.Number, new T());
 
     public T? FindService<T>()
-        where T : class => services.TryGetValue(typeof(T), out var service) ? (T)service : null;
+        where T : class => GetSlot(ServiceSlot<T>.Number) as T;
 
     public void SetService<T>(T service)
-        where T : class => services[typeof(T)] = service;
+        where T : class => SetSlot(ServiceSlot<T>.Number, service);
 
     public void AddFrameHook(FrameStage stage, Action hook) => hooks[(int)stage].Add(hook);
 
@@ -278,23 +273,44 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>Destroys every object; the world is current meanwhile, so what the objects do as they go acts on it.</summary>
     public void Dispose()
     {
-        foreach (var scene in scenes.ToArray())
+        var previous = current;
+        current = this;
+        try
         {
-            DestroyScene(scene);
+            foreach (var scene in scenes.ToArray())
+            {
+                DestroyScene(scene);
+            }
+
+            foreach (var root in PersistentScene.GetRootGameObjects())
+            {
+                EngineObject.DestroyImmediate(root);
+            }
+
+            Physics.Dispose();
+        }
+        finally
+        {
+            current = ReferenceEquals(previous, this) ? null : previous;
+        }
+    }
+
+    internal static int NewSlot() => Interlocked.Increment(ref slotCount) - 1;
+
+    internal object? GetSlot(int slot) => slot < slots.Length ? slots[slot] : null;
+
+    internal object SetSlot(int slot, object value)
+    {
+        if (slot >= slots.Length)
+        {
+            Array.Resize(ref slots, Math.Max(slot + 1, slots.Length * 2));
         }
 
-        foreach (var root in PersistentScene.GetRootGameObjects())
-        {
-            EngineObject.DestroyImmediate(root);
-        }
-
-        Physics.Dispose();
-        if (ReferenceEquals(current, this))
-        {
-            current = null;
-        }
+        slots[slot] = value;
+        return value;
     }
 
     internal void ScheduleDestroy(EngineObject target, float delay)
@@ -432,4 +448,9 @@ public sealed class World : IDisposable
     }
 
     private readonly record struct PendingDestroy(EngineObject? Target, float DueTime);
+
+    private static class ServiceSlot<T>
+    {
+        public static readonly int Number = NewSlot();
+    }
 }

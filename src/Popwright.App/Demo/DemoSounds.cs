@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.InputSystem;
+using Engine.Loop;
 using Engine.Objects;
 using Minigames.Common.Look;
 
@@ -8,9 +9,12 @@ namespace Popwright.App.Demo;
 /// <summary>Plays the demo's one-shots: a click on every press of the pointer, and whatever else asks.</summary>
 public sealed class DemoSounds : Behaviour
 {
+    private static readonly WorldLocal<DemoSounds?> current = new(static () => null);
+
     private AudioSource? source;
 
-    public static DemoSounds? Instance { get; private set; }
+    /// <summary>The running world's demo sounds, if it has them.</summary>
+    public static DemoSounds? Instance => World.HasCurrent ? current.Value : null;
 
     public AudioMixerGroup? Output { get; set; }
 
@@ -18,7 +22,7 @@ public sealed class DemoSounds : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        current.Value = this;
         source = GameObject.AddComponent<AudioSource>();
     }
 
@@ -42,7 +46,7 @@ public sealed class DemoSounds : Behaviour
     {
         if (ReferenceEquals(Instance, this))
         {
-            Instance = null;
+            current.Value = null;
         }
     }
 }

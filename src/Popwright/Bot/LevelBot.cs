@@ -76,7 +76,7 @@ public sealed class LevelBot
         LevelManager? hooked = null;
         void OnLaunched(Ball ball) => launches++;
         void OnProcessed() => processed++;
-        var launched = EventManager.GetEvent<Ball>(EGameEvent.BallLaunched);
+        var launched = EventManager.GetEvent(GameEvents.BallLaunched);
         launched.Subscribe(OnLaunched);
         BotResult? ended = null;
         try

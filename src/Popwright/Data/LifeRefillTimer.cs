@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Objects;
 using Engine.Storage;
+using Engine.Events;
 
 namespace Popwright;
 
@@ -22,7 +23,7 @@ public class LifeRefillTimer : Behaviour
     public float refillInterval = DefaultRefillInterval;
     public int maxLives = DefaultMaxLives;
 
-    private static Action<float>? onUpdateTime;
+    private static readonly WorldLocal<EventHolder<float>> onUpdateTime = new(static () => new());
 
     // Seconds counted towards the next life.
     private float elapsedTime;
@@ -32,8 +33,8 @@ public class LifeRefillTimer : Behaviour
     /// <summary>Raised every frame with the seconds left until the next life.</summary>
     public static event Action<float>? OnUpdateTime
     {
-        add => onUpdateTime += value;
-        remove => onUpdateTime -= value;
+        add => onUpdateTime.Value.Subscribe(value!);
+        remove => onUpdateTime.Value.Unsubscribe(value!);
     }
 
     /// <summary>Seconds counted towards the next life.</summary>
@@ -67,9 +68,6 @@ public class LifeRefillTimer : Behaviour
     /// <summary>Adds lives directly.</summary>
     public void RefillLives(int amount) => _life?.Add(amount);
 
-    /// <summary>Forgets the subscribers; for tests.</summary>
-    internal static void ResetForTests() => onUpdateTime = null;
-
     protected override void Update()
     {
         if (_life is not null && _life.Resource < maxLives)
@@ -78,7 +76,7 @@ public class LifeRefillTimer : Behaviour
             RefillLivesIfNeeded();
         }
 
-        onUpdateTime?.Invoke(refillInterval - (elapsedTime % refillInterval));
+        onUpdateTime.Value.Invoke(refillInterval - (elapsedTime % refillInterval));
     }
 
     protected override void OnDisable() => StoreElapsedTime();

@@ -1,5 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Storage;
+using Engine.Events;
+using Engine.Loop;
 
 namespace Popwright;
 
@@ -14,7 +16,9 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     public const string OpenLevelNameKey = "OpenLevelName";
     public const string Folder = "Levels/";
 
-    private static Action? onLevelLoaded;
+    private static readonly WorldLocal<EventHolder> onLevelLoaded = new(static () => new());
+    private static readonly WorldLocal<Func<string, string?>> readLevelText = new(static () => ContentFiles.ReadJson);
+    private static readonly WorldLocal<ILevelAssetSource> assets = new(static () => new ContentLevelAssets());
 
     private LevelLoader()
     {
@@ -23,14 +27,22 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     /// <summary>Raised after a level was loaded from the preferences.</summary>
     public static event Action? OnLevelLoaded
     {
-        add => onLevelLoaded += value;
-        remove => onLevelLoaded -= value;
+        add => onLevelLoaded.Value.Subscribe(value!);
+        remove => onLevelLoaded.Value.Unsubscribe(value!);
     }
 
-    /// <summary>How level files are read; the content folder unless a tool or test sets another.</summary>
-    public static Func<string, string?> ReadLevelText { get; set; } = ContentFiles.ReadJson;
+    /// <summary>How the running world reads level files; the content folder unless a tool or test sets another.</summary>
+    public static Func<string, string?> ReadLevelText
+    {
+        get => readLevelText.Value;
+        set => readLevelText.Value = value;
+    }
 
-    public static ILevelAssetSource Assets { get; set; } = new ContentLevelAssets();
+    public static ILevelAssetSource Assets
+    {
+        get => assets.Value;
+        set => assets.Value = value;
+    }
 
     public Level? CurrentLevel { get; set; }
 
@@ -73,7 +85,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             }
         }
 
-        onLevelLoaded?.Invoke();
+        onLevelLoaded.Value.Invoke();
     }
 
     /// <summary>Reads and checks a level file by resource path; logs every problem and gives null for a broken one.</summary>
@@ -95,8 +107,6 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
         return result.Level;
     }
-
-    internal static void ResetForTests() => onLevelLoaded = null;
 
     private static string Printable(string text)
     {

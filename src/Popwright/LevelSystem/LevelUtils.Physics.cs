@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
+using Engine.Loop;
 
 namespace Popwright;
 
@@ -13,7 +14,7 @@ public static partial class LevelUtils
     public const float NeighbourRadius = 1.5f;
 
     /// <summary>The collider slots every overlap query of the grid reuses: the ball itself and six around it.</summary>
-    private static readonly Collider2D[] results = new Collider2D[7];
+    private static readonly WorldLocal<Collider2D[]> results = new(static () => new Collider2D[7]);
 
     /// <summary>Empties the slots, then writes the grid colliders overlapping the circle; returns how many.</summary>
     public static int GetCollidersAround(Vector3 position, Collider2D[] res, float radius)
@@ -42,11 +43,12 @@ public static partial class LevelUtils
         where T : Ball
     {
         Array.Clear(found);
-        var count = GetCollidersAround(ball.Transform.Position, results, NeighbourRadius);
+        var hits = results.Value;
+        var count = GetCollidersAround(ball.Transform.Position, hits, NeighbourRadius);
         var kept = 0;
         for (var i = 0; i < count; i++)
         {
-            if (results[i].GetComponent<Ball>() is T other && !ReferenceEquals(other, ball) && other.HasFlag(EBallFlags.Pinned)
+            if (hits[i].GetComponent<Ball>() is T other && !ReferenceEquals(other, ball) && other.HasFlag(EBallFlags.Pinned)
                 && (filter is null || filter(other)))
             {
                 found[Math.Min(kept, found.Length - 1)] = other;

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Engine.Objects;
+using Engine.Loop;
 
 namespace Popwright;
 
 /// <summary>
 /// Geometry of the hexagonal grid and the neighbour searches built on it. Rows grow downwards from row 0; even rows
 /// hold one cell fewer and sit half a cell to the right. The cell/world conversions keep the arithmetic of the
-/// original design (see <see cref="WorldToPos"/>). Static buffers are reused, so the searches are not reentrant:
+/// original design (see <see cref="WorldToPos"/>). The world's buffers are reused, so the searches are not reentrant:
 /// finish with a result before the next call.
 /// <para>Spacing: with grid colliders of radius 0.7 and a neighbour query of radius 1.5, a collider is found when
 /// its centre is nearer than 2.2. The six touching cells lie at ballWidth; the next ring at √3 × ballWidth and
@@ -30,17 +31,17 @@ public static partial class LevelUtils
     /// </summary>
     private const float RowTolerance = 1e-3f;
 
-    private static readonly Stack<(Ball Ball, int Next)> searchStack = new();
+    private static readonly WorldLocal<Stack<(Ball Ball, int Next)>> searchStacks = new(static () => new());
 
-    private static GameplaySettings? settings;
+    private static readonly WorldLocal<GameplaySettings?> settings = new(static () => null);
 
-    private static HashSet<Ball>? ballsWithNeighbours;
+    private static readonly WorldLocal<HashSet<Ball>?> connectedBalls = new(static () => null);
 
     /// <summary>The spacing and presentation settings; loaded from "Settings/GameplaySettings" on first use.</summary>
     public static GameplaySettings Settings
     {
-        get => settings ??= GameplaySettings.Load();
-        set => settings = value;
+        get => settings.Value ??= GameplaySettings.Load();
+        set => settings.Value = value;
     }
 
     /// <summary>The pivot of a rotating level's field, or null.</summary>
@@ -221,7 +222,7 @@ public static partial class LevelUtils
     /// </summary>
     public static HashSet<Ball> GetConnectedBalls(Level? level, EBallFlags filterFlags)
     {
-        ballsWithNeighbours ??= new HashSet<Ball>(Math.Max(16, (level?.sizeX ?? 10) * (level?.sizeY ?? 20)));
+        var ballsWithNeighbours = connectedBalls.Value ??= new HashSet<Ball>(Math.Max(16, (level?.sizeX ?? 10) * (level?.sizeY ?? 20)));
         ballsWithNeighbours.Clear();
         var rotating = level is { levelType: ELevelTypes.Rotating };
         foreach (var root in Ball.RootBalls)
@@ -249,6 +250,7 @@ public static partial class LevelUtils
     public static void FindConnectedBalls(Ball ball, HashSet<Ball> set, EBallFlags filterFlags)
     {
         // An explicit stack walks in the order of the recursive search without its depth limit on tall fields.
+        var searchStack = searchStacks.Value;
         searchStack.Clear();
         Visit(ball, set);
         searchStack.Push((ball, 0));
@@ -342,13 +344,6 @@ public static partial class LevelUtils
         }
 
         return result;
-    }
-
-    /// <summary>Forgets the loaded settings and the shared set; for tests.</summary>
-    internal static void ResetForTests()
-    {
-        settings = null;
-        ballsWithNeighbours = null;
     }
 
     private static void Visit(Ball ball, HashSet<Ball> set)

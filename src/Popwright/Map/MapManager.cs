@@ -5,6 +5,8 @@ using Engine.Objects;
 using Engine.Storage;
 using Engine.Templates;
 using Engine.Tweening;
+using Engine.Events;
+using Engine.Loop;
 
 namespace Popwright;
 
@@ -35,14 +37,14 @@ public class MapManager : SingletonBehaviour<MapManager>
 
     public float walkDuration = 1f;
 
-    private static Action<Vector2>? onLastLevelPosition;
+    private static readonly WorldLocal<EventHolder<Vector2>> onLastLevelPosition = new(static () => new());
     private int? arrivedAt;
 
     /// <summary>Raised on the map's first frame with the world position of the newest unlocked pin.</summary>
     public static event Action<Vector2>? OnLastLevelPosition
     {
-        add => onLastLevelPosition += value;
-        remove => onLastLevelPosition -= value;
+        add => onLastLevelPosition.Value.Subscribe(value!);
+        remove => onLastLevelPosition.Value.Unsubscribe(value!);
     }
 
     /// <summary>The highlight placed on the newest pin, once the map has started.</summary>
@@ -102,9 +104,6 @@ public class MapManager : SingletonBehaviour<MapManager>
         }
     }
 
-    /// <summary>Forgets the subscribers; for tests.</summary>
-    internal static void ResetForTests() => onLastLevelPosition = null;
-
     protected override void Start()
     {
         var pins = GameObject.FindObjectsOfType<LevelPin>().OrderBy(p => p.number).ToList();
@@ -130,7 +129,7 @@ public class MapManager : SingletonBehaviour<MapManager>
 
         var last = openedLevels[^1];
         var lastPosition = last.Transform.Position;
-        onLastLevelPosition?.Invoke(new Vector2(lastPosition.X, lastPosition.Y));
+        onLastLevelPosition.Value.Invoke(new Vector2(lastPosition.X, lastPosition.Y));
         Highlight = ObjectTemplates.Instantiate(circlePrefab, levelsGrid);
         if (Highlight is not null)
         {

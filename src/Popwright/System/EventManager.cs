@@ -1,45 +1,47 @@
 using Engine.Diagnostics;
+using Engine.Loop;
 
 namespace Popwright;
 
 /// <summary>
-/// The process-wide event bus and the game status. A status change runs the fixed reaction of the new status;
-/// everything here lives until the process ends, so subscribers must unsubscribe when they are disabled.
+/// The event bus and the game status of the running world. A status change runs the fixed reaction of the new
+/// status. Both live as long as their world, across levels and scenes, so subscribers must unsubscribe when they
+/// are disabled; a new world starts with no events and the status <see cref="EStatus.Init"/>.
 /// </summary>
 public static class EventManager
 {
-    private static readonly Dictionary<EGameEvent, object> events = [];
-    private static EStatus gameStatus = EStatus.Init;
+    private static readonly WorldLocal<object?[]> events = new(static () => new object?[Enum.GetValues<EGameEvent>().Length]);
+    private static readonly WorldLocal<EStatus> gameStatus = new(static () => EStatus.Init);
 
-    public static EStatus GameStatus => gameStatus;
+    public static EStatus GameStatus => gameStatus.Value;
 
-    /// <summary>The untyped event under the key; a missing or differently typed one is replaced by a new empty event.</summary>
-    public static Event GetEvent(EGameEvent eventName) => GetOrCreate<Event>(eventName);
+    /// <summary>The event under the key, created empty on first use.</summary>
+    public static Event GetEvent(GameEventKey key) => GetOrCreate<Event>(key.Id);
 
-    public static Event<T> GetEvent<T>(EGameEvent eventName) => GetOrCreate<Event<T>>(eventName);
+    public static Event<T> GetEvent<T>(GameEventKey<T> key) => GetOrCreate<Event<T>>(key.Id);
 
     public static void SetGameStatus(EStatus newStatus)
     {
-        if (gameStatus == newStatus)
+        if (gameStatus.Value == newStatus)
         {
             return;
         }
 
-        gameStatus = newStatus;
+        gameStatus.Value = newStatus;
         switch (newStatus)
         {
             case EStatus.Play:
-                GetEvent<EStatus>(EGameEvent.Play).Invoke(EStatus.Play);
+                GetEvent(GameEvents.Play).Invoke(EStatus.Play);
                 break;
             case EStatus.Win:
                 GiveBackLife();
-                GetEvent<EStatus>(EGameEvent.Win).Invoke(EStatus.Win);
+                GetEvent(GameEvents.Win).Invoke(EStatus.Win);
                 break;
             case EStatus.Fail:
                 OpenContinueOffer();
                 break;
             case EStatus.Map:
-                GetEvent<EStatus>(EGameEvent.Map).Invoke(EStatus.Map);
+                GetEvent(GameEvents.Map).Invoke(EStatus.Map);
                 break;
             case EStatus.Pause:
                 ShowPopup<MenuPause>(null);
@@ -76,24 +78,22 @@ public static class EventManager
         }
     }
 
-    /// <summary>Forgets every event and returns the status to <see cref="EStatus.Init"/>; for tests and tools.</summary>
-    internal static void ResetForTests()
-    {
-        events.Clear();
-        gameStatus = EStatus.Init;
-    }
-
-    private static TEvent GetOrCreate<TEvent>(EGameEvent key)
+    private static TEvent GetOrCreate<TEvent>(EGameEvent id)
         where TEvent : class, new()
     {
-        if (events.TryGetValue(key, out var stored) && stored.GetType() == typeof(TEvent))
+        var held = events.Value;
+        switch (held[(int)id])
         {
-            return (TEvent)stored;
+            case TEvent found:
+                return found;
+            case null:
+                var created = new TEvent();
+                held[(int)id] = created;
+                return created;
+            case var other:
+                // Only a key made outside GameEvents can get here; it is a fault of the code, not of the player's data.
+                throw new InvalidOperationException($"The bus event {id} is a {other.GetType().Name}, not a {typeof(TEvent).Name}: declare each key once, in {nameof(GameEvents)}.");
         }
-
-        var created = new TEvent();
-        events[key] = created;
-        return created;
     }
 
     private static bool IsTimeLevel() => LevelLoader.instance.CurrentLevel is { levelMode: ELevelMode.Time };

@@ -8,9 +8,9 @@ public class ObjectSwitcherGameMode : Behaviour
     public Action<bool>? OnMovesMode;
     public Action<bool>? OnTimeMode;
 
-    protected override void OnEnable() => EventManager.GetEvent<Level>(EGameEvent.LevelLoaded).Subscribe(OnLevelLoaded);
+    protected override void OnEnable() => EventManager.GetEvent(GameEvents.LevelLoaded).Subscribe(OnLevelLoaded);
 
-    protected override void OnDisable() => EventManager.GetEvent<Level>(EGameEvent.LevelLoaded).Unsubscribe(OnLevelLoaded);
+    protected override void OnDisable() => EventManager.GetEvent(GameEvents.LevelLoaded).Unsubscribe(OnLevelLoaded);
 
     private void OnLevelLoaded(Level level)
     {

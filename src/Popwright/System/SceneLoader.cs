@@ -2,6 +2,8 @@ using System.Collections;
 using Engine.Diagnostics;
 using Engine.Objects;
 using Engine.Scenes;
+using Engine.Events;
+using Engine.Loop;
 
 namespace Popwright;
 
@@ -19,13 +21,13 @@ public class SceneLoader : SingletonBehaviour<SceneLoader>
     public Loading? loading;
     public Scene? previouseScene;
 
-    private static Action<Scene>? onSceneLoaded;
+    private static readonly WorldLocal<EventHolder<Scene>> onSceneLoaded = new(static () => new());
 
     /// <summary>Raised with the active scene after a scene change.</summary>
     public static event Action<Scene>? OnSceneLoadedCallback
     {
-        add => onSceneLoaded += value;
-        remove => onSceneLoaded -= value;
+        add => onSceneLoaded.Value.Subscribe(value!);
+        remove => onSceneLoaded.Value.Unsubscribe(value!);
     }
 
     public static void StartGameScene() => Load(GameScene, null);
@@ -66,11 +68,8 @@ public class SceneLoader : SingletonBehaviour<SceneLoader>
         }
 
         previouseScene = scene;
-        onSceneLoaded?.Invoke(scene);
+        onSceneLoaded.Value.Invoke(scene);
     }
-
-    /// <summary>Forgets every subscriber; for tests.</summary>
-    internal static void ResetForTests() => onSceneLoaded = null;
 
     protected override void Awake()
     {

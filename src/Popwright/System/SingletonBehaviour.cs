@@ -1,27 +1,38 @@
+using Engine.Loop;
 using Engine.Objects;
 
 namespace Popwright;
 
-/// <summary>A scene object reached through one static instance per class; a second one destroys itself when created.</summary>
+/// <summary>
+/// A scene object reached through one static instance per class and world; a second one destroys itself when
+/// created. Each world keeps its own instance, so a new world starts without one.
+/// </summary>
 public abstract class SingletonBehaviour<T> : Behaviour
     where T : SingletonBehaviour<T>
 {
-    private static T? stored;
+    private static readonly WorldLocal<T?> stored = new(static () => null);
 
-    /// <summary>The stored instance, or the first active scene object of class T when none is alive.</summary>
+    /// <summary>The stored instance, or the first active scene object of class T when none is alive; null without a world.</summary>
     public static T? instance
     {
         get
         {
-            if (!IsAlive(stored))
+            if (!World.HasCurrent)
             {
-                stored = Engine.Loop.World.HasCurrent ? GameObject.FindObjectOfType<T>() : null;
+                return null;
             }
 
-            return stored;
+            var found = stored.Value;
+            if (!IsAlive(found))
+            {
+                found = GameObject.FindObjectOfType<T>();
+                stored.Value = found;
+            }
+
+            return found;
         }
 
-        set => stored = value;
+        set => stored.Value = value;
     }
 
     /// <summary>True when this object lost to an existing instance and is being destroyed.</summary>
@@ -38,6 +49,6 @@ public abstract class SingletonBehaviour<T> : Behaviour
             return;
         }
 
-        stored = (T)this;
+        stored.Value = (T)this;
     }
 }

@@ -1,12 +1,12 @@
+using Engine.Loop;
+
 namespace Popwright;
 
-/// <summary>A settings asset loaded once from "Settings/" followed by the class name.</summary>
+/// <summary>A settings asset loaded once per world from "Settings/" followed by the class name.</summary>
 public abstract class SingletonScriptableSettings<T>
     where T : SingletonScriptableSettings<T>, new()
 {
-    private static T? stored;
+    private static readonly WorldLocal<T?> stored = new(static () => null);
 
-    public static T instance => stored ??= SettingsAssets.Load<T>("Settings/" + typeof(T).Name);
-
-    internal static void ResetForTests() => stored = null;
+    public static T instance => stored.Value ??= SettingsAssets.Load<T>("Settings/" + typeof(T).Name);
 }

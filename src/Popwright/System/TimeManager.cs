@@ -7,6 +7,7 @@ using Engine.Net;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Storage;
+using Engine.Events;
 
 namespace Popwright;
 
@@ -21,7 +22,8 @@ public class TimeManager : Behaviour
     public const string DateFormat = "yyyy-MM-ddTHH:mm:ss.ffffffzzz";
     public const float TimeoutSeconds = 5f;
 
-    public static TimeManager? instance;
+    private static readonly WorldLocal<TimeManager?> stored = new(static () => null);
+    private static readonly WorldLocal<EventHolder> onDateReceived = new(static () => new());
 
     /// <summary>The service's time (UTC), advanced every frame.</summary>
     public DateTime serverTime;
@@ -47,14 +49,20 @@ public class TimeManager : Behaviour
     /// <summary>Base address of the service; read from the settings when left empty.</summary>
     public string serviceAddress = "";
 
-    private static Action? onDateReceived;
     private bool querying;
 
     /// <summary>Raised when a query completes.</summary>
     public static event Action? OnDateReceived
     {
-        add => onDateReceived += value;
-        remove => onDateReceived -= value;
+        add => onDateReceived.Value.Subscribe(value!);
+        remove => onDateReceived.Value.Unsubscribe(value!);
+    }
+
+    /// <summary>The running world's time manager: the first one created, until it is destroyed.</summary>
+    public static TimeManager? instance
+    {
+        get => World.HasCurrent ? stored.Value : null;
+        set => stored.Value = value;
     }
 
     /// <summary>Seconds between the last close and the service's present time; 0 while the service's time is not confirmed.</summary>
@@ -81,13 +89,6 @@ public class TimeManager : Behaviour
         {
             StartCoroutine(GetTime());
         }
-    }
-
-    /// <summary>Forgets the instance and the subscribers; for tests.</summary>
-    internal static void ResetForTests()
-    {
-        instance = null;
-        onDateReceived = null;
     }
 
     protected override void Awake()
@@ -225,7 +226,7 @@ public class TimeManager : Behaviour
         timePassed = 0f;
         yield return null;
         dateReceived = true;
-        onDateReceived?.Invoke();
+        onDateReceived.Value.Invoke();
     }
 
     /// <summary>The answer's "datetime" in UTC, or null (logged) when the answer is not the expected JSON.</summary>

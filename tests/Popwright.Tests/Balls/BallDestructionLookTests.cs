@@ -71,7 +71,7 @@ public sealed class BallDestructionLookTests : IDisposable
         labelled.label = label;
         var plain = field.At(2, 2);
         var collected = new List<Targetable>();
-        EventManager.GetEvent<BallCollectEventArgs>(EGameEvent.ItemDestroyed).Subscribe(e => collected.Add(e.targetObject));
+        EventManager.GetEvent(GameEvents.ItemDestroyed).Subscribe(e => collected.Add(e.targetObject));
 
         labelled.Fall();
         plain.Fall();

@@ -95,7 +95,7 @@ public sealed class BallModelTests : IDisposable
         var colors = ColorManager.instance;
         Assert.Equal(3, colors.colors[3]);
         var removed = 0;
-        EventManager.GetEvent<int>(EGameEvent.ColorRemoved).Subscribe(_ => removed++);
+        EventManager.GetEvent(GameEvents.ColorRemoved).Subscribe(_ => removed++);
         var ball = field.At(3, 0);
 
         ball.Fall();
@@ -112,7 +112,7 @@ public sealed class BallModelTests : IDisposable
     {
         var ball = field.Place(0, 2, 3);
         var destroyed = 0;
-        EventManager.GetEvent<BallCollectEventArgs>(EGameEvent.ItemDestroyed).Subscribe(_ => destroyed++);
+        EventManager.GetEvent(GameEvents.ItemDestroyed).Subscribe(_ => destroyed++);
 
         Assert.True(ball.DestroyBall());
         Assert.False(ball.DestroyBall());

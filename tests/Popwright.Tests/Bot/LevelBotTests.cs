@@ -1,29 +1,7 @@
 namespace Popwright.Tests.Bot;
 
-public sealed class LevelBotTests : IDisposable
+public sealed class LevelBotTests
 {
-    public LevelBotTests()
-    {
-        using var reset = new GameFixture();
-        PoolObject.ResetForTests();
-        ColorManager.ResetInstance();
-        BallContainerBase.ResetForTests();
-        GameUIManager.ResetForTests();
-        SceneLoader.ResetForTests();
-        Popup.ResetForTests();
-    }
-
-    public void Dispose()
-    {
-        LevelLoader.ReadLevelText = ContentFiles.ReadJson;
-        using var reset = new GameFixture();
-        PoolObject.ResetForTests();
-        ColorManager.ResetInstance();
-        BallContainerBase.ResetForTests();
-        SceneLoader.ResetForTests();
-        Popup.ResetForTests();
-    }
-
     /// <summary>A level of the test's own, so that only changes of the game and the bot show, not of the level files.</summary>
     public static readonly string[] Rows =
     [
@@ -42,8 +20,8 @@ public sealed class LevelBotTests : IDisposable
     public void AWholeLevelAtAFixedSeedPlaysOutAsRecorded()
     {
         var json = Play.PlayWorld.LevelJson(Rows, moves: 30, mode: "Moves", targets: "{ \"target\": \"Red\", \"count\": 16 }", holes: true, tutorial: "null");
-        LevelLoader.ReadLevelText = path => path == "Levels/Level_1" ? json : ContentFiles.ReadJson(path);
         using var world = LevelBot.CreateWorld(seed: 1);
+        LevelLoader.ReadLevelText = path => path == "Levels/Level_1" ? json : ContentFiles.ReadJson(path);
 
         var result = new LevelBot().Play(world, 1);
 

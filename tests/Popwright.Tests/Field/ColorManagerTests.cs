@@ -93,7 +93,7 @@ public sealed class ColorManagerTests : IDisposable
     {
         field.Rows("0 0 3 . .");
         var removed = new List<int>();
-        EventManager.GetEvent<int>(EGameEvent.ColorRemoved).Subscribe(removed.Add);
+        EventManager.GetEvent(GameEvents.ColorRemoved).Subscribe(removed.Add);
         var manager = ColorManager.instance;
 
         Assert.True(field.At(2, 0).DestroyBall());

@@ -11,8 +11,8 @@ public sealed class DestroyPassTests : IDisposable
 
     public DestroyPassTests()
     {
-        EventManager.GetEvent<BallCollectEventArgs>(EGameEvent.ItemDestroyed).Subscribe(e => destroyed.Add((e.targetObject, Engine.Loop.Time.Now)));
-        EventManager.GetEvent<int>(EGameEvent.BallsDestroyed).Subscribe(passes.Add);
+        EventManager.GetEvent(GameEvents.ItemDestroyed).Subscribe(e => destroyed.Add((e.targetObject, Engine.Loop.Time.Now)));
+        EventManager.GetEvent(GameEvents.BallsDestroyed).Subscribe(passes.Add);
     }
 
     public void Dispose()
@@ -21,7 +21,7 @@ public sealed class DestroyPassTests : IDisposable
         field.Dispose();
     }
 
-    private void Send(IEnumerable<Ball> balls) => EventManager.GetEvent<object>(EGameEvent.ToDestroy).Invoke(balls.ToList());
+    private void Send(IEnumerable<Ball> balls) => EventManager.GetEvent(GameEvents.ToDestroy).Invoke(balls.ToList());
 
     private bool RunPass(Ball shot, float seconds = 10f)
     {

@@ -7,7 +7,7 @@ public sealed class MatchingTests : IDisposable
     private readonly FieldWorld field = new();
     private readonly List<List<Ball>> raised = [];
 
-    public MatchingTests() => EventManager.GetEvent<object>(EGameEvent.ToDestroy).Subscribe(d => raised.Add([.. (List<Ball>)d]));
+    public MatchingTests() => EventManager.GetEvent(GameEvents.ToDestroy).Subscribe(d => raised.Add([.. (List<Ball>)d]));
 
     public void Dispose() => field.Dispose();
 

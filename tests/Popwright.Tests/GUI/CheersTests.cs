@@ -24,7 +24,7 @@ public class CheersTests
 
     private static PopupTextElement Entry(int min, int max, string text) => new() { MinValue = min, MaxValue = max, popupTextPrefab = "Cheer", text = text };
 
-    private static void Destroyed(int count) => EventManager.GetEvent<int>(EGameEvent.BallsDestroyed).Invoke(count);
+    private static void Destroyed(int count) => EventManager.GetEvent(GameEvents.BallsDestroyed).Invoke(count);
 
     [Fact]
     public void Two_big_destructions_five_seconds_apart_show_one_cheer_and_the_next_after_the_cooldown()

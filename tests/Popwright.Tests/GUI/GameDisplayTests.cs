@@ -32,7 +32,7 @@ public class GameDisplayTests
         var ball = new GameObject("Ball 0").AddComponent<Targetable>();
         ball.Transform.Position = new Vector3(2f, 3f, 0f);
 
-        EventManager.GetEvent<BallCollectEventArgs>(EGameEvent.ItemDestroyed).Invoke(new BallCollectEventArgs(ball, null));
+        EventManager.GetEvent(GameEvents.ItemDestroyed).Invoke(new BallCollectEventArgs(ball, null));
 
         Assert.Equal((level.targets[0].count - 1).ToString(CultureInfo.InvariantCulture), entry.countUI!.Value);
         var icon = GameObject.FindObjectOfType<AnimatedTarget>();
@@ -113,7 +113,7 @@ public class GameDisplayTests
         Span<Vector3> corners = stackalloc Vector3[4];
         LandingRect.Find()!.GetWorldCorners(corners);
 
-        EventManager.GetEvent<BallCollectEventArgs>(EGameEvent.ItemDestroyed).Invoke(new BallCollectEventArgs(new GameObject("Baby").AddComponent<Targetable>(), null));
+        EventManager.GetEvent(GameEvents.ItemDestroyed).Invoke(new BallCollectEventArgs(new GameObject("Baby").AddComponent<Targetable>(), null));
         var baby = GameObject.FindObjectOfType<BabyAnimatedTargetBase>()!;
         hud.Seconds(baby.time + 0.2f);
 

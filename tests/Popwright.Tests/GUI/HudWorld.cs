@@ -14,8 +14,6 @@ public sealed class HudWorld : IDisposable
 
     public HudWorld()
     {
-        GameUIManager.ResetForTests();
-        BallContainerBase.ResetForTests();
         AudioSystem.Of(World).UseDevice(Sound);
         GameFixture.Create<SoundBase>();
         World.Tick(Step);
@@ -51,7 +49,5 @@ public sealed class HudWorld : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameUIManager.ResetForTests();
-        BallContainerBase.ResetForTests();
     }
 }

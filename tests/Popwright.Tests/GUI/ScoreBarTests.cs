@@ -56,7 +56,7 @@ public class ScoreBarTests
         using var hud = new HudWorld();
         var bar = Bar();
         var raised = new List<Targetable>();
-        EventManager.GetEvent<BallCollectEventArgs>(EGameEvent.StarActivated).Subscribe(e => raised.Add(e.targetObject));
+        EventManager.GetEvent(GameEvents.StarActivated).Subscribe(e => raised.Add(e.targetObject));
         bar.InitProgress([100, 200, 300]);
 
         bar.UpdateProgress(250);

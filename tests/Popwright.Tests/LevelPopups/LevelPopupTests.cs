@@ -12,7 +12,6 @@ public sealed class LevelPopupTests : IDisposable
     public LevelPopupTests()
     {
         shell.Start();
-        GameUIManager.ResetForTests();
     }
 
     public void Dispose() => shell.Dispose();

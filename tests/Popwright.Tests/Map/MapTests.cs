@@ -11,12 +11,9 @@ public sealed class MapTests : IDisposable
 {
     private readonly ShellWorld shell = new();
 
-    public MapTests() => MapManager.ResetForTests();
-
     public void Dispose()
     {
         shell.Dispose();
-        MapManager.ResetForTests();
     }
 
     private static MapManager Map => MapManager.instance!;

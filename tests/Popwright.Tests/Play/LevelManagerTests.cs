@@ -77,7 +77,7 @@ public sealed class LevelManagerTests
         play.Seconds(1f);
         Assert.Equal(EStatus.Tutorial, EventManager.GameStatus);
 
-        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Invoke(play.Manager.balls[0][0]!);
+        EventManager.GetEvent(GameEvents.BallLaunched).Invoke(play.Manager.balls[0][0]!);
         Assert.Equal(EStatus.Play, EventManager.GameStatus);
     }
 
@@ -98,7 +98,7 @@ public sealed class LevelManagerTests
         using var play = new PlayWorld(["r r r . . . . . .", ". . . . . . . . . ."], moves: 7, targets: "{ \"target\": \"Red\", \"count\": 3 }");
         var headings = new Dictionary<Ball, float>();
         void OnLaunched(Ball ball) => headings[ball] = 0f;
-        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Subscribe(OnLaunched);
+        EventManager.GetEvent(GameEvents.BallLaunched).Subscribe(OnLaunched);
         play.World.AddFrameHook(Engine.Loop.FrameStage.EndOfFrame, () =>
         {
             foreach (var ball in headings.Keys.ToList())
@@ -120,7 +120,7 @@ public sealed class LevelManagerTests
         play.Manager.CheckMovesAndTargetsAfterDestroy();
 
         Assert.True(play.TickUntil(() => saved == 1, 30f), "the win sequence never finished");
-        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Unsubscribe(OnLaunched);
+        EventManager.GetEvent(GameEvents.BallLaunched).Unsubscribe(OnLaunched);
         Assert.Equal(0, play.Moves.moves);
         // Toward x offsets -10, -5, 0, 5, 10, 15, 10 from the camera, 20 units above the launcher.
         var launcherToTarget = (GameCamera.instance!.Transform.Position.Y + 10f) - play.Manager.LauncherPosition.Y;
@@ -136,7 +136,7 @@ public sealed class LevelManagerTests
         Assert.True(play.TickUntil(() => launcher.BallCharged is not null && !launcher.IsSwitching && play.Manager.ballContainerSpawn!.BallCharged is not null));
         var current = launcher.BallCharged;
         var launched = 0;
-        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Subscribe(_ => launched++);
+        EventManager.GetEvent(GameEvents.BallLaunched).Subscribe(_ => launched++);
 
         play.Finger.Tap(AimPlanner.SwitchPoint(play.Manager)!.Value);
         play.Seconds(0.6f);
@@ -155,7 +155,7 @@ public sealed class LevelManagerTests
         var cover = UiBuilder.Image("Cover", GameUIManager.instance!.GetComponentInParent<Engine.UI.Canvas>()!.Transform, null, Vector2.Zero, new Vector2(1080f, 600f));
         cover.RaycastTarget = true;
         var launched = 0;
-        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Subscribe(_ => launched++);
+        EventManager.GetEvent(GameEvents.BallLaunched).Subscribe(_ => launched++);
 
         play.Finger.Tap(new Vector2(540f, 960f));
         play.Seconds(0.3f);

@@ -8,7 +8,6 @@ public sealed class MovesTimeManagerTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        BallContainerBase.ResetForTests();
     }
 
     [Fact]

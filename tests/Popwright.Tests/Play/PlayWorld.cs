@@ -21,10 +21,6 @@ public sealed class PlayWorld : IDisposable
     public PlayWorld(string[] rows, int moves = 20, string mode = "Moves", string targets = "{ \"target\": \"Green\", \"count\": 20 }", bool holes = false,
         string tutorial = "null", int seed = 1234)
     {
-        PoolObject.ResetForTests();
-        ColorManager.ResetInstance();
-        BallContainerBase.ResetForTests();
-        GameUIManager.ResetForTests();
         World.GetService<RandomGenerator>().Reseed(seed);
         var json = LevelJson(rows, moves, mode, targets, holes, tutorial);
         LevelLoader.ReadLevelText = path => path == "Levels/Level_1" ? json : ContentFiles.ReadJson(path);
@@ -67,7 +63,7 @@ public sealed class PlayWorld : IDisposable
         var ball = (ColorBall)LevelUtils.CreateBall(name, column, row, new LevelItem(new LevelItemElement(name)))!;
         LevelUtils.UpdateNeighbours(ball);
         LevelUtils.CheckColliders(Manager.balls);
-        EventManager.GetEvent<(Ball Shot, Ball? Collided)>(EGameEvent.BallStopped).Invoke((ball, null));
+        EventManager.GetEvent(GameEvents.BallStopped).Invoke((ball, null));
         return ball;
     }
 
@@ -86,10 +82,5 @@ public sealed class PlayWorld : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        PoolObject.ResetForTests();
-        ColorManager.ResetInstance();
-        BallContainerBase.ResetForTests();
-        GameUIManager.ResetForTests();
-        LevelLoader.ReadLevelText = ContentFiles.ReadJson;
     }
 }

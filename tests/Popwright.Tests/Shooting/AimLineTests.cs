@@ -63,7 +63,7 @@ public sealed class AimLineTests : IDisposable
     {
         world.Rows("0 1 2 3 0 1 2 3 0", "1 2 3 0 1 2 3 0 1 2");
         var ball = world.Charge();
-        EventManager.GetEvent<BoostResource>(EGameEvent.BoostActivated).Invoke(new AimBoostResource("Aim"));
+        EventManager.GetEvent(GameEvents.BoostActivated).Invoke(new AimBoostResource("Aim"));
 
         var data = world.Aim(new Vector3(0.3f, 5f, 0f));
         world.Manager.DrawAimLine(data, ball);

@@ -10,7 +10,7 @@ public sealed class FlightTests : IDisposable
     private readonly List<(Ball Shot, Ball? Collided, float Time)> stopped = [];
 
     public FlightTests() =>
-        EventManager.GetEvent<(Ball Shot, Ball? Collided)>(EGameEvent.BallStopped).Subscribe(e => stopped.Add((e.Shot, e.Collided, Clock.Now)));
+        EventManager.GetEvent(GameEvents.BallStopped).Subscribe(e => stopped.Add((e.Shot, e.Collided, Clock.Now)));
 
     public void Dispose() => world.Dispose();
 

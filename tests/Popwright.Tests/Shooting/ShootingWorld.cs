@@ -19,9 +19,6 @@ public sealed class ShootingWorld : IDisposable
 
     public ShootingWorld(ELevelTypes type = ELevelTypes.Vertical, int moves = 30)
     {
-        PoolObject.ResetForTests();
-        ColorManager.ResetInstance();
-        BallContainerBase.ResetForTests();
         Level = new Level { name = "Level_1", sizeX = 10, sizeY = 12, levelType = type };
         LevelLoader.instance.CurrentLevel = Level;
         World.GetService<RandomGenerator>().Reseed(1234);
@@ -116,8 +113,5 @@ public sealed class ShootingWorld : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        PoolObject.ResetForTests();
-        ColorManager.ResetInstance();
-        BallContainerBase.ResetForTests();
     }
 }

@@ -12,9 +12,9 @@ public sealed class EventManagerTests : IDisposable
 
     public EventManagerTests()
     {
-        foreach (var key in new[] { EGameEvent.Play, EGameEvent.Win, EGameEvent.Map })
+        foreach (var key in new[] { GameEvents.Play, GameEvents.Win, GameEvents.Map })
         {
-            EventManager.GetEvent<EStatus>(key).Subscribe(status => raised.Add($"{key}:{status}"));
+            EventManager.GetEvent(key).Subscribe(status => raised.Add($"{key.Id}:{status}"));
         }
 
         foreach (var name in new[] { "PreFail", "PreFailTime", "MenuPause", "MenuFail" })
@@ -51,7 +51,7 @@ public sealed class EventManagerTests : IDisposable
     public void HandlersAlreadyReadTheNewStatus()
     {
         EStatus? seen = null;
-        EventManager.GetEvent<EStatus>(EGameEvent.Play).Subscribe(_ => seen = EventManager.GameStatus);
+        EventManager.GetEvent(GameEvents.Play).Subscribe(_ => seen = EventManager.GameStatus);
 
         EventManager.SetGameStatus(EStatus.Play);
 
@@ -148,28 +148,44 @@ public sealed class EventManagerTests : IDisposable
     [Fact]
     public void RaisingAnEventNobodyListensToCreatesItEmpty()
     {
-        EventManager.GetEvent(EGameEvent.CheckSeparatedBalls).Invoke();
-        EventManager.GetEvent<int>(EGameEvent.BallsDestroyed).Invoke(3);
+        EventManager.GetEvent(GameEvents.CheckSeparatedBalls).Invoke();
+        EventManager.GetEvent(GameEvents.BallsDestroyed).Invoke(3);
 
-        Assert.Same(EventManager.GetEvent(EGameEvent.CheckSeparatedBalls), EventManager.GetEvent(EGameEvent.CheckSeparatedBalls));
+        Assert.Same(EventManager.GetEvent(GameEvents.CheckSeparatedBalls), EventManager.GetEvent(GameEvents.CheckSeparatedBalls));
     }
 
     [Fact]
-    public void AKeyAskedForWithAnotherPayloadTypeGivesAFreshEventAndOrphansTheOld()
+    public void AKeyWithAnotherPayloadTypeThanItsEventFailsLoudlyAndTheEventKeepsItsSubscribers()
     {
         var calls = 0;
-        var first = EventManager.GetEvent<int>(EGameEvent.ColorRemoved);
-        first.Subscribe(_ => calls++);
+        EventManager.GetEvent(GameEvents.ColorRemoved).Subscribe(_ => calls++);
 
-        var second = EventManager.GetEvent<string>(EGameEvent.ColorRemoved);
-        second.Invoke("x");
-        var third = EventManager.GetEvent<int>(EGameEvent.ColorRemoved);
-        third.Invoke(1);
-        first.Invoke(1);
+        var error = Assert.Throws<InvalidOperationException>(() => EventManager.GetEvent(new GameEventKey<string>(EGameEvent.ColorRemoved)));
+        EventManager.GetEvent(GameEvents.ColorRemoved).Invoke(1);
 
-        Assert.NotSame(first, third);
+        Assert.Contains("ColorRemoved", error.Message, StringComparison.Ordinal);
         Assert.Equal(1, calls);
-        Assert.IsType<Event>(EventManager.GetEvent(EGameEvent.ColorRemoved));
+    }
+
+    [Fact]
+    public void AThrowingHandlerIsLoggedAndTheOthersStillRun()
+    {
+        var seen = new List<string>();
+        using var log = Log.Capture();
+        EventManager.GetEvent(GameEvents.BallsDestroyed).Subscribe(_ => throw new InvalidOperationException("broken listener"));
+        EventManager.GetEvent(GameEvents.BallsDestroyed).Subscribe(count => seen.Add($"bus:{count}"));
+        EventManager.GetEvent(GameEvents.CheckSeparatedBalls).Subscribe(() => throw new InvalidOperationException("broken listener"));
+        EventManager.GetEvent(GameEvents.CheckSeparatedBalls).Subscribe(() => seen.Add("untyped"));
+        GameUIManager.OnMovesUpdated += (_, _) => throw new InvalidOperationException("broken listener");
+        GameUIManager.OnMovesUpdated += (moves, _) => seen.Add($"moves:{moves}");
+        var display = GameFixture.Create<GameUIManager>();
+
+        EventManager.GetEvent(GameEvents.BallsDestroyed).Invoke(4);
+        EventManager.GetEvent(GameEvents.CheckSeparatedBalls).Invoke();
+        display.UpdateMoves(7);
+
+        Assert.Equal(["bus:4", "untyped", "moves:7"], seen);
+        Assert.Equal(3, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("broken listener", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -179,8 +195,8 @@ public sealed class EventManagerTests : IDisposable
         var untyped = 0;
         Action<int> onTyped = typed.Add;
         Action onUntyped = () => untyped++;
-        var withPayload = EventManager.GetEvent<int>(EGameEvent.BallsDestroyed);
-        var without = EventManager.GetEvent(EGameEvent.CheckSeparatedBalls);
+        var withPayload = EventManager.GetEvent(GameEvents.BallsDestroyed);
+        var without = EventManager.GetEvent(GameEvents.CheckSeparatedBalls);
         withPayload.Subscribe(onTyped);
         withPayload.Subscribe(onTyped);
         without.Subscribe(onUntyped);
@@ -204,7 +220,7 @@ public sealed class EventManagerTests : IDisposable
     public void UnsubscribingInsideTheHandlerTakesEffectForTheNextRaise()
     {
         var calls = new List<string>();
-        var bus = EventManager.GetEvent<int>(EGameEvent.BallsDestroyed);
+        var bus = EventManager.GetEvent(GameEvents.BallsDestroyed);
         Action<int>? once = null;
         once = _ =>
         {
@@ -230,9 +246,9 @@ public sealed class EventManagerTests : IDisposable
         switcher.OnMovesMode = on => seen.Add($"moves:{on}");
         switcher.OnTimeMode = on => seen.Add($"time:{on}");
 
-        EventManager.GetEvent<Level>(EGameEvent.LevelLoaded).Invoke(new Level { levelMode = mode });
+        EventManager.GetEvent(GameEvents.LevelLoaded).Invoke(new Level { levelMode = mode });
         switcher.Enabled = false;
-        EventManager.GetEvent<Level>(EGameEvent.LevelLoaded).Invoke(new Level());
+        EventManager.GetEvent(GameEvents.LevelLoaded).Invoke(new Level());
 
         Assert.Equal([$"moves:{moves}", $"time:{time}"], seen);
     }

@@ -18,8 +18,6 @@ public sealed class ShellWorld : IDisposable
 
     public ShellWorld()
     {
-        Popup.ResetForTests();
-        SceneLoader.ResetForTests();
         AudioSystem.Of(World).UseDevice(Sound);
         World.GetService<TimeManagerClock>().Source = () => new DateTimeOffset(Now);
         Input.SetSource(World, Keys);
@@ -59,7 +57,5 @@ public sealed class ShellWorld : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        Popup.ResetForTests();
-        SceneLoader.ResetForTests();
     }
 }

@@ -66,8 +66,8 @@ public class TargetCountingTests
         }
 
         game.World.Tick(0.02f);
-        EventManager.GetEvent<BallCollectEventArgs>(EGameEvent.ItemDestroyed).Invoke(Collect(Item("Ball 0")));
-        EventManager.GetEvent<BallCollectEventArgs>(EGameEvent.Fall).Invoke(Collect(Item("Ball 5")));
+        EventManager.GetEvent(GameEvents.ItemDestroyed).Invoke(Collect(Item("Ball 0")));
+        EventManager.GetEvent(GameEvents.Fall).Invoke(Collect(Item("Ball 5")));
 
         Assert.Equal([2, 2, 3], manager.Controllers.Select(c => c.model.count));
         Assert.Equal(2, manager.GetTargetCount("Red"));
@@ -86,11 +86,11 @@ public class TargetCountingTests
         game.World.Tick(0.02f);
 
         manager.GameObject.SetActive(false);
-        EventManager.GetEvent<BallCollectEventArgs>(EGameEvent.ItemDestroyed).Invoke(Collect(Item("Ball 0")));
+        EventManager.GetEvent(GameEvents.ItemDestroyed).Invoke(Collect(Item("Ball 0")));
         Assert.Equal(3, manager.GetTargetCount("Red"));
 
         manager.GameObject.SetActive(true);
-        EventManager.GetEvent<BallCollectEventArgs>(EGameEvent.ItemDestroyed).Invoke(Collect(Item("Ball 0")));
+        EventManager.GetEvent(GameEvents.ItemDestroyed).Invoke(Collect(Item("Ball 0")));
         Assert.Equal(2, manager.GetTargetCount("Red"));
     }
 

@@ -17,8 +17,6 @@ public sealed class TimeWorld : IDisposable
 
     public TimeWorld(bool network = true)
     {
-        TimeManager.ResetForTests();
-        LifeRefillTimer.ResetForTests();
         World.GetService<TimeManagerClock>().Source = () => DeviceNow.AddSeconds(Engine.Loop.Time.UnscaledTime);
         World.GetService<ApplicationState>().IsNetworkReachable = network;
     }
@@ -58,7 +56,5 @@ public sealed class TimeWorld : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        TimeManager.ResetForTests();
-        LifeRefillTimer.ResetForTests();
     }
 }

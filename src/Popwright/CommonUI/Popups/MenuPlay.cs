@@ -40,7 +40,7 @@ public class MenuPlay : Popup
         }
         else
         {
-            EventManager.GetEvent<Level>(EGameEvent.LevelLoaded).Invoke(level);
+            EventManager.GetEvent(GameEvents.LevelLoaded).Invoke(level);
         }
 
         if (title is not null)

@@ -2,6 +2,8 @@ using Engine.Animation;
 using Engine.Objects;
 using Engine.Tweening;
 using Engine.UI;
+using Engine.Events;
+using Engine.Loop;
 
 namespace Popwright;
 
@@ -25,9 +27,20 @@ public class Popup : Behaviour, IAnimationEventReceiver
     public Action? OnAfterCloseAction;
     public EPopupResult result = EPopupResult.Yes;
 
-    public static event Action<Popup>? OnOpenPopup;
+    private static readonly WorldLocal<EventHolder<Popup>> onOpenPopup = new(static () => new());
+    private static readonly WorldLocal<EventHolder<Popup>> onClosePopup = new(static () => new());
 
-    public static event Action<Popup>? OnClosePopup;
+    public static event Action<Popup>? OnOpenPopup
+    {
+        add => onOpenPopup.Value.Subscribe(value!);
+        remove => onOpenPopup.Value.Unsubscribe(value!);
+    }
+
+    public static event Action<Popup>? OnClosePopup
+    {
+        add => onClosePopup.Value.Subscribe(value!);
+        remove => onClosePopup.Value.Unsubscribe(value!);
+    }
 
     /// <summary>Called by <see cref="MenuManager.ShowPopup{T}"/> only; a null callback keeps the one already set.</summary>
     public void Show(Action? onShow, Action<EPopupResult>? onClose)
@@ -42,7 +55,7 @@ public class Popup : Behaviour, IAnimationEventReceiver
             OnCloseAction = onClose;
         }
 
-        OnOpenPopup?.Invoke(this);
+        onOpenPopup.Value.Invoke(this);
         PlayShowAnimation();
     }
 
@@ -84,7 +97,7 @@ public class Popup : Behaviour, IAnimationEventReceiver
     {
         // Closed, it stays on screen unseen until it is removed; it must not catch touches meanwhile.
         canvasGroup.BlocksRaycasts = false;
-        OnClosePopup?.Invoke(this);
+        onClosePopup.Value.Invoke(this);
         OnCloseAction?.Invoke(result);
         Destroy(GameObject, 2f);
     }
@@ -113,13 +126,6 @@ public class Popup : Behaviour, IAnimationEventReceiver
             default:
                 break;
         }
-    }
-
-    /// <summary>Forgets every watcher of the static events; for tests.</summary>
-    internal static void ResetForTests()
-    {
-        OnOpenPopup = null;
-        OnClosePopup = null;
     }
 
     protected override void Awake()

@@ -19,7 +19,7 @@ public abstract class BoostResource(string name) : ResourceObject
             return false;
         }
 
-        EventManager.GetEvent<BoostResource>(EGameEvent.BoostActivated).Invoke(this);
+        EventManager.GetEvent(GameEvents.BoostActivated).Invoke(this);
         return true;
     }
 }

@@ -5,6 +5,7 @@ using Engine.Loop;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.Routines;
+using Engine.Events;
 
 namespace Popwright;
 
@@ -34,11 +35,22 @@ public class BallContainerBase : Behaviour
 
     private Ball? ballCharged;
 
+    private static readonly WorldLocal<EventHolder<Ball>> onBallLaunched = new(static () => new());
+    private static readonly WorldLocal<EventHolder<Ball>> onBallSwitched = new(static () => new());
+
     /// <summary>Raised when the launcher fires a ball.</summary>
-    public static event Action<Ball>? OnBallLaunched;
+    public static event Action<Ball>? OnBallLaunched
+    {
+        add => onBallLaunched.Value.Subscribe(value!);
+        remove => onBallLaunched.Value.Unsubscribe(value!);
+    }
 
     /// <summary>Raised when the player swaps the current and the next ball, with the next ball.</summary>
-    public static event Action<Ball>? OnBallSwitched;
+    public static event Action<Ball>? OnBallSwitched
+    {
+        add => onBallSwitched.Value.Subscribe(value!);
+        remove => onBallSwitched.Value.Unsubscribe(value!);
+    }
 
     /// <summary>The ball the container holds.</summary>
     public Ball? BallCharged
@@ -159,14 +171,7 @@ public class BallContainerBase : Behaviour
         callback?.Invoke(newBall);
     }
 
-    internal static void RaiseBallLaunched(Ball ball) => OnBallLaunched?.Invoke(ball);
+    internal static void RaiseBallLaunched(Ball ball) => onBallLaunched.Value.Invoke(ball);
 
-    internal static void RaiseBallSwitched(Ball ball) => OnBallSwitched?.Invoke(ball);
-
-    /// <summary>Forgets every subscriber of the static notifications; for tests.</summary>
-    internal static void ResetForTests()
-    {
-        OnBallLaunched = null;
-        OnBallSwitched = null;
-    }
+    internal static void RaiseBallSwitched(Ball ball) => onBallSwitched.Value.Invoke(ball);
 }

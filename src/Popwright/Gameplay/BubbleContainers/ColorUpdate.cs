@@ -14,10 +14,10 @@ public class ColorUpdate : Behaviour
     protected override void OnEnable()
     {
         ballContainer = GetComponent<BallContainerBase>();
-        EventManager.GetEvent<int>(EGameEvent.ColorRemoved).Subscribe(onColorRemoved);
+        EventManager.GetEvent(GameEvents.ColorRemoved).Subscribe(onColorRemoved);
     }
 
-    protected override void OnDisable() => EventManager.GetEvent<int>(EGameEvent.ColorRemoved).Unsubscribe(onColorRemoved);
+    protected override void OnDisable() => EventManager.GetEvent(GameEvents.ColorRemoved).Unsubscribe(onColorRemoved);
 
     private void OnColorRemoved(int color)
     {

@@ -37,7 +37,7 @@ public abstract class ObjectTrigger : Behaviour
     protected override void OnEnable()
     {
         onPlay ??= GameStarted;
-        EventManager.GetEvent<EStatus>(EGameEvent.Play).Subscribe(onPlay);
+        EventManager.GetEvent(GameEvents.Play).Subscribe(onPlay);
         if (EventManager.GameStatus == EStatus.Play)
         {
             gameStarted = true;
@@ -48,7 +48,7 @@ public abstract class ObjectTrigger : Behaviour
     {
         if (onPlay is not null)
         {
-            EventManager.GetEvent<EStatus>(EGameEvent.Play).Unsubscribe(onPlay);
+            EventManager.GetEvent(GameEvents.Play).Unsubscribe(onPlay);
         }
     }
 

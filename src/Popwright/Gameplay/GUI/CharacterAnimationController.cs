@@ -36,7 +36,7 @@ public class CharacterAnimationController : Behaviour
         GameUIManager.OnMovesUpdated += OnMovesUpdated;
         ReactToLaunches(true);
         BallContainerBase.OnBallSwitched += ThrowAnimation;
-        EventManager.GetEvent<EStatus>(EGameEvent.Win).Subscribe(OnWin);
+        EventManager.GetEvent(GameEvents.Win).Subscribe(OnWin);
     }
 
     protected override void OnDisable()
@@ -44,7 +44,7 @@ public class CharacterAnimationController : Behaviour
         GameUIManager.OnMovesUpdated -= OnMovesUpdated;
         ReactToLaunches(false);
         BallContainerBase.OnBallSwitched -= ThrowAnimation;
-        EventManager.GetEvent<EStatus>(EGameEvent.Win).Unsubscribe(OnWin);
+        EventManager.GetEvent(GameEvents.Win).Unsubscribe(OnWin);
     }
 
     private void ReactToLaunches(bool on)

@@ -37,9 +37,9 @@ public class CheersManager : Behaviour
         }
     }
 
-    protected override void OnEnable() => EventManager.GetEvent<int>(EGameEvent.BallsDestroyed).Subscribe(ShowCheers);
+    protected override void OnEnable() => EventManager.GetEvent(GameEvents.BallsDestroyed).Subscribe(ShowCheers);
 
-    protected override void OnDisable() => EventManager.GetEvent<int>(EGameEvent.BallsDestroyed).Unsubscribe(ShowCheers);
+    protected override void OnDisable() => EventManager.GetEvent(GameEvents.BallsDestroyed).Unsubscribe(ShowCheers);
 
     protected override void Update() => lastCheersTime -= Time.DeltaTime;
 

@@ -3,6 +3,8 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Tweening;
 using Engine.UI;
+using Engine.Events;
+using Engine.Loop;
 
 namespace Popwright;
 
@@ -24,8 +26,14 @@ public class GameUIManager : SingletonBehaviour<GameUIManager>
     public Tween pulseSequence;
     public bool soundPlayed;
 
+    private static readonly WorldLocal<EventHolder<int, bool>> onMovesUpdated = new(static () => new());
+
     /// <summary>Raised on every moves update with the moves and whether they are in the warning zone.</summary>
-    public static event Action<int, bool>? OnMovesUpdated;
+    public static event Action<int, bool>? OnMovesUpdated
+    {
+        add => onMovesUpdated.Value.Subscribe(value!);
+        remove => onMovesUpdated.Value.Unsubscribe(value!);
+    }
 
     /// <summary>Asks for the pause card; works only while playing.</summary>
     public static void Pause()
@@ -47,9 +55,6 @@ public class GameUIManager : SingletonBehaviour<GameUIManager>
         var seconds = Math.Max(0, moves);
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 60, seconds % 60);
     }
-
-    /// <summary>Forgets every watcher of <see cref="OnMovesUpdated"/>; for tests.</summary>
-    internal static void ResetForTests() => OnMovesUpdated = null;
 
     public void InitScoreAndTarget(int[] stars, Level level, LevelManager? levelManager)
     {
@@ -131,7 +136,7 @@ public class GameUIManager : SingletonBehaviour<GameUIManager>
             }
         }
 
-        OnMovesUpdated?.Invoke(moves, moves <= threshold);
+        onMovesUpdated.Value.Invoke(moves, moves <= threshold);
     }
 
     /// <summary>Hides the moves counter's panel.</summary>

@@ -186,7 +186,7 @@ public class ScoreBar : Behaviour
 
         if (flying?.GetComponent<Targetable>() is { } targetable)
         {
-            EventManager.GetEvent<BallCollectEventArgs>(EGameEvent.StarActivated).Invoke(new BallCollectEventArgs(targetable, null));
+            EventManager.GetEvent(GameEvents.StarActivated).Invoke(new BallCollectEventArgs(targetable, null));
         }
 
         PoolObject.Return(flying);

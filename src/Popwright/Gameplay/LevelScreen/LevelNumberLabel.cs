@@ -23,14 +23,14 @@ public class LevelNumberLabel : Behaviour
     protected override void OnEnable()
     {
         onLevelLoaded ??= Show;
-        EventManager.GetEvent<Level>(EGameEvent.LevelLoaded).Subscribe(onLevelLoaded);
+        EventManager.GetEvent(GameEvents.LevelLoaded).Subscribe(onLevelLoaded);
     }
 
     protected override void OnDisable()
     {
         if (onLevelLoaded is not null)
         {
-            EventManager.GetEvent<Level>(EGameEvent.LevelLoaded).Unsubscribe(onLevelLoaded);
+            EventManager.GetEvent(GameEvents.LevelLoaded).Unsubscribe(onLevelLoaded);
         }
     }
 }

@@ -38,7 +38,7 @@ public sealed class ColorManager : Singleton<ColorManager>
             if (count <= 0)
             {
                 colors.Remove(color);
-                EventManager.GetEvent<int>(EGameEvent.ColorRemoved).Invoke(color);
+                EventManager.GetEvent(GameEvents.ColorRemoved).Invoke(color);
             }
             else
             {

@@ -30,7 +30,7 @@ public sealed class DestroyManager
     public DestroyManager()
     {
         onToDestroy = ToDestroy;
-        EventManager.GetEvent<object>(EGameEvent.ToDestroy).Subscribe(onToDestroy);
+        EventManager.GetEvent(GameEvents.ToDestroy).Subscribe(onToDestroy);
     }
 
     /// <summary>The pass's multiplier from score labels.</summary>
@@ -139,7 +139,7 @@ public sealed class DestroyManager
         }
 
         yield return NextPhysicsStep;
-        EventManager.GetEvent<int>(EGameEvent.BallsDestroyed).Invoke(count);
+        EventManager.GetEvent(GameEvents.BallsDestroyed).Invoke(count);
         waiting.Clear();
         directlyTouchedBall = null;
         explosiveBalls = [];
@@ -166,7 +166,7 @@ public sealed class DestroyManager
     }
 
     /// <summary>Stops collecting; call when the owner goes away.</summary>
-    public void Unsubscribe() => EventManager.GetEvent<object>(EGameEvent.ToDestroy).Unsubscribe(onToDestroy);
+    public void Unsubscribe() => EventManager.GetEvent(GameEvents.ToDestroy).Unsubscribe(onToDestroy);
 
     private IEnumerator DestroyExplodableSequence(List<ExplosiveBall> explosives, Ball ballLaunched)
     {

@@ -183,7 +183,7 @@ public class GameCamera : SingletonBehaviour<GameCamera>
         speed = speedGame;
         if (onPlay is not null)
         {
-            EventManager.GetEvent<EStatus>(EGameEvent.Play).Unsubscribe(onPlay);
+            EventManager.GetEvent(GameEvents.Play).Unsubscribe(onPlay);
             onPlay = null;
         }
     }
@@ -191,14 +191,14 @@ public class GameCamera : SingletonBehaviour<GameCamera>
     protected override void Start()
     {
         onPlay = OnLevelLoaded;
-        EventManager.GetEvent<EStatus>(EGameEvent.Play).Subscribe(onPlay);
+        EventManager.GetEvent(GameEvents.Play).Subscribe(onPlay);
     }
 
     protected override void OnDestroy()
     {
         if (onPlay is not null)
         {
-            EventManager.GetEvent<EStatus>(EGameEvent.Play).Unsubscribe(onPlay);
+            EventManager.GetEvent(GameEvents.Play).Unsubscribe(onPlay);
             onPlay = null;
         }
     }

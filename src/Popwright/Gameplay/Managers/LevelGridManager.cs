@@ -154,7 +154,7 @@ public class LevelGridManager(LevelManager levelManager)
             }
         }
 
-        EventManager.GetEvent<object>(EGameEvent.ToDestroy).Invoke(list);
+        EventManager.GetEvent(GameEvents.ToDestroy).Invoke(list);
     }
 
     /// <summary>True while a colour is counted or a destroyable ball still hangs in the grid.</summary>

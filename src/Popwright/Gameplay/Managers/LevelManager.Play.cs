@@ -12,8 +12,7 @@ public partial class LevelManager
     public const float BubbleLineHeight = 0.8f;
     public const float BubbleLineStep = 0.3f;
 
-    private static readonly Vector3[] Corners = new Vector3[4];
-
+    private readonly Vector3[] corners = new Vector3[4];
     private readonly RaycastData aimData = new();
     private Action<Ball>? onBallLaunched;
     private Action<(Ball Shot, Ball? Collided)>? onBallStopped;
@@ -47,7 +46,7 @@ public partial class LevelManager
         PlaceBubbleLine();
         GameCamera.instance?.CheckLowestBall();
 
-        EventManager.GetEvent<Level>(EGameEvent.LevelLoaded).Invoke(level);
+        EventManager.GetEvent(GameEvents.LevelLoaded).Invoke(level);
         LevelUtils.CheckColliders(balls);
         LevelUtils.FillNeibhours(balls);
         if (MovesTimeManager.instance is { } moves)
@@ -88,7 +87,7 @@ public partial class LevelManager
     public void TutorialShow()
     {
         Log.Info($"LevelManager: level {CurrentLevel} has a tutorial; it ends with the first shot.");
-        var launched = EventManager.GetEvent<Ball>(EGameEvent.BallLaunched);
+        var launched = EventManager.GetEvent(GameEvents.BallLaunched);
         void EndTutorial(Ball ball)
         {
             launched.Unsubscribe(EndTutorial);
@@ -154,9 +153,9 @@ public partial class LevelManager
             return false;
         }
 
-        switchRect.GetWorldCorners(Corners);
-        var min = ToScreen(Corners[0]);
-        var max = ToScreen(Corners[2]);
+        switchRect.GetWorldCorners(corners);
+        var min = ToScreen(corners[0]);
+        var max = ToScreen(corners[2]);
         return screen.X >= MathF.Min(min.X, max.X) && screen.X <= MathF.Max(min.X, max.X) && screen.Y >= MathF.Min(min.Y, max.Y) && screen.Y <= MathF.Max(min.Y, max.Y);
     }
 
@@ -305,10 +304,10 @@ public partial class LevelManager
         onWin ??= WinAnimation;
         onCheckSeparated ??= AfterDestroyProcess;
         onTimeUp ??= CheckMovesAndTargetsAfterDestroy;
-        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Subscribe(onBallLaunched);
-        EventManager.GetEvent<(Ball Shot, Ball? Collided)>(EGameEvent.BallStopped).Subscribe(onBallStopped);
-        EventManager.GetEvent<EStatus>(EGameEvent.Win).Subscribe(onWin);
-        EventManager.GetEvent(EGameEvent.CheckSeparatedBalls).Subscribe(onCheckSeparated);
+        EventManager.GetEvent(GameEvents.BallLaunched).Subscribe(onBallLaunched);
+        EventManager.GetEvent(GameEvents.BallStopped).Subscribe(onBallStopped);
+        EventManager.GetEvent(GameEvents.Win).Subscribe(onWin);
+        EventManager.GetEvent(GameEvents.CheckSeparatedBalls).Subscribe(onCheckSeparated);
         if (MovesTimeManager.instance is { } moves)
         {
             moves.OnTimeUp += onTimeUp;
@@ -319,22 +318,22 @@ public partial class LevelManager
     {
         if (onBallLaunched is not null)
         {
-            EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Unsubscribe(onBallLaunched);
+            EventManager.GetEvent(GameEvents.BallLaunched).Unsubscribe(onBallLaunched);
         }
 
         if (onBallStopped is not null)
         {
-            EventManager.GetEvent<(Ball Shot, Ball? Collided)>(EGameEvent.BallStopped).Unsubscribe(onBallStopped);
+            EventManager.GetEvent(GameEvents.BallStopped).Unsubscribe(onBallStopped);
         }
 
         if (onWin is not null)
         {
-            EventManager.GetEvent<EStatus>(EGameEvent.Win).Unsubscribe(onWin);
+            EventManager.GetEvent(GameEvents.Win).Unsubscribe(onWin);
         }
 
         if (onCheckSeparated is not null)
         {
-            EventManager.GetEvent(EGameEvent.CheckSeparatedBalls).UnSubscribe(onCheckSeparated);
+            EventManager.GetEvent(GameEvents.CheckSeparatedBalls).UnSubscribe(onCheckSeparated);
         }
 
         if (onTimeUp is not null && MovesTimeManager.instance is { } moves)

@@ -40,12 +40,12 @@ public partial class LevelManager
     {
         if (onBallStopped is not null)
         {
-            EventManager.GetEvent<(Ball Shot, Ball? Collided)>(EGameEvent.BallStopped).Unsubscribe(onBallStopped);
+            EventManager.GetEvent(GameEvents.BallStopped).Unsubscribe(onBallStopped);
         }
 
         if (onWin is not null)
         {
-            EventManager.GetEvent<EStatus>(EGameEvent.Win).Unsubscribe(onWin);
+            EventManager.GetEvent(GameEvents.Win).Unsubscribe(onWin);
         }
 
         StartCoroutine(WinSequence());

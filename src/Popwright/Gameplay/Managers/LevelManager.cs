@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
+using Engine.Loop;
 
 namespace Popwright;
 
@@ -75,8 +76,14 @@ public partial class LevelManager : SingletonBehaviour<LevelManager>
 
     private LevelGridManager? levelGridManager;
 
+    private static readonly WorldLocal<bool> developmentShortcuts = new(static () => false);
+
     /// <summary>Set by the host's development flag: the debug shortcuts work whatever the debug settings say.</summary>
-    public static bool DevelopmentShortcuts { get; set; }
+    public static bool DevelopmentShortcuts
+    {
+        get => developmentShortcuts.Value;
+        set => developmentShortcuts.Value = value;
+    }
 
     public static Level? Level => LevelLoader.instance.CurrentLevel;
 

@@ -1,3 +1,5 @@
+using Engine.Loop;
+
 namespace Popwright;
 
 /// <summary>
@@ -6,10 +8,16 @@ namespace Popwright;
 /// </summary>
 public class MatchingManager
 {
-    /// <summary>The minimum group size; set from the game settings whenever a matching manager is created.</summary>
-    public static int MatchSettingsCount { get; set; } = 3;
+    private static readonly WorldLocal<int> matchSettingsCount = new(static () => 3);
 
     private readonly List<Ball> matchList = [];
+
+    /// <summary>The running world's minimum group size; set from the game settings whenever a matching manager is created.</summary>
+    public static int MatchSettingsCount
+    {
+        get => matchSettingsCount.Value;
+        set => matchSettingsCount.Value = value;
+    }
 
     public MatchingManager()
         : this(GameManager.instance?.GameSettings.matchSettingsCount ?? GameSettings.Load().matchSettingsCount)
@@ -26,7 +34,7 @@ public class MatchingManager
         ProcessBall(ball, MatchSettingsCount);
         if (matchList.Count >= MatchSettingsCount)
         {
-            EventManager.GetEvent<object>(EGameEvent.ToDestroy).Invoke(matchList);
+            EventManager.GetEvent(GameEvents.ToDestroy).Invoke(matchList);
         }
 
         ClearMarks();

@@ -37,7 +37,7 @@ public class MovesTimeManager : SingletonBehaviour<MovesTimeManager>
             if (startOnPlay is null)
             {
                 startOnPlay = _ => StartTimer();
-                EventManager.GetEvent<EStatus>(EGameEvent.Play).Subscribe(startOnPlay);
+                EventManager.GetEvent(GameEvents.Play).Subscribe(startOnPlay);
             }
         }
     }
@@ -92,7 +92,7 @@ public class MovesTimeManager : SingletonBehaviour<MovesTimeManager>
         UnsubscribeLaunches();
         if (startOnPlay is not null)
         {
-            EventManager.GetEvent<EStatus>(EGameEvent.Play).Unsubscribe(startOnPlay);
+            EventManager.GetEvent(GameEvents.Play).Unsubscribe(startOnPlay);
             startOnPlay = null;
         }
     }

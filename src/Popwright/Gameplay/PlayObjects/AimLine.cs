@@ -184,7 +184,7 @@ public class AimLine : Behaviour
     {
         if (!aimBoostSelected && !listening)
         {
-            EventManager.GetEvent<BoostResource>(EGameEvent.BoostActivated).Subscribe(onBoostActivated);
+            EventManager.GetEvent(GameEvents.BoostActivated).Subscribe(onBoostActivated);
             listening = true;
         }
     }
@@ -204,7 +204,7 @@ public class AimLine : Behaviour
     {
         if (listening)
         {
-            EventManager.GetEvent<BoostResource>(EGameEvent.BoostActivated).Unsubscribe(onBoostActivated);
+            EventManager.GetEvent(GameEvents.BoostActivated).Unsubscribe(onBoostActivated);
             listening = false;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.Loop;
 
 namespace Popwright;
 
@@ -28,14 +29,16 @@ public class Ball : Targetable
     public Attachable? hidden;
     public LabelItem? label;
 
-    /// <summary>Reused by <see cref="SetSortingLayer"/>; main thread only.</summary>
-    private static readonly List<WorldRenderer> renderers = [];
+    /// <summary>Reused by <see cref="SetSortingLayer"/>.</summary>
+    private static readonly WorldLocal<List<WorldRenderer>> renderers = new(static () => []);
+
+    private static readonly WorldLocal<HashSet<Ball>> rootBalls = new(static () => []);
 
     private EBallFlags _flags;
     private Vector2Int cell;
 
-    /// <summary>Every ball currently flagged <see cref="EBallFlags.Root"/>, in the order they became roots.</summary>
-    public static HashSet<Ball> RootBalls { get; } = [];
+    /// <summary>Every ball of the running world currently flagged <see cref="EBallFlags.Root"/>, in the order they became roots.</summary>
+    public static HashSet<Ball> RootBalls => rootBalls.Value;
 
     /// <summary>Called when the ball is destroyed; attached items hook in.</summary>
     public event Action<BallDestructionOptions>? OnDestroyed;
@@ -203,14 +206,15 @@ public class Ball : Targetable
     /// <summary>Gives every sprite renderer among the ball's objects a draw layer.</summary>
     public void SetSortingLayer(string layerName)
     {
-        renderers.Clear();
-        CollectRenderers(Transform);
-        foreach (var renderer in renderers)
+        var found = renderers.Value;
+        found.Clear();
+        CollectRenderers(Transform, found);
+        foreach (var renderer in found)
         {
             renderer.SortingLayerName = layerName;
         }
 
-        renderers.Clear();
+        found.Clear();
     }
 
     /// <summary>Clears the flags, switches the collider off, restores the parent and the scale, and returns the ball to its pool.</summary>
@@ -229,12 +233,12 @@ public class Ball : Targetable
     public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
     /// <summary>Walks the subtree by index, which allocates nothing.</summary>
-    private static void CollectRenderers(Engine.Objects.Transform node)
+    private static void CollectRenderers(Engine.Objects.Transform node, List<WorldRenderer> found)
     {
-        node.GameObject.CollectComponents(renderers);
+        node.GameObject.CollectComponents(found);
         for (var i = 0; i < node.ChildCount; i++)
         {
-            CollectRenderers(node.GetChild(i));
+            CollectRenderers(node.GetChild(i), found);
         }
     }
 

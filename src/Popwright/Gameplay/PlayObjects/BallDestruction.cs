@@ -47,7 +47,7 @@ public class BallDestruction(Ball ball, Template? fxPrefab = null)
         CommondDestructionTasks();
         ball.RaiseDestroyed(options);
         ball.ClearFlag(EBallFlags.Pinned);
-        EventManager.GetEvent<BallCollectEventArgs>(EGameEvent.ItemDestroyed).Invoke(new BallCollectEventArgs(ball, options.DestroyedBy));
+        EventManager.GetEvent(GameEvents.ItemDestroyed).Invoke(new BallCollectEventArgs(ball, options.DestroyedBy));
         if (!options.NoFX)
         {
             PlayExplosionFX(options.FXPrefab);

@@ -51,8 +51,8 @@ public class BallLaunch : Behaviour
     /// <summary>How far from a cell's centre a pinned neighbour's collider may start: it reaches a touching cell, not the ring beyond.</summary>
     private const float AttachReach = 0.8f;
 
-    /// <summary>Shared by every flight; flights end one at a time on the main thread.</summary>
-    private static readonly Collider2D[] AroundCell = new Collider2D[7];
+    /// <summary>Shared by every flight of a world; flights end one at a time.</summary>
+    private static readonly WorldLocal<Collider2D[]> aroundCell = new(static () => new Collider2D[7]);
 
     private bool stopRaised;
 
@@ -75,7 +75,7 @@ public class BallLaunch : Behaviour
             RestoreParentInPlace();
         }
 
-        EventManager.GetEvent<Ball>(EGameEvent.BallLaunched).Invoke(ball);
+        EventManager.GetEvent(GameEvents.BallLaunched).Invoke(ball);
         launched = true;
         ball.ballSoundable.PlayExplosionSound(ball.AudioProperties.launchSound);
         raycastData = data;
@@ -285,7 +285,7 @@ public class BallLaunch : Behaviour
         }
 
         stopRaised = true;
-        EventManager.GetEvent<(Ball Shot, Ball? Collided)>(EGameEvent.BallStopped).Invoke((ball, ballCollided));
+        EventManager.GetEvent(GameEvents.BallStopped).Invoke((ball, ballCollided));
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -407,10 +407,11 @@ public class BallLaunch : Behaviour
             return true;
         }
 
-        var count = LevelUtils.GetCollidersAround(LevelUtils.PosToWorld(cell), AroundCell, AttachReach);
+        var around = aroundCell.Value;
+        var count = LevelUtils.GetCollidersAround(LevelUtils.PosToWorld(cell), around, AttachReach);
         for (var i = 0; i < count; i++)
         {
-            if (AroundCell[i].GetComponent<Ball>() is { } other && !ReferenceEquals(other, ball) && other.HasFlag(EBallFlags.Pinned))
+            if (around[i].GetComponent<Ball>() is { } other && !ReferenceEquals(other, ball) && other.HasFlag(EBallFlags.Pinned))
             {
                 return true;
             }

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Loop;
 using Engine.Objects;
 using Engine.Templates;
 
@@ -6,14 +7,14 @@ namespace Popwright;
 
 /// <summary>
 /// Keeps inactive instances of one template and hands them out again. Pools are registered by the template's name,
-/// which every instance carries, so an instance finds its way back by name alone.
+/// which every instance carries, so an instance finds its way back by name alone. Each world has its own registry.
 /// </summary>
 public class PoolObject : Behaviour
 {
     /// <summary>The object the pools created on demand are parented under.</summary>
     public const string PoolsRootName = "Pools";
 
-    private static readonly Dictionary<string, PoolObject> pools = new(StringComparer.Ordinal);
+    private static readonly WorldLocal<Dictionary<string, PoolObject>> registry = new(static () => new(StringComparer.Ordinal));
 
     /// <summary>The template this pool instantiates.</summary>
     public Template? prefab;
@@ -21,7 +22,7 @@ public class PoolObject : Behaviour
     protected readonly Queue<GameObject> pool = new();
 
     /// <summary>Every registered pool by template name.</summary>
-    public static IReadOnlyDictionary<string, PoolObject> Pools => pools;
+    public static IReadOnlyDictionary<string, PoolObject> Pools => registry.Value;
 
     /// <summary>Instances waiting in the queue (a twice-returned instance counts twice).</summary>
     public int QueuedCount => pool.Count;
@@ -29,7 +30,7 @@ public class PoolObject : Behaviour
     /// <summary>An instance from the pool registered under the name; null, with a logged error, when there is none.</summary>
     public static GameObject? GetObject(string prefabName)
     {
-        if (pools.TryGetValue(prefabName, out var found) && IsAlive(found))
+        if (registry.Value.TryGetValue(prefabName, out var found) && IsAlive(found))
         {
             return found.Get();
         }
@@ -45,7 +46,7 @@ public class PoolObject : Behaviour
     public static PoolObject GetPool(Template prefab)
     {
         ArgumentNullException.ThrowIfNull(prefab);
-        if (pools.TryGetValue(prefab.Name, out var found) && IsAlive(found))
+        if (registry.Value.TryGetValue(prefab.Name, out var found) && IsAlive(found))
         {
             return found;
         }
@@ -67,14 +68,11 @@ public class PoolObject : Behaviour
         }
 
         item!.SetActive(false);
-        if (pools.TryGetValue(item.Name, out var owner) && IsAlive(owner))
+        if (registry.Value.TryGetValue(item.Name, out var owner) && IsAlive(owner))
         {
             owner.pool.Enqueue(item);
         }
     }
-
-    /// <summary>Forgets every pool; for tests that reuse the process.</summary>
-    internal static void ResetForTests() => pools.Clear();
 
     /// <summary>
     /// The oldest queued instance that is still inactive, or a new one. An instance queued twice is skipped while it
@@ -101,7 +99,7 @@ public class PoolObject : Behaviour
     public void SetPrefab(Template newPrefab)
     {
         ArgumentNullException.ThrowIfNull(newPrefab);
-        pools[newPrefab.Name] = this;
+        registry.Value[newPrefab.Name] = this;
         prefab = newPrefab;
     }
 
@@ -134,5 +132,5 @@ public class PoolObject : Behaviour
     }
 
     /// <summary>A scene change destroys all pools together, so the whole registry is forgotten.</summary>
-    protected override void OnDestroy() => pools.Clear();
+    protected override void OnDestroy() => registry.Value.Clear();
 }

@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Minigames.Common.Look;
+using Engine.Loop;
 
 namespace Popwright;
 
@@ -8,9 +9,9 @@ namespace Popwright;
 public static class TargetIcons
 {
     private static readonly string[] BallIcons = ["TargetRed", "TargetYellow", "TargetBlue", "TargetGreen", "TargetViolet", "TargetOrange"];
-    private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private static readonly WorldLocal<HashSet<string>> reported = new(static () => new(StringComparer.Ordinal));
 
-    /// <summary>The sprite of an icon name; an unknown name is logged once and shows the kit's glow dot.</summary>
+    /// <summary>The sprite of an icon name; an unknown name is logged once per world and shows the kit's glow dot.</summary>
     public static Sprite Get(string? name)
     {
         var ball = Array.IndexOf(BallIcons, name);
@@ -26,12 +27,9 @@ public static class TargetIcons
             case "TargetBabies":
                 return HudArt.Get("baby");
             default:
-                lock (reported)
+                if (reported.Value.Add(name ?? string.Empty))
                 {
-                    if (reported.Add(name ?? string.Empty))
-                    {
-                        Log.Error($"Target icon '{name}' is unknown; showing a plain dot.");
-                    }
+                    Log.Error($"Target icon '{name}' is unknown; showing a plain dot.");
                 }
 
                 return LookKit.Get("glow");

@@ -118,9 +118,9 @@ public class TargetManager : SingletonBehaviour<TargetManager>
         }
 
         listening = on;
-        foreach (var key in (ReadOnlySpan<EGameEvent>)[EGameEvent.ItemDestroyed, EGameEvent.Uncover, EGameEvent.Fall, EGameEvent.StarActivated])
+        foreach (var key in (ReadOnlySpan<GameEventKey<BallCollectEventArgs>>)[GameEvents.ItemDestroyed, GameEvents.Uncover, GameEvents.Fall, GameEvents.StarActivated])
         {
-            var e = EventManager.GetEvent<BallCollectEventArgs>(key);
+            var e = EventManager.GetEvent(key);
             if (on)
             {
                 e.Subscribe(OnCount);

@@ -3,13 +3,14 @@ using Engine.Diagnostics;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.Templates;
+using Engine.Loop;
 
 namespace Popwright;
 
 /// <summary>Counts the collected items of one target and keeps its display entry up to date.</summary>
 public class TargetObjectController
 {
-    private static readonly HashSet<string> reportedMissingIcons = new(StringComparer.Ordinal);
+    private static readonly WorldLocal<HashSet<string>> reportedMissingIcons = new(static () => new(StringComparer.Ordinal));
 
     public TargetObjectModel model;
     public TargetObjectUI? view;
@@ -51,9 +52,6 @@ public class TargetObjectController
 
     public TargetObjectUI? GetView() => view;
 
-    /// <summary>Forgets which missing icon templates were reported; for tests.</summary>
-    internal static void ResetForTests() => reportedMissingIcons.Clear();
-
     private static int CurrentMoves() => MovesTimeManager.instance?.moves ?? 0;
 
     private void LaunchIcon(Vector3 start)
@@ -67,7 +65,7 @@ public class TargetObjectController
         var template = ObjectTemplates.Find(name) ?? GuiTemplates.Find(name);
         if (template is null)
         {
-            if (reportedMissingIcons.Add(name))
+            if (reportedMissingIcons.Value.Add(name))
             {
                 Log.Error($"Target '{model.target.name}': no icon template '{name}'; its items are counted without a flying icon.");
             }

@@ -39,7 +39,7 @@ public class Attachable : Targetable
 
         OnDestroyed?.Invoke(options);
         RestoreParent();
-        EventManager.GetEvent<BallCollectEventArgs>(EGameEvent.ItemDestroyed).Invoke(new BallCollectEventArgs(this, options.DestroyedBy));
+        EventManager.GetEvent(GameEvents.ItemDestroyed).Invoke(new BallCollectEventArgs(this, options.DestroyedBy));
         PoolObject.Return(GameObject);
         return true;
     }
