@@ -11,7 +11,7 @@ internal static class RenderFixture
         Engine.Rendering.Sprite.Whole(new Texture(name, width, height), pixelsPerUnit, border);
 
     /// <summary>The sorting layers of a game with a field, labels, effects, an interface and a tutorial, in that order.</summary>
-    public static void RegisterLayers(Loop.World world) =>
+    public static void RegisterLayers(Engine.Loop.World world) =>
         world.GetService<SortingLayerSet>().Register("Bubble", "Label", "FX", "UI", "Tutorial");
 
     public static Camera MakeCamera(float size = 5f)

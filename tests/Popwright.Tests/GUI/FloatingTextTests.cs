@@ -61,7 +61,7 @@ public class FloatingTextTests
         string[] rows = [.. FullField.Take(8), "y y y r r r y y y", ". . . . . . . . . ."];
         using var play = new PlayWorld(rows);
         play.Land(0, 4, 9);
-        EventManager.GetEvent<int>(EGameEvent.BallsDestroyed).Invoke(6);
+        EventManager.GetEvent(GameEvents.BallsDestroyed).Invoke(6);
         play.Seconds(0.25f);
 
         var commands = Renderer.BuildDrawList(play.World).Commands;
