@@ -36,6 +36,12 @@ public sealed class HttpGetRequest : CustomWait
     /// <summary>The answer's HTTP status, 0 when there was none.</summary>
     public int StatusCode { get; private set; }
 
+    /// <summary>
+    /// The request failed because there is no way to the host (its name does not resolve, the network or the host is
+    /// unreachable): the ordinary state of a machine offline, so it is not logged as an error; the caller says what it means.
+    /// </summary>
+    public bool FoundNoNetwork { get; private set; }
+
     public override bool KeepWaiting => !IsDone;
 
     /// <summary>The network work; tests wait on it to see that the outcome still waits for a frame.</summary>
@@ -78,6 +84,7 @@ public sealed class HttpGetRequest : CustomWait
         Text = outcome.Text;
         Error = outcome.Error;
         StatusCode = outcome.StatusCode;
+        FoundNoNetwork = outcome.NoNetwork;
         IsDone = true;
         AbortWork = null;
         foreach (var callback in completed)

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Net.Sockets;
 using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Platform;
@@ -103,7 +104,7 @@ public sealed class WebRequestService
         }
         catch (HttpRequestException exception)
         {
-            return new HttpOutcome(WebRequestResult.ConnectionError, (int?)exception.StatusCode ?? 0, null, exception.Message);
+            return new HttpOutcome(WebRequestResult.ConnectionError, (int?)exception.StatusCode ?? 0, null, exception.Message, IsNoNetwork(exception));
         }
         catch (Exception exception)
         {
@@ -112,12 +113,17 @@ public sealed class WebRequestService
         }
     }
 
+    /// <summary>No route to the host at all, as opposed to a host that refused or answered badly.</summary>
+    private static bool IsNoNetwork(HttpRequestException exception) =>
+        exception.HttpRequestError == HttpRequestError.NameResolutionError
+        || exception.InnerException is SocketException { SocketErrorCode: SocketError.NetworkUnreachable or SocketError.HostUnreachable or SocketError.NetworkDown or SocketError.HostNotFound or SocketError.TryAgain };
+
     private void PublishFinished()
     {
         while (finished.TryDequeue(out var item))
         {
             Pending--;
-            if (item.Outcome.Result != WebRequestResult.Success)
+            if (item.Outcome.Result != WebRequestResult.Success && !item.Outcome.NoNetwork)
             {
                 Log.Error($"Web request to {UrlPolicy.Describe(item.Request.Url)} failed: {item.Outcome.Error}");
             }

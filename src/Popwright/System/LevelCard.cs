@@ -24,10 +24,7 @@ public class LevelCard : Behaviour
                 SceneLoader.GoToMap();
             }
         });
-        if (confirmation?.message is { } message)
-        {
-            message.Value = "Leave this level for the map?";
-        }
+        confirmation?.Ask("Leave?", "Leave this level for the map?");
     }
 
     protected override void Start() => menuButton?.OnClick.AddListener(AskToLeave);

@@ -4,10 +4,17 @@ using Engine.UI;
 
 namespace Popwright;
 
-/// <summary>The first screen: Play goes to the map, the settings button opens the sound switches.</summary>
+/// <summary>
+/// The first screen: Play goes to the map, the settings button opens the sound switches, Quit (and the back key,
+/// through <see cref="MenuManager"/>) asks whether to close the game.
+/// </summary>
 public class MainMenu : Behaviour
 {
+    public const string QuitTitle = "Quit?";
+    public const string QuitQuestion = "Close Popwright?";
+
     public Button? playButton;
+    public Button? quitButton;
 
     /// <summary>Starts a minigame; hidden until minigames can be started from here.</summary>
     public Button? popupButton;
@@ -17,11 +24,30 @@ public class MainMenu : Behaviour
     {
         playButton?.OnClick.AddListener(SceneLoader.GoToMap);
         settingsButton?.OnClick.AddListener(OpenSettings);
+        quitButton?.OnClick.AddListener(AskToQuit);
         if (popupButton is not null)
         {
             Log.Warning("MainMenu: minigames cannot be started from the menu yet; the button is hidden.");
             popupButton.GameObject.SetActive(false);
         }
+    }
+
+    /// <summary>Asks whether to close the game; Yes quits, No (or the back key again) stays on the menu.</summary>
+    public static void AskToQuit()
+    {
+        if (MenuManager.instance is not { } menus || menus.GetPopupOpened<Confirmation>() is not null)
+        {
+            return;
+        }
+
+        var confirmation = menus.ShowPopup<Confirmation>(null, result =>
+        {
+            if (result == EPopupResult.Yes)
+            {
+                Engine.Platform.Application.Quit();
+            }
+        });
+        confirmation?.Ask(QuitTitle, QuitQuestion);
     }
 
     private static void OpenSettings() => MenuManager.instance?.ShowPopup<MenuSettings>();

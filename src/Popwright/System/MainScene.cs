@@ -4,7 +4,7 @@ using Engine.Scenes;
 
 namespace Popwright;
 
-/// <summary>The scene "main": the title screen with Play (to the map) and the settings button.</summary>
+/// <summary>The scene "main": the title screen with Play (to the map), the settings button and Quit.</summary>
 public static class MainScene
 {
     public static void Build(Scene scene)
@@ -29,7 +29,8 @@ public static class MainScene
         var menu = new Engine.Objects.GameObject("MainMenu").AddComponent<MainMenu>();
         menu.playButton = UiBuilder.Button("Play", root, "green", "Play", new Vector2(0f, -470f), new Vector2(600f, 210f));
         menu.settingsButton = UiBuilder.IconButton("Settings", root, ShellArt.Get("gear"), new Vector2(440f, 720f), new Vector2(150f, 150f));
-        UiBuilder.Label("Hint", root, "Tap Play to open the map", new Vector2(0f, -650f), 40f, new Color(1f, 1f, 1f, 0.8f), bold: false);
+        UiBuilder.Label("Hint", root, "Tap Play to open the map", new Vector2(0f, -630f), 40f, new Color(1f, 1f, 1f, 0.8f), bold: false);
+        menu.quitButton = UiBuilder.Button("Quit", root, "red", "Quit", new Vector2(0f, -790f), new Vector2(340f, 130f));
         UiBuilder.Image("Star left", root, "star", new Vector2(-380f, -470f), new Vector2(110f, 110f));
         UiBuilder.Image("Star right", root, "star", new Vector2(380f, -470f), new Vector2(110f, 110f));
 

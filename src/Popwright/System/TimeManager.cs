@@ -203,6 +203,12 @@ public class TimeManager : Behaviour
                 serverTime = received;
                 serverTimeConfirmed = true;
             }
+            else if (request.FoundNoNetwork)
+            {
+                // Playing offline is ordinary: one line of information, no error.
+                Log.Info($"TimeManager: no network ({request.Error}); the device clock stands in and no time away is counted.");
+                UseDeviceTime();
+            }
             else
             {
                 Log.Warning($"TimeManager: the world-time service gave no time ({request.Error ?? "empty answer"}); the device clock stands in and no time away is counted.");

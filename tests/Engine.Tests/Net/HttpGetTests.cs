@@ -92,9 +92,21 @@ public sealed class HttpGetTests : IDisposable
         TickUntilDone(aborted);
         TickUntilDone(refusedAddress);
 
-        Assert.All([refusedConnection, aborted, refusedAddress], r => Assert.Equal(WebRequestResult.ConnectionError, r.Result));
+        Assert.All([refusedConnection, aborted, refusedAddress], r => Assert.Equal((WebRequestResult.ConnectionError, false), (r.Result, r.FoundNoNetwork)));
         Assert.Equal("aborted", aborted.Error);
         Assert.Contains("http", refusedAddress.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_host_whose_name_does_not_resolve_is_no_network_and_left_to_the_caller_to_report()
+    {
+        using var capture = Log.Capture();
+
+        var request = Http.Get("http://popwright-no-such-host.invalid/", 5f);
+        TickUntilDone(request);
+
+        Assert.Equal((WebRequestResult.ConnectionError, true), (request.Result, request.FoundNoNetwork));
+        Assert.Empty(capture.Messages(LogLevel.Error));
     }
 
     /// <summary>Answers that arrive but whose body cannot be read still end the request, as a logged connection error.</summary>

@@ -188,6 +188,27 @@ public sealed class PopupStackTests : IDisposable
     }
 
     [Fact]
+    public void TheLivesShopSpeaksOfTheLivesThePlayerHasAndFollowsThemWhileOpen()
+    {
+        var lives = ShellWorld.Game.life;
+        var most = ShellWorld.Game.GameSettings.MaxLife;
+        lives.Set(most - 1);
+
+        var shop = Menus.ShowPopup<LifeShop>()!;
+        shell.Seconds(0.5f);
+        Assert.Equal($"{most - 1} lives of {most} left. Refill them all!", shop.message!.Value);
+        Assert.True(shop.buyButton!.GameObject.ActiveSelf);
+
+        lives.Set(0);
+        Assert.Equal("Out of lives? Refill them all!", shop.message.Value);
+        lives.Set(1);
+        Assert.Equal($"1 life of {most} left. Refill them all!", shop.message.Value);
+        lives.Set(most);
+        Assert.Equal("Your lives are full!", shop.message.Value);
+        Assert.False(shop.buyButton.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void ACurrencyPopupShowsTheTopBarOnceOpenRemovesItOnCloseAndPlaysTheCoinsSpendEffect()
     {
         var shop = Menus.ShowPopup<LifeShop>()!;

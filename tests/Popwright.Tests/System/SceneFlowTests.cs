@@ -34,11 +34,34 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal("main", shell.ActiveScene);
         Assert.Equal(["map", "main"], announced);
 
-        // On the main menu with nothing open the back key does nothing.
+        // On the main menu with nothing open the back key asks whether to quit; the back key again answers no.
         shell.Back();
         shell.Seconds(1f);
+        var question = Assert.IsType<Confirmation>(Assert.Single(ShellWorld.Menus.popupStack));
+        Assert.Equal(MainMenu.QuitTitle, question.title!.Value);
+        shell.Back();
+        shell.Seconds(1f);
+        Assert.Empty(ShellWorld.Menus.popupStack);
         Assert.Equal("main", shell.ActiveScene);
         Assert.Equal(["map", "main"], announced);
+        Assert.False(Engine.Platform.Application.IsQuitRequested);
+    }
+
+    [Fact]
+    public void TheMenusQuitButtonAsksFirstAndYesClosesTheGame()
+    {
+        shell.Start();
+        var menu = FindObject<MainMenu>();
+
+        menu.quitButton!.OnClick.Invoke();
+        menu.quitButton.OnClick.Invoke();
+        shell.Seconds(1f);
+        Assert.False(Engine.Platform.Application.IsQuitRequested);
+        var question = Assert.IsType<Confirmation>(Assert.Single(ShellWorld.Menus.popupStack));
+
+        question.yesButton!.OnClick.Invoke();
+        shell.Seconds(1f);
+        Assert.True(Engine.Platform.Application.IsQuitRequested);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine.Diagnostics;
+using Engine.Objects;
 using Engine.Storage;
 using Engine.Tests.Net;
 
@@ -61,6 +62,23 @@ public sealed class TimeManagerTests : IDisposable
         Assert.Equal(0f, manager.GetTimeSinceLastDisable());
         Assert.InRange((manager.serverTime - TimeWorld.DeviceNow.UtcDateTime).TotalSeconds, 0, 20);
         Assert.Contains(log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_start_without_a_network_says_so_in_one_line_of_information()
+    {
+        using var log = Log.Capture();
+        var owner = new GameObject("TimeManager");
+        owner.SetActive(false);
+        var manager = owner.AddComponent<TimeManager>();
+        manager.serviceAddress = "https://popwright-no-such-host.invalid";
+        owner.SetActive(true);
+
+        Assert.True(time.TickUntil(() => manager.dateReceived));
+
+        Assert.Equal(0f, manager.GetTimeSinceLastDisable());
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.Single(log.Entries, e => e.Message.Contains("no network", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -6,7 +6,22 @@ namespace Popwright;
 public class Confirmation : Popup
 {
     public Button? yesButton;
+    public Text? title;
     public Text? message;
+
+    /// <summary>Puts the question into the window: its title and the line under it.</summary>
+    public void Ask(string heading, string question)
+    {
+        if (title is not null)
+        {
+            title.Value = heading;
+        }
+
+        if (message is not null)
+        {
+            message.Value = question;
+        }
+    }
 
     public void Yes()
     {

@@ -68,6 +68,10 @@ public class MenuManager : SingletonBehaviour<MenuManager>
         {
             SceneLoader.GoMain();
         }
+        else if (SceneManager.ActiveScene.Name == SceneLoader.MainScene)
+        {
+            MainMenu.AskToQuit();
+        }
     }
 
     public T? ShowPopup<T>(Action? onShow = null, Action<EPopupResult>? onClose = null)

@@ -96,6 +96,7 @@ public static class PopupTemplates
         var (window, close) = Window(root, "Leave?", new Vector2(860f, 720f));
         var popup = root.AddComponent<Confirmation>();
         popup.closeButton = close;
+        popup.title = window.Find("Title")?.GetComponent<Text>();
         popup.message = UiBuilder.Label("Message", window, "Are you sure?", new Vector2(0f, 90f), 54f, LookPalette.Ink);
         popup.yesButton = UiBuilder.Button("Yes", window, "green", "Yes", new Vector2(-190f, -160f), new Vector2(320f, 160f));
         var no = UiBuilder.Button("No", window, "red", "No", new Vector2(190f, -160f), new Vector2(320f, 160f));
@@ -140,7 +141,7 @@ public static class PopupTemplates
         var popup = root.AddComponent<LifeShop>();
         popup.closeButton = close;
         UiBuilder.Image("Heart", window, "heart", new Vector2(0f, 150f), new Vector2(260f, 260f));
-        UiBuilder.Label("Message", window, "Out of lives? Refill them all!", new Vector2(0f, -60f), 50f, LookPalette.Ink);
+        popup.message = UiBuilder.Label("Message", window, LifeShop.MessageFor(0, 1), new Vector2(0f, -60f), 50f, LookPalette.Ink, width: 780f);
         popup.buyButton = UiBuilder.Button("Buy", window, "orange", string.Empty, new Vector2(0f, -240f), new Vector2(440f, 170f));
         UiBuilder.Image("Coin", popup.buyButton.Transform, "coin", new Vector2(-100f, 10f), new Vector2(100f, 100f));
         popup.priceText = UiBuilder.Label("Price", popup.buyButton.Transform, "120", new Vector2(50f, 12f), 64f, Color.White, width: 240f);
