@@ -24,6 +24,7 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(options);
         var launched = Stopwatch.GetTimestamp();
+        using var signals = new QuitSignals();
         if (!DisplayProbe.TryOpen(out var reason))
         {
             Console.Error.WriteLine($"popwright: {reason}");
@@ -38,6 +39,11 @@ public static class DesktopHost
         using var audio = new RaylibAudioDevice();
         using var world = new World();
         using var session = HostSession.Start(world, options);
+        if (session is null)
+        {
+            return ShowAlreadyRunning(window, world, options, signals);
+        }
+
         AudioSystem.Of(world).UseDevice(audio);
         Input.SetSource(world, (IInputSource?)ShellStart.Script(options) ?? window.Input);
         Renderer.SetTextMeasurer(world, window.Fonts);
@@ -71,7 +77,7 @@ public static class DesktopHost
         // Only a bench run reports frame times: an ordinary session keeps none, however long it runs.
         var frameTimes = options.Bench ? new List<double>() : null;
         var logicTimes = options.Bench ? new List<double>() : null;
-        while (!window.ShouldClose && !application.IsQuitRequested)
+        while (!window.ShouldClose && !application.IsQuitRequested && !signals.Received)
         {
             var frameStart = Stopwatch.GetTimestamp();
             if (pacing.Next(application) is int fps)
@@ -129,5 +135,30 @@ public static class DesktopHost
         var folder = Path.GetDirectoryName(screenshotPath) ?? string.Empty;
         var name = Path.GetFileNameWithoutExtension(screenshotPath);
         return Path.Combine(folder, $"{name}-{frame:0000}{Path.GetExtension(screenshotPath)}");
+    }
+
+    /// <summary>Tells the player in the window that another copy holds the data folder, until closed or after a while.</summary>
+    private static int ShowAlreadyRunning(DesktopWindow window, World world, AppOptions options, QuitSignals signals)
+    {
+        var application = world.GetService<ApplicationState>();
+        AlreadyRunningScreen.Build(world, HostSession.AlreadyRunningMessage(application.DataPath));
+        Input.SetSource(world, (IInputSource?)ShellStart.Script(options) ?? window.Input);
+        Renderer.SetTextMeasurer(world, window.Fonts);
+        DesktopWindow.SetTargetFps(FramePacing.DefaultFps);
+        var frames = 0;
+        while (!window.ShouldClose && !application.IsQuitRequested && !signals.Received
+            && (options.Frames > 0 ? frames < options.Frames : world.Time.UnscaledTime < AlreadyRunningScreen.ShowSeconds))
+        {
+            world.Tick(frames < 2 ? 1f / 60f : DesktopWindow.FrameTime);
+            window.Present(Renderer.BuildDrawList(world));
+            frames++;
+        }
+
+        if (options.ScreenshotPath is { } path)
+        {
+            window.SaveScreenshot(path);
+        }
+
+        return HostSession.AlreadyRunningExitCode;
     }
 }

@@ -14,8 +14,14 @@ public static class HeadlessHost
     public static int Run(AppOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        using var signals = new QuitSignals();
         using var world = new World();
         using var session = HostSession.Start(world, options);
+        if (session is null)
+        {
+            return HostSession.AlreadyRunningExitCode;
+        }
+
         var application = world.GetService<ApplicationState>();
         var frames = options.Frames > 0 ? options.Frames : DefaultFrames;
         var ran = 0;
@@ -27,7 +33,7 @@ public static class HeadlessHost
             }
 
             ShellStart.LoadFirstScene(world, options);
-            while (ran < frames && !application.IsQuitRequested)
+            while (ran < frames && !application.IsQuitRequested && !signals.Received)
             {
                 world.Tick(FrameTime);
                 ran++;

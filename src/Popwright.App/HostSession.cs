@@ -9,31 +9,46 @@ namespace Popwright.App;
 
 /// <summary>
 /// What every host sets up around a world before its first frame, the window and the headless run alike: the data
-/// folder, the console and file log, the seed, the preferences file, the content folder, the development keys, and what
-/// the game registers (its layers, its data folder's name and its scenes).
-/// Disposing it saves the preferences and closes the log.
+/// folder and its lock, the console and file log (the previous run's log kept beside it), the seed, the preferences
+/// file, the content folder, the development keys, and what the game registers (its layers, its data folder's name
+/// and its scenes). Disposing it saves the preferences, closes the log and lets the data folder go.
 /// </summary>
 public sealed class HostSession : IDisposable
 {
     public const string LogFileName = "popwright.log";
+    public const string PreviousLogFileName = "popwright.previous.log";
     public const string PreferencesFileName = "prefs.json";
+    public const string LockFileName = "popwright.lock";
+
+    /// <summary>Exit code when another copy of the game is running with the same data folder.</summary>
+    public const int AlreadyRunningExitCode = 4;
 
     private readonly World world;
     private readonly ConsoleLogSink console = new();
+    private readonly DataFolderLock folderLock;
     private FileLogSink? file;
 
-    private HostSession(World world) => this.world = world;
+    private HostSession(World world, DataFolderLock folderLock)
+    {
+        this.world = world;
+        this.folderLock = folderLock;
+    }
 
     public int Seed { get; private set; }
 
-    public static HostSession Start(World world, AppOptions options)
+    /// <summary>The words a second copy shows when the data folder is taken.</summary>
+    public static string AlreadyRunningMessage(string dataFolder) =>
+        $"The game is already running with the data folder '{dataFolder}'; this copy closes without touching it.";
+
+    /// <summary>
+    /// Sets the world up, or returns null (after saying so in one line on standard error) when another copy of the
+    /// game holds the data folder; nothing in the folder is touched then.
+    /// </summary>
+    public static HostSession? Start(World world, AppOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        var session = new HostSession(world);
-        Log.AddSink(session.console);
         GameSetup.Register(world);
-
         var application = world.GetService<ApplicationState>();
         if (options.DataFolder is { } chosen)
         {
@@ -41,6 +56,22 @@ public sealed class HostSession : IDisposable
         }
 
         var data = application.DataPath;
+        var folderLock = DataFolderLock.Take(Path.Combine(data, LockFileName));
+        if (folderLock.State == DataFolderLockState.HeldElsewhere)
+        {
+            folderLock.Dispose();
+            Console.Error.WriteLine($"popwright: {AlreadyRunningMessage(data)}");
+            return null;
+        }
+
+        var session = new HostSession(world, folderLock);
+        Log.AddSink(session.console);
+        if (folderLock.Problem is { } problem)
+        {
+            Log.Warning($"The data folder '{data}' cannot be locked ({problem}); a second copy of the game would not be stopped.");
+        }
+
+        KeepPreviousLog(data);
         if (FileLogSink.TryOpen(Path.Combine(data, LogFileName), static () => DateTimeOffset.UtcNow, out var sink, out var error))
         {
             session.file = sink;
@@ -85,6 +116,25 @@ public sealed class HostSession : IDisposable
             Log.RemoveSink(file);
             file.Dispose();
             file = null;
+        }
+
+        folderLock.Dispose();
+    }
+
+    /// <summary>The log of the run before is what a player sends when reporting a fault; it is kept, one run deep.</summary>
+    private static void KeepPreviousLog(string data)
+    {
+        var log = Path.Combine(data, LogFileName);
+        try
+        {
+            if (File.Exists(log))
+            {
+                File.Move(log, Path.Combine(data, PreviousLogFileName), overwrite: true);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The previous log '{log}' could not be kept: {exception.Message}");
         }
     }
 }

@@ -1,12 +1,17 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Smoke.Tests;
 
-/// <summary>Starts the built game as a child process and collects what it prints.</summary>
-internal sealed class AppProcess : IDisposable
+/// <summary>
+/// Starts the built game as a child process and collects what it prints. Each process keeps its files in a fresh
+/// data folder of its own (removed on dispose) unless the test passes --data-dir.
+/// </summary>
+internal sealed partial class AppProcess : IDisposable
 {
     private readonly Process process;
+    private readonly string dataFolder = Directory.CreateTempSubdirectory("popwright-app-").FullName;
     private readonly StringBuilder output = new();
     private readonly StringBuilder errors = new();
     private readonly TaskCompletionSource firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -46,6 +51,8 @@ internal sealed class AppProcess : IDisposable
     /// </summary>
     public static AppProcess Start(string? display, params string[] args)
     {
+        var process = new Process();
+        var app = new AppProcess(process);
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -63,6 +70,7 @@ internal sealed class AppProcess : IDisposable
         }
 
         info.Environment["ALSA_CONFIG_PATH"] = "/dev/null";
+        info.Environment["POPWRIGHT_DATA_DIR"] = app.dataFolder;
         if (display is not null)
         {
             info.Environment.Remove("DISPLAY");
@@ -72,8 +80,7 @@ internal sealed class AppProcess : IDisposable
             }
         }
 
-        var process = new Process { StartInfo = info };
-        var app = new AppProcess(process);
+        process.StartInfo = info;
         process.OutputDataReceived += (_, e) => app.Append(app.output, e.Data, stdout: true);
         process.ErrorDataReceived += (_, e) => app.Append(app.errors, e.Data, stdout: false);
         process.Start();
@@ -98,6 +105,32 @@ internal sealed class AppProcess : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Sends a signal to the app (2 is Ctrl+C, 15 a termination request, 19 stops it and 18 lets it go on).</summary>
+    public void Signal(int signal)
+    {
+        if (Kill(process.Id, signal) != 0)
+        {
+            throw new InvalidOperationException($"Signal {signal} could not be sent to the app.");
+        }
+    }
+
+    /// <summary>Waits until the app has printed <paramref name="text"/>.</summary>
+    public bool WaitForOutput(string text, TimeSpan timeout)
+    {
+        var bound = Stopwatch.StartNew();
+        while (!Output.Contains(text, StringComparison.Ordinal))
+        {
+            if (bound.Elapsed > timeout || process.HasExited)
+            {
+                return Output.Contains(text, StringComparison.Ordinal);
+            }
+
+            Thread.Sleep(20);
+        }
+
+        return true;
+    }
+
     public void Dispose()
     {
         if (!process.HasExited)
@@ -106,7 +139,18 @@ internal sealed class AppProcess : IDisposable
         }
 
         process.Dispose();
+        try
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's cleanup.
+        }
     }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int processId, int signal);
 
     private void Append(StringBuilder into, string? line, bool stdout)
     {
