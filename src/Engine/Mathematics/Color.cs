@@ -16,6 +16,16 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
+    /// <summary>Equal within rounding: the squared differences of the four channels add up to less than 1e-10.</summary>
+    public static bool Approximately(Color a, Color b)
+    {
+        var r = a.R - b.R;
+        var g = a.G - b.G;
+        var bl = a.B - b.B;
+        var al = a.A - b.A;
+        return (r * r) + (g * g) + (bl * bl) + (al * al) < 9.99999944e-11f;
+    }
+
     public static Color Lerp(Color a, Color b, float t)
     {
         t = Mathf.Clamp01(t);

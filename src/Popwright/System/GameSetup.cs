@@ -23,5 +23,6 @@ public static class GameSetup
         SortingLayers.Register(world.GetService<SortingLayerSet>());
         world.GetService<ApplicationState>().DataFolder = DataFolder;
         ShellScenes.Register(world.GetService<SceneService>());
+        ColorSortPuzzle.ColorSortScene.Register(world.GetService<SceneService>());
     }
 }

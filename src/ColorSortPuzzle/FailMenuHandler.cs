@@ -1,0 +1,6 @@
+namespace ColorSortPuzzle;
+
+/// <summary>The fail menu: Restart or Home.</summary>
+public class FailMenuHandler : PuzzleMenu
+{
+}

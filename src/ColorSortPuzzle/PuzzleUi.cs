@@ -1,0 +1,133 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.Rendering;
+using Engine.UI;
+using Minigames.Common.Look;
+
+namespace ColorSortPuzzle;
+
+/// <summary>Builds the puzzle's overlay and menus from the shared look kit, elements placed by their centre in design pixels.</summary>
+public static class PuzzleUi
+{
+    private static readonly Color Shadow = new(0.08f, 0.02f, 0.2f, 0.55f);
+
+    /// <summary>A full-screen canvas over the world.</summary>
+    public static Canvas Canvas(string name, int order)
+    {
+        var go = new GameObject(name);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = order;
+        go.AddComponent<CanvasScaler>();
+        return canvas;
+    }
+
+    public static RectTransform Node(string name, Transform parent, Vector2 centre, Vector2 size)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        var rect = go.AddComponent<RectTransform>();
+        Place(rect, centre, size);
+        return rect;
+    }
+
+    public static Image Image(string name, Transform parent, Sprite? sprite, Vector2 centre, Vector2 size, bool sliced = false)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        var image = go.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Type = sliced ? ImageType.Sliced : ImageType.Simple;
+        image.RaycastTarget = false;
+        Place(image.RectTransform, centre, size);
+        return image;
+    }
+
+    /// <summary>A plain colour over the whole parent that catches touches, so nothing behind it can be pressed.</summary>
+    public static Image Shade(string name, Transform parent, Color color)
+    {
+        var image = Image(name, parent, null, Vector2.Zero, Vector2.Zero);
+        image.Color = color;
+        image.RaycastTarget = true;
+        image.RectTransform.AnchorMin = Vector2.Zero;
+        image.RectTransform.AnchorMax = Vector2.One;
+        image.RectTransform.SizeDelta = Vector2.Zero;
+        return image;
+    }
+
+    /// <summary>A centred label over a soft drop shadow (the shadow is the label's first child, named "Shadow").</summary>
+    public static Text Label(string name, Transform parent, string text, Vector2 centre, float fontSize, Color color, float width = 1000f)
+    {
+        var size = new Vector2(width, fontSize * 1.6f);
+        var holder = Node(name, parent, centre, size);
+        var shadow = NewText("Shadow", holder, new Vector2(0f, -fontSize * 0.07f), size, fontSize, Shadow);
+        var label = NewText("Text", holder, Vector2.Zero, size, fontSize, color);
+        SetLabel(label, text);
+        _ = shadow;
+        return label;
+    }
+
+    /// <summary>Changes a label made by <see cref="Label"/> and its shadow together.</summary>
+    public static void SetLabel(Text label, string text)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        label.Value = text;
+        if (label.Transform.Parent?.Find("Shadow")?.GameObject.GetComponent<Text>() is { } shadow)
+        {
+            shadow.Value = label.PlainText;
+        }
+    }
+
+    /// <summary>A kit button with a label and the pressed look.</summary>
+    public static Button Button(string name, Transform parent, string colour, string label, Vector2 centre, Vector2 size)
+    {
+        var image = Image(name, parent, LookKit.Get($"button_{colour}"), centre, size, sliced: true);
+        image.RaycastTarget = true;
+        var button = image.GameObject.AddComponent<Button>();
+        button.Transition = Transition.SpriteSwap;
+        button.PressedSprite = LookKit.Get($"button_{colour}_pressed");
+        button.DisabledSprite = LookKit.Get("button_disabled");
+        button.PressedScale = 0.96f;
+        if (label.Length > 0)
+        {
+            Label(name + " label", image.Transform, label, new Vector2(0f, size.Y * 0.06f), size.Y * 0.36f, Color.White, size.X);
+        }
+
+        return button;
+    }
+
+    /// <summary>A dialog window: a kit panel with a title ribbon.</summary>
+    public static RectTransform Window(Transform parent, string title, Vector2 size)
+    {
+        var window = Node("Window", parent, new Vector2(0f, 20f), size);
+        Image("Body", window, LookKit.Get("panel"), Vector2.Zero, size, sliced: true).RaycastTarget = true;
+        var ribbon = Math.Min(size.X - 120f, 660f);
+        Image("Header", window, LookKit.Get("panel_header"), new Vector2(0f, (size.Y * 0.5f) - 10f), new Vector2(ribbon, 160f), sliced: true);
+        Label("Title", window, title, new Vector2(0f, (size.Y * 0.5f) - 2f), 74f, Color.White, ribbon);
+        return window;
+    }
+
+    public static void Place(RectTransform rect, Vector2 centre, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = centre;
+    }
+
+    private static Text NewText(string name, Transform parent, Vector2 centre, Vector2 size, float fontSize, Color color)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        var text = go.AddComponent<Text>();
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Bold = true;
+        text.Wrap = false;
+        text.Alignment = TextAlignment.MiddleCenter;
+        text.RaycastTarget = false;
+        Place(text.RectTransform, centre, size);
+        return text;
+    }
+}
