@@ -6,10 +6,11 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The bundled fonts, regular and bold, each rasterised twice: large (for titles, drawn smaller with trilinear
-/// filtering) and small (for small text, which the large atlas would blur). Measures text with the same advances
-/// it draws with, so the interface's layout matches the picture. Without a font file it falls back to raylib's
-/// built-in font and says so.
+/// The bundled fonts, regular and bold, each rasterised twice: large (for text that appears large) and small (for
+/// text that appears small, which the large atlas would blur), both with mipmaps so they stay crisp drawn smaller.
+/// The atlas is chosen by the size text appears at in the window; the advances by its size in the design frame,
+/// the same ones text is measured with, so the interface's layout matches the picture at any window size. Without
+/// a font file it falls back to raylib's built-in font and says so.
 /// </summary>
 public sealed unsafe class DesktopFonts : ITextMeasurer, IDisposable
 {
@@ -43,18 +44,22 @@ public sealed unsafe class DesktopFonts : ITextMeasurer, IDisposable
         var bold = ReadFont(Path.Combine(folder, "DejaVuSans-Bold.ttf")) ?? regular;
         return new DesktopFonts(
             FontFace.Load(regular, LargeSize, TextureFilter.Trilinear),
-            FontFace.Load(regular, SmallSize, TextureFilter.Bilinear),
+            FontFace.Load(regular, SmallSize, TextureFilter.Trilinear),
             FontFace.Load(bold, LargeSize, TextureFilter.Trilinear),
-            FontFace.Load(bold, SmallSize, TextureFilter.Bilinear));
+            FontFace.Load(bold, SmallSize, TextureFilter.Trilinear));
     }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => Pick(fontSize, bold).Measure(text, fontSize);
 
     public float LineHeight(float fontSize) => fontSize * LineSpacing;
 
-    /// <summary>Draws characters with the top left of the line box at a point in render-target pixels (y down).</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, bool bold, Raylib_cs.Color color) =>
-        Pick(fontSize, bold).Draw(text, topLeft, fontSize, color);
+    /// <summary>
+    /// Draws characters with the top left of the line box at a point in design pixels (y down). The glyphs come
+    /// from the atlas that suits the size they appear at (<paramref name="pixelScale"/> surface pixels per design
+    /// pixel); the pen advances as <see cref="MeasureWidth"/> measured, so the layout holds at any size.
+    /// </summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, bool bold, Raylib_cs.Color color, float pixelScale = 1f) =>
+        Pick(fontSize * pixelScale, bold).Draw(text, topLeft, fontSize, color, Pick(fontSize, bold));
 
     public void Dispose()
     {
@@ -162,9 +167,10 @@ public sealed unsafe class DesktopFonts : ITextMeasurer, IDisposable
             return total * fontSize / font.BaseSize;
         }
 
-        public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Raylib_cs.Color color)
+        /// <summary>Draws the glyphs of this face, advancing the pen by the advances of <paramref name="layout"/>.</summary>
+        public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Raylib_cs.Color color, FontFace layout)
         {
-            var scale = fontSize / font.BaseSize;
+            var scale = fontSize / layout.font.BaseSize;
             var pen = topLeft;
 
             // The line box is taller than the glyphs: centre the glyph height inside it.
@@ -176,7 +182,7 @@ public sealed unsafe class DesktopFonts : ITextMeasurer, IDisposable
                     Raylib.DrawTextCodepoint(font, c, pen, fontSize, color);
                 }
 
-                pen.X += Advance(c) * scale;
+                pen.X += layout.Advance(c) * scale;
             }
         }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.InputSystem;
 using Raylib_cs;
 
@@ -17,13 +18,48 @@ internal sealed class DesktopInputSource(DesktopWindow window, RawButtonWatcher?
 
     private readonly bool[] held = new bool[InputSnapshot.ButtonCount];
     private readonly HashSet<KeyboardKey> queuedKeys = [];
+    private Vector2 lastMouse;
+
+    /// <summary>
+    /// Whether the player did anything since the last frame read its input: moved, pressed, released, scrolled,
+    /// held a button or a key. Keeps what it reads (queued keys, raw button events) for the next <see cref="Poll"/>;
+    /// call it right after the window library polled its events and before it polls again.
+    /// </summary>
+    public bool HasPendingActivity()
+    {
+        DrainKeyQueue();
+        watcher?.Collect();
+        if (queuedKeys.Count > 0 || watcher is { AnySeen: true } || Raylib.GetMousePosition() != lastMouse || Raylib.GetMouseWheelMove() != 0f)
+        {
+            return true;
+        }
+
+        foreach (var button in Buttons)
+        {
+            if (Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button) || Raylib.IsMouseButtonReleased(button))
+            {
+                return true;
+            }
+        }
+
+        foreach (var (_, raylibKey) in Keys)
+        {
+            if (Raylib.IsKeyDown(raylibKey) || Raylib.IsKeyReleased(raylibKey))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public void Poll(InputSnapshot snapshot)
     {
-        snapshot.PointerPosition = window.Letterbox.WindowToDesign(Raylib.GetMousePosition());
+        lastMouse = Raylib.GetMousePosition();
+        snapshot.PointerPosition = window.Letterbox.WindowToDesign(lastMouse);
         snapshot.ScrollDelta = Raylib.GetMouseWheelMove();
         var rawUsable = watcher is not null && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
-        watcher?.Drain();
+        watcher?.Collect();
         for (var b = 0; b < Buttons.Length; b++)
         {
             var down = Raylib.IsMouseButtonDown(Buttons[b]);
@@ -40,12 +76,8 @@ internal sealed class DesktopInputSource(DesktopWindow window, RawButtonWatcher?
             snapshot.SetButton(b, down, pressed, released);
         }
 
-        // The window library queues every key press, so a key tapped between two frames is still in the queue.
-        queuedKeys.Clear();
-        for (var queued = Raylib.GetKeyPressed(); queued != 0; queued = Raylib.GetKeyPressed())
-        {
-            queuedKeys.Add((KeyboardKey)queued);
-        }
+        watcher?.Reset();
+        DrainKeyQueue();
 
         foreach (var (key, raylibKey) in Keys)
         {
@@ -61,6 +93,17 @@ internal sealed class DesktopInputSource(DesktopWindow window, RawButtonWatcher?
             {
                 snapshot.SetKey(key, down, pressed, released);
             }
+        }
+
+        queuedKeys.Clear();
+    }
+
+    /// <summary>The window library queues every key press, so a key tapped between two frames is still in the queue.</summary>
+    private void DrainKeyQueue()
+    {
+        for (var queued = Raylib.GetKeyPressed(); queued != 0; queued = Raylib.GetKeyPressed())
+        {
+            queuedKeys.Add((KeyboardKey)queued);
         }
     }
 

@@ -6,9 +6,10 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The game's window: resizable, showing the portrait design frame letterboxed. Each frame is drawn into a render
-/// target of design size (bilinear, like every texture here) and then scaled into the window, so sprites and text
-/// keep their proportions at any window size.
+/// The game's window: resizable, showing the portrait design frame letterboxed. Each frame is drawn straight into
+/// the window at the window's own resolution (the design frame scaled by the letterbox), so only the pixels shown
+/// are drawn and text is rasterised for the size it appears at; the bars are painted over anything that reaches
+/// past the frame. A screenshot draws the last frame again at design resolution.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -18,27 +19,32 @@ public sealed class DesktopWindow : IDisposable
     private const int GlOne = 1;
     private const int GlFuncAdd = 0x8006;
 
-    private readonly RenderTexture2D target;
+    private static readonly Raylib_cs.Color BarColor = new(12, 10, 24, 255);
+
     private readonly TextureCache textures = new();
     private readonly DrawListPlayer player;
+    private readonly DesktopInputSource input;
     private bool focused;
+    private DrawList? lastList;
 
     private DesktopWindow(string title, int width, int height, int designWidth, int designHeight, string fontFolder, bool vsync)
     {
         DesignWidth = designWidth;
         DesignHeight = designHeight;
+        SoftwareRasterizer.LimitThreads(2);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, title);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
-        target = Raylib.LoadRenderTexture(designWidth, designHeight);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+
+        // The host paces frames itself, so the window library never waits on its own.
+        Raylib.SetTargetFPS(0);
         Fonts = DesktopFonts.Load(fontFolder);
         player = new DrawListPlayer(textures, Fonts);
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), designWidth, designHeight);
         focused = Raylib.IsWindowFocused();
-        Input = new DesktopInputSource(this, RawButtonWatcher.TryCreate());
+        input = new DesktopInputSource(this, RawButtonWatcher.TryCreate());
     }
 
     public int DesignWidth { get; }
@@ -47,7 +53,7 @@ public sealed class DesktopWindow : IDisposable
 
     public DesktopFonts Fonts { get; }
 
-    public Engine.InputSystem.IInputSource Input { get; }
+    public Engine.InputSystem.IInputSource Input => input;
 
     public Letterbox Letterbox { get; private set; }
 
@@ -66,15 +72,33 @@ public sealed class DesktopWindow : IDisposable
     public static DesktopWindow Open(string title, int width, int height, int designWidth, int designHeight, string fontFolder, bool vsync = true) =>
         new(title, width, height, designWidth, designHeight, fontFolder, vsync);
 
-    /// <summary>Real seconds the last frame took.</summary>
+    /// <summary>Real seconds between the last two frames drawn, for a loop that lets the window pace it (<see cref="SetTargetFps"/>).</summary>
     public static float FrameTime => Raylib.GetFrameTime();
 
+    /// <summary>Lets the window itself wait out each frame at this rate; 0 (the default here) leaves the pacing to the caller.</summary>
     public static void SetTargetFps(int fps) => Raylib.SetTargetFPS(fps);
+
+    /// <summary>Whether the window is minimised (nothing of it is shown).</summary>
+    public static bool IsMinimized => Raylib.IsWindowMinimized();
+
+    /// <summary>The refresh rate of the display the window is on; 0 when the display does not tell.</summary>
+    public static int DisplayRefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+
+    /// <summary>True after a <see cref="PollWindowState"/> that found the window's size changed.</summary>
+    public bool Resized { get; private set; }
+
+    /// <summary>Reads the window's events (drawing a frame does it too); call it once per wait while no frame is drawn.</summary>
+    public static void PollEvents() => Raylib.PollInputEvents();
+
+    /// <summary>Whether the player did anything since the game last read its input (see <see cref="DesktopInputSource.HasPendingActivity"/>).</summary>
+    public bool HasPendingInput() => input.HasPendingActivity();
 
     /// <summary>Checks for resizes and focus changes; returns the new focus when it changed.</summary>
     public bool? PollWindowState()
     {
-        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+        Resized = box != Letterbox;
+        Letterbox = box;
         var now = Raylib.IsWindowFocused();
         if (now == focused)
         {
@@ -85,36 +109,43 @@ public sealed class DesktopWindow : IDisposable
         return now;
     }
 
-    /// <summary>Draws the frame's list into the design frame and shows it letterboxed in the window.</summary>
+    /// <summary>Draws the frame's list letterboxed into the window and shows it.</summary>
     public void Present(DrawList list)
     {
-        Raylib.BeginTextureMode(target);
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        player.Play(list, DesignHeight);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(12, 10, 24, 255));
+        ArgumentNullException.ThrowIfNull(list);
+        lastList = list;
         var box = Letterbox;
-        var source = new Rectangle(0, 0, DesignWidth, -DesignHeight);
-        var destination = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
-        Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+
+        // Whole-pixel offsets keep the frame's edges and text on the pixel grid.
+        var placement = new FramePlacement(MathF.Round(box.OffsetX), MathF.Round(box.OffsetY), box.Scale);
+        Raylib.BeginDrawing();
+        Play(list, placement);
+        DrawBars(placement);
         Raylib.EndDrawing();
     }
 
-    /// <summary>Saves the last drawn design frame as a PNG; false (logged) when it could not be written.</summary>
+    /// <summary>Saves the last presented frame, drawn again at design resolution, as a PNG; false (logged) when it could not be written.</summary>
     public bool SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
+        if (lastList is null)
+        {
+            Log.Error($"No frame was drawn, so no screenshot was written to '{full}'.");
+            return false;
+        }
+
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder))
         {
             Directory.CreateDirectory(folder);
         }
 
+        var target = Raylib.LoadRenderTexture(DesignWidth, DesignHeight);
+        Raylib.BeginTextureMode(target);
+        Play(lastList, new FramePlacement(0f, 0f, 1f));
+        Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
         Raylib.ImageFlipVertical(ref image);
         var saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
@@ -131,12 +162,45 @@ public sealed class DesktopWindow : IDisposable
         player.Dispose();
         textures.Dispose();
         Fonts.Dispose();
-        Raylib.UnloadRenderTexture(target);
-        if (Input is IDisposable disposable)
+        input.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void Play(DrawList list, FramePlacement placement)
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        player.Play(list, DesignHeight, placement);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Paints the window outside the design frame, covering whatever the frame's commands drew beyond its edges.</summary>
+    private void DrawBars(FramePlacement placement)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var left = (int)placement.OffsetX;
+        var top = (int)placement.OffsetY;
+        var right = (int)MathF.Round(placement.OffsetX + (DesignWidth * placement.Scale));
+        var bottom = (int)MathF.Round(placement.OffsetY + (DesignHeight * placement.Scale));
+        if (top > 0)
         {
-            disposable.Dispose();
+            Raylib.DrawRectangle(0, 0, width, top, BarColor);
         }
 
-        Raylib.CloseWindow();
+        if (bottom < height)
+        {
+            Raylib.DrawRectangle(0, bottom, width, height - bottom, BarColor);
+        }
+
+        if (left > 0)
+        {
+            Raylib.DrawRectangle(0, 0, left, height, BarColor);
+        }
+
+        if (right < width)
+        {
+            Raylib.DrawRectangle(right, 0, width - right, height, BarColor);
+        }
     }
 }

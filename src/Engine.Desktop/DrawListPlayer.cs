@@ -6,9 +6,10 @@ using EngineColor = Engine.Mathematics.Color;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Plays a frame's draw list into the design-frame render target: quads (with tint, flips and rotation already in
-/// their corners), nine-slices cut into quads, triangle lists, text runs and scissor clips. Engine coordinates are
-/// y up from the bottom; the target is addressed y down from the top, so every y is flipped here.
+/// Plays a frame's draw list into the surface being drawn (the window or a render target): quads (with tint, flips
+/// and rotation already in their corners), nine-slices cut into quads, triangle lists, text runs and scissor clips.
+/// Engine coordinates are design pixels, y up from the bottom; the surface is addressed y down from the top, so
+/// every y is flipped here, and the placement scales and moves the design frame onto the surface.
 /// </summary>
 internal sealed class DrawListPlayer : IDisposable
 {
@@ -36,6 +37,7 @@ internal sealed class DrawListPlayer : IDisposable
     private readonly Shader grayscale;
     private readonly bool hasGrayscale;
     private float height;
+    private FramePlacement placement;
     private bool clipping;
     private RectF clip;
     private bool shading;
@@ -50,15 +52,19 @@ internal sealed class DrawListPlayer : IDisposable
 
     public int CommandsDrawn { get; private set; }
 
-    /// <summary>Draws the list; the caller has begun texture mode on a target of the list's screen size.</summary>
-    public void Play(DrawList list, int targetHeight)
+    /// <summary>Clears the surface to the list's background and draws the list, its design frame placed as given.</summary>
+    public void Play(DrawList list, int designHeight, FramePlacement where)
     {
-        height = targetHeight;
+        height = designHeight;
+        placement = where;
         clipping = false;
         shading = false;
         CommandsDrawn = 0;
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(ToRaylib(list.Background with { A = 1f }));
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(where.OffsetX, where.OffsetY, 0f);
+        Rlgl.Scalef(where.Scale, where.Scale, 1f);
         foreach (ref readonly var command in list.Commands)
         {
             ApplyClip(command);
@@ -94,6 +100,8 @@ internal sealed class DrawListPlayer : IDisposable
             clipping = false;
         }
 
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -188,7 +196,7 @@ internal sealed class DrawListPlayer : IDisposable
             }
 
             var topLeft = new Vector2(run.Position.X, height - run.Position.Y);
-            fonts.Draw(text.AsSpan(run.Start, run.Length), topLeft, command.FontSize, command.Bold, ToRaylib(run.Color));
+            fonts.Draw(text.AsSpan(run.Start, run.Length), topLeft, command.FontSize, command.Bold, ToRaylib(run.Color), placement.Scale);
         }
     }
 
@@ -214,11 +222,13 @@ internal sealed class DrawListPlayer : IDisposable
         clip = command.Clip;
         if (clipping)
         {
-            var x = (int)MathF.Floor(clip.X);
-            var top = (int)MathF.Floor(height - clip.YMax);
-            var width = (int)MathF.Ceiling(clip.XMax) - x;
-            var bottom = (int)MathF.Ceiling(height - clip.Y);
-            Raylib.BeginScissorMode(x, top, Math.Max(0, width), Math.Max(0, bottom - top));
+            // The scissor is in surface pixels: place the clip as the matrix places the vertices.
+            var s = placement.Scale;
+            var x = (int)MathF.Floor(placement.OffsetX + (clip.X * s));
+            var top = (int)MathF.Floor(placement.OffsetY + ((height - clip.YMax) * s));
+            var right = (int)MathF.Ceiling(placement.OffsetX + (clip.XMax * s));
+            var bottom = (int)MathF.Ceiling(placement.OffsetY + ((height - clip.Y) * s));
+            Raylib.BeginScissorMode(x, top, Math.Max(0, right - x), Math.Max(0, bottom - top));
         }
     }
 

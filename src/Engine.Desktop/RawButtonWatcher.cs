@@ -62,11 +62,16 @@ internal sealed unsafe class RawButtonWatcher : IDisposable
         }
     }
 
-    /// <summary>Reads every raw event queued since the last call; counts are per X button (1 left, 2 middle, 3 right).</summary>
-    public void Drain()
+    /// <summary>Forgets the counts, once a frame has read them.</summary>
+    public void Reset()
     {
         Array.Clear(presses);
         Array.Clear(releases);
+    }
+
+    /// <summary>Adds every raw event queued since the last call to the counts (per X button: 1 left, 2 middle, 3 right).</summary>
+    public void Collect()
+    {
         while (X11Native.XPending(display) > 0)
         {
             _ = X11Native.XNextEvent(display, eventBuffer);
@@ -96,6 +101,9 @@ internal sealed unsafe class RawButtonWatcher : IDisposable
     public int Presses(int xButton) => presses[xButton];
 
     public int Releases(int xButton) => releases[xButton];
+
+    /// <summary>Whether any press or release has been counted since the last <see cref="Reset"/>.</summary>
+    public bool AnySeen => presses.Any(static n => n > 0) || releases.Any(static n => n > 0);
 
     public void Dispose()
     {

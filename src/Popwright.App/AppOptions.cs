@@ -67,6 +67,9 @@ public sealed record AppOptions
     /// <summary>Writes the game's icon as PNG files at the desktop sizes into this folder and exits.</summary>
     public string? IconFolder { get; init; }
 
+    /// <summary>The window's size in pixels when it opens (--window WxH); 540 × 960 unless given.</summary>
+    public (int Width, int Height) WindowSize { get; init; } = (540, 960);
+
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var options = new AppOptions();
@@ -97,6 +100,7 @@ public sealed record AppOptions
                 "--key" => options with { Keys = [.. options.Keys, ParseKey(NextValue(args, ref i, arg))] },
                 "--tap" => options with { Taps = [.. options.Taps, ParseTap(NextValue(args, ref i, arg))] },
                 "--hold" => options with { Holds = [.. options.Holds, ParseTap(NextValue(args, ref i, arg))] },
+                "--window" => options with { WindowSize = ParseSize(NextValue(args, ref i, arg)) },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
         }
@@ -175,6 +179,19 @@ public sealed record AppOptions
             [var first, var last, var step] when last >= first && step > 0 => Enumerable.Range(0, ((last - first) / step) + 1).Select(k => first + (k * step)),
             _ => throw new ArgumentException($"Option '--capture' needs FRAME or FIRST-LAST:STEP, not '{text}'."),
         };
+    }
+
+    private static (int Width, int Height) ParseSize(string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= 180 and <= 8192 && height is >= 320 and <= 8192)
+        {
+            return (width, height);
+        }
+
+        throw new ArgumentException($"Option '--window' needs a size like 720x1280 (at least 180x320), not '{text}'.");
     }
 
     private static (int First, int Last) ParseRange(IReadOnlyList<string> args, ref int i, string name)

@@ -6,6 +6,7 @@ using Engine.Loop;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Storage;
 using Minigames.Common.Look;
 using Popwright.App.Demo;
 
@@ -35,7 +36,7 @@ public static class DesktopHost
         _ = Task.Run(static () => LookKit.Atlas);
         _ = Task.Run(static () => SoundKit.Names.Count());
         var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
-        using var window = DesktopWindow.Open("Popwright", 540, 960, Screen.DesignWidth, Screen.DesignHeight, fonts, vsync: !options.Bench);
+        using var window = DesktopWindow.Open("Popwright", options.WindowSize.Width, options.WindowSize.Height, Screen.DesignWidth, Screen.DesignHeight, fonts, vsync: !options.Bench);
         using var audio = new RaylibAudioDevice();
         using var world = new World();
         using var session = HostSession.Start(world, options);
@@ -45,11 +46,19 @@ public static class DesktopHost
         }
 
         AudioSystem.Of(world).UseDevice(audio);
-        Input.SetSource(world, (IInputSource?)ShellStart.Script(options) ?? window.Input);
+        var script = ShellStart.Script(options);
+        Input.SetSource(world, (IInputSource?)script ?? window.Input);
         Renderer.SetTextMeasurer(world, window.Fonts);
         var application = world.GetService<ApplicationState>();
         application.UrlLauncher = new DesktopUrlLauncher();
-        var pacing = new FramePacing(uncapped: options.Bench);
+        var input = world.GetService<InputState>();
+        var preferences = world.GetService<PreferencesService>();
+
+        // A run counted in frames keeps one frame per display interval, so its frame numbers keep their meaning.
+        var mayRest = !options.Bench && options.Frames == 0;
+        var pacing = new FramePacing(uncapped: options.Bench, mayRest);
+        world.Ambient.Enabled = mayRest;
+        var shown = new PresentedFrame();
 
         if (options.Bench)
         {
@@ -77,24 +86,71 @@ public static class DesktopHost
         // Only a bench run reports frame times: an ordinary session keeps none, however long it runs.
         var frameTimes = options.Bench ? new List<double>() : null;
         var logicTimes = options.Bench ? new List<double>() : null;
+        var clock = Stopwatch.StartNew();
+        var lastFrame = 0.0;
+        var nextFrame = 0.0;
         while (!window.ShouldClose && !application.IsQuitRequested && !signals.Received)
         {
-            var frameStart = Stopwatch.GetTimestamp();
-            if (pacing.Next(application) is int fps)
-            {
-                DesktopWindow.SetTargetFps(fps);
-            }
-
+            // The window's events were read by the last frame drawn or the last wait: see what they brought.
             if (window.PollWindowState() is bool focused)
             {
                 application.SetFocus(world, focused);
+                shown.Forget();
+                pacing.Wake();
             }
 
+            if (window.Resized)
+            {
+                shown.Forget();
+                pacing.Wake();
+            }
+
+            pacing.MayRest = mayRest && script is not { HasPendingSteps: true };
+            var now = clock.Elapsed.TotalSeconds;
+            if (now < nextFrame)
+            {
+                if (!pacing.IsResting)
+                {
+                    // Running: the window's events are read once a frame, as drawing does, so no button edge is lost.
+                    Thread.Sleep(TimeSpan.FromSeconds(nextFrame - now));
+                    continue;
+                }
+
+                if (script is null && window.HasPendingInput())
+                {
+                    pacing.Wake();
+                }
+                else
+                {
+                    WaitResting(nextFrame - now);
+                    continue;
+                }
+            }
+
+            var frameStart = Stopwatch.GetTimestamp();
+
             // The first frames include start-up and the first texture uploads: do not let the game jump ahead.
-            world.Tick(frames < 2 ? 1f / 60f : DesktopWindow.FrameTime);
+            world.Tick(frames < 2 ? 1f / 60f : (float)(now - lastFrame));
             var list = Renderer.BuildDrawList(world);
             logicTimes?.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
-            window.Present(list);
+            var changed = !shown.Matches(list);
+            if (changed && !DesktopWindow.IsMinimized)
+            {
+                window.Present(list);
+                shown.Keep(list);
+            }
+            else
+            {
+                DesktopWindow.PollEvents();
+            }
+
+            lastFrame = now;
+            pacing.AfterFrame(changed, input.WasActive);
+            var cap = preferences.Store.HasKey(FrameRateCap.PreferenceKey) ? preferences.Store.GetInt(FrameRateCap.PreferenceKey) : (int?)null;
+            var interval = pacing.Interval(pacing.FrameRate(application, cap, DesktopWindow.DisplayRefreshRate));
+
+            // Keep to the beat of the frame rate; after a stall start a new beat rather than rushing to catch up.
+            nextFrame = Math.Max(nextFrame + interval, now + (interval * 0.5));
             frames++;
             if (frames == 1)
             {
@@ -160,5 +216,13 @@ public static class DesktopHost
         }
 
         return HostSession.AlreadyRunningExitCode;
+    }
+
+    /// <summary>Sleeps towards the next frame in short slices, reading the window's events after each, so input wakes the loop promptly.</summary>
+    private static void WaitResting(double seconds)
+    {
+        var slice = Math.Clamp(seconds, 0.0005, 0.008);
+        Thread.Sleep(TimeSpan.FromSeconds(slice));
+        DesktopWindow.PollEvents();
     }
 }

@@ -1,28 +1,68 @@
+using Engine.Diagnostics;
 using Engine.Platform;
 
 namespace Popwright.App;
 
 /// <summary>
-/// The frame rate the window should aim for, following the game's wish as it changes (60 when the game leaves it to
-/// the host); a bench run is never capped.
+/// When the window runs its next frame. While the picture changes or the player acts it runs at the frame rate
+/// (the player's cap, else the game's wish, else 60; a bench run is never capped); once the picture has stood still
+/// for a few frames it rests, ticking the world only <see cref="RestRate"/> times a second to notice a change, and
+/// the window wakes it at once on input.
 /// </summary>
-public sealed class FramePacing(bool uncapped)
+public sealed class FramePacing(bool uncapped, bool mayRest)
 {
     public const int DefaultFps = 60;
 
-    private int applied = -1;
+    /// <summary>Frames a second while the picture stands still.</summary>
+    public const int RestRate = 10;
 
-    /// <summary>The rate to hand to the window when it differs from the one handed last time, otherwise null.</summary>
-    public int? Next(ApplicationState application)
+    /// <summary>Unchanged frames in a row after which the window rests.</summary>
+    public const int StillFramesBeforeRest = 3;
+
+    private int stillFrames;
+    private int rejectedCap = int.MinValue;
+
+    /// <summary>Whether resting is allowed now (a run driven by a script or a frame count keeps its full rate).</summary>
+    public bool MayRest { get; set; } = mayRest;
+
+    public bool IsResting => MayRest && stillFrames >= StillFramesBeforeRest;
+
+    /// <summary>
+    /// The frame rate to run at while active: 0 for as fast as possible. <paramref name="playerCap"/> is the stored
+    /// <see cref="FrameRateCap"/> choice or null; <paramref name="displayRate"/> is the display's refresh (0 unknown).
+    /// </summary>
+    public int FrameRate(ApplicationState application, int? playerCap, int displayRate)
     {
         ArgumentNullException.ThrowIfNull(application);
-        var wanted = uncapped ? 0 : application.TargetFrameRate > 0 ? application.TargetFrameRate : DefaultFps;
-        if (wanted == applied)
+        if (uncapped)
         {
-            return null;
+            return 0;
         }
 
-        applied = wanted;
-        return wanted;
+        if (playerCap is int cap)
+        {
+            if (FrameRateCap.IsChoice(cap))
+            {
+                return cap == FrameRateCap.Display ? (displayRate > 0 ? displayRate : DefaultFps) : cap;
+            }
+
+            if (cap != rejectedCap)
+            {
+                rejectedCap = cap;
+                Log.Warning($"The frame rate setting {cap} is not one of 30, 60 or the display's ({FrameRateCap.Display}); the game's rate is used.");
+            }
+        }
+
+        return application.TargetFrameRate > 0 ? application.TargetFrameRate : DefaultFps;
     }
+
+    /// <summary>Seconds from one frame to the next at a frame rate, or the rest interval while resting.</summary>
+    public double Interval(int frameRate) => IsResting ? 1.0 / RestRate : frameRate > 0 ? 1.0 / frameRate : 0.0;
+
+    /// <summary>Notes how the last frame went: whether its picture differed from the one shown and whether the player acted.</summary>
+    public void AfterFrame(bool pictureChanged, bool playerActed) =>
+        stillFrames = pictureChanged || playerActed ? 0 : Math.Min(stillFrames + 1, StillFramesBeforeRest);
+
+    /// <summary>Input or a window event: run the next frame at once and at full rate.</summary>
+    public void Wake() => stillFrames = 0;
 }

@@ -34,6 +34,9 @@ public sealed class InputState
     /// <summary>True in a frame in which any key went down.</summary>
     public bool AnyKeyDown { get; private set; }
 
+    /// <summary>True in a frame in which the player did anything: moved or scrolled the pointer, held or changed a button or key.</summary>
+    public bool WasActive { get; private set; }
+
     /// <summary>Feeds this world from a source, read at the start of every frame; replaces an earlier source.</summary>
     public void Attach(World target, IInputSource input)
     {
@@ -117,10 +120,23 @@ public sealed class InputState
         }
 
         AnyKeyDown = false;
+        var active = PointerDelta != Vector2.Zero || ScrollDelta != 0f;
+        foreach (var button in buttons)
+        {
+            active |= button.Held || button.Down || button.Up;
+        }
+
         foreach (var (key, tracker) in keys)
         {
             tracker.Advance(snapshot.IsKeyHeld(key), snapshot.WasKeyPressed(key), snapshot.WasKeyReleased(key));
             AnyKeyDown |= tracker.Down;
+            active |= tracker.Held || tracker.Down || tracker.Up;
+        }
+
+        WasActive = active;
+        if (active)
+        {
+            world.Ambient.NoteInput();
         }
     }
 

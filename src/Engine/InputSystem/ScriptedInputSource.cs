@@ -19,6 +19,9 @@ public sealed class ScriptedInputSource : IInputSource
     private int next;
     private bool sorted = true;
 
+    /// <summary>Whether steps remain to be played.</summary>
+    public bool HasPendingSteps => next < steps.Count;
+
     /// <summary>Moves the pointer to a point and presses a button there.</summary>
     public ScriptedInputSource Press(int frame, Vector2 at, int button = 0) => Add(new Step(frame, StepKind.Press, at, button, KeyCode.None));
 

@@ -9,6 +9,9 @@ public static class Time
 
     public static float DeltaTime => State.DeltaTime;
 
+    /// <summary>The frame time for ambient motion: <see cref="DeltaTime"/> slowed by <see cref="AmbientMotion.Speed"/>.</summary>
+    public static float AmbientDeltaTime => State.DeltaTime * World.Current.Ambient.Speed;
+
     public static float FixedDeltaTime
     {
         get => State.FixedDeltaTime;

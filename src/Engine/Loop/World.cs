@@ -55,6 +55,9 @@ public sealed class World : IDisposable
 
     public PhysicsWorld2D Physics { get; }
 
+    /// <summary>The pace of ambient motion, which rests while the player does nothing.</summary>
+    public AmbientMotion Ambient { get; } = new();
+
     /// <summary>The scene new root objects are created in.</summary>
     public Scene ActiveScene { get; set; }
 
@@ -92,7 +95,7 @@ public sealed class World : IDisposable
     public void RemoveFrameHook(FrameStage stage, Action hook) => hooks[(int)stage].Remove(hook);
 
     /// <summary>
-    /// Runs one frame: clock; <see cref="FrameStage.FrameStart"/> hooks (input); starts; the physics steps
+    /// Runs one frame: clock; <see cref="FrameStage.FrameStart"/> hooks (input); the ambient pace; starts; the physics steps
     /// (FixedUpdate, physics and its callbacks, routines waiting for the step); starts; Update; routines;
     /// delayed calls; tweens; <see cref="FrameStage.AfterUpdate"/> hooks; LateUpdate;
     /// <see cref="FrameStage.AfterLateUpdate"/> hooks; end-of-frame routines; pending destroys;
@@ -107,6 +110,7 @@ public sealed class World : IDisposable
         {
             Time.BeginFrame(unscaledFrameDelta);
             RunHooks(FrameStage.FrameStart);
+            Ambient.Advance(Time.UnscaledDeltaTime);
             RunFixedSteps();
 
             Behaviours.FlushStarts();

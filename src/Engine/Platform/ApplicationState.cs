@@ -61,6 +61,7 @@ public sealed class ApplicationState
         }
 
         IsFocused = focused;
+        world.Ambient.SetFocused(focused);
         world.SetFocus(focused);
         FocusChanged.Invoke(focused);
     }

@@ -69,6 +69,9 @@ public sealed class ParticleEmitter : WorldRenderer
     /// <summary>Whether particles live in the world (left behind when the emitter moves) or move with the emitter.</summary>
     public bool WorldSpace { get; set; } = true;
 
+    /// <summary>Ambient motion (fireflies, dust): simulated at the world's ambient pace, so it rests while the player does nothing.</summary>
+    public bool Ambient { get; set; }
+
     public bool IsEmitting => emitting;
 
     /// <summary>Emitting, or still showing particles.</summary>
@@ -160,7 +163,7 @@ public sealed class ParticleEmitter : WorldRenderer
         }
     }
 
-    protected override void Update() => Simulate(Loop.Time.DeltaTime);
+    protected override void Update() => Simulate(Ambient ? Loop.Time.AmbientDeltaTime : Loop.Time.DeltaTime);
 
     internal override bool HasContent => count > 0;
 

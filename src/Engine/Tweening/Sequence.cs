@@ -96,6 +96,8 @@ public readonly struct Sequence : IEquatable<Sequence>
 
     public Sequence SetUpdate(bool unscaled) => Wrap(tween.SetUpdate(unscaled));
 
+    public Sequence SetAmbient(bool ambient = true) => Wrap(tween.SetAmbient(ambient));
+
     public Sequence SetAutoKill(bool autoKill) => Wrap(tween.SetAutoKill(autoKill));
 
     public Sequence SetTarget(object target) => Wrap(tween.SetTarget(target));

@@ -75,6 +75,17 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
+    /// <summary>Marks the tween as ambient motion (a bob or pulse for its own sake): it slows and rests with <see cref="Loop.AmbientMotion"/>.</summary>
+    public Tween SetAmbient(bool ambient = true)
+    {
+        if (Live is { } s)
+        {
+            s.Ambient = ambient;
+        }
+
+        return this;
+    }
+
     /// <summary>Treats the end value as a change from the start value.</summary>
     public Tween SetRelative(bool relative = true)
     {

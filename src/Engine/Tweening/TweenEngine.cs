@@ -204,7 +204,8 @@ public sealed class TweenEngine
                     continue;
                 }
 
-                Advance(state, state.Unscaled ? unscaledDelta : scaledDelta);
+                var delta = state.Unscaled ? unscaledDelta : scaledDelta;
+                Advance(state, state.Ambient ? delta * world.Ambient.Speed : delta);
             }
         }
         finally

@@ -42,6 +42,9 @@ internal sealed class TweenState
 
     public bool Unscaled { get; set; }
 
+    /// <summary>Ambient motion: advanced at the world's ambient pace, so it rests while the player does nothing.</summary>
+    public bool Ambient { get; set; }
+
     public bool Paused { get; set; }
 
     public bool AutoKill { get; set; }
@@ -118,6 +121,7 @@ internal sealed class TweenState
         LoopType = LoopType.Restart;
         Ease = IsSequence ? Ease.Linear : Ease.OutQuad;
         Unscaled = false;
+        Ambient = false;
         Paused = false;
         AutoKill = true;
         Relative = false;

@@ -64,7 +64,7 @@ public class AnimateTransform : Behaviour
         tween.SetEase(p.ease).SetDelay(p.delay);
         if (p.loop)
         {
-            tween.SetLoops(-1, p.loopType);
+            tween.SetLoops(-1, p.loopType).SetAmbient();
         }
 
         running.Add(tween);

@@ -14,7 +14,7 @@ public class CloudAnimation : Behaviour
     protected override void Update()
     {
         var p = Transform.LocalPosition;
-        p.X += (moveRight ? speed : -speed) * Time.DeltaTime;
+        p.X += (moveRight ? speed : -speed) * Time.AmbientDeltaTime;
         if (moveRight && p.X > rightThreshold)
         {
             p = p with { X = rightThreshold };

@@ -187,7 +187,7 @@ public static class MapBuilder
         var body = UiBuilder.Image("Marker", avatar, null, new Vector2(0f, 0f), new Vector2(150f, 197f));
         body.Sprite = MapArt.Get("avatar");
         body.RectTransform.Pivot = new Vector2(0.5f, 0.05f);
-        body.Transform.TweenLocalPosition(new Vector3(0f, 18f, 0f), 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        body.Transform.TweenLocalPosition(new Vector3(0f, 18f, 0f), 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
         return avatar.GameObject;
     }
 
@@ -223,6 +223,7 @@ public static class MapBuilder
             var emitter = swarm.GameObject.AddComponent<ParticleEmitter>();
             emitter.Sprite = LookKit.Get("glow");
             emitter.WorldSpace = false;
+            emitter.Ambient = true;
             emitter.StartLifetime = new Vector2(3f, 5f);
             emitter.StartSpeed = new Vector2(10f, 30f);
             emitter.StartSize = new Vector2(22f, 38f);

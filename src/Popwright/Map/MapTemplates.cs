@@ -50,7 +50,7 @@ public static class MapTemplates
     private sealed class Pulse : Behaviour
     {
         protected override void Start() =>
-            Transform.TweenScale(new Vector3(1.12f, 1.12f, 1f), 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            Transform.TweenScale(new Vector3(1.12f, 1.12f, 1f), 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
 
         protected override void OnDestroy() => Tweens.Kill(Transform);
     }

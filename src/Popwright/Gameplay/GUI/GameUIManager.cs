@@ -152,6 +152,7 @@ public class GameUIManager : SingletonBehaviour<GameUIManager>
 
         pulseSequence = movesUI.Transform.TweenScale(PulseScale, PulseSeconds)
             .SetLoops(-1, LoopType.Yoyo)
+            .SetAmbient()
             .SetEase(Ease.InOutSine)
             .SetAutoKill(false)
             .SetTarget(movesUI.Transform);

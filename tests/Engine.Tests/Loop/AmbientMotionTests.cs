@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine.InputSystem;
+using Engine.Loop;
+using Engine.Objects;
+using Engine.Platform;
+using Engine.Tweening;
+
+namespace Engine.Tests.Loop;
+
+public sealed class AmbientMotionTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(4f, 1f)]
+    [InlineData(5f, 0.25f)]
+    [InlineData(6f, 0f)]
+    [InlineData(60f, 0f)]
+    public void Motion_slows_after_a_few_idle_seconds_and_then_rests(float idle, float speed)
+    {
+        var ambient = new AmbientMotion { Enabled = true };
+        ambient.Advance(idle);
+
+        Assert.Equal(speed, ambient.Speed, 3);
+    }
+
+    [Fact]
+    public void Input_wakes_it_at_once_focus_loss_rests_it_and_a_host_that_never_enables_it_keeps_full_speed()
+    {
+        var ambient = new AmbientMotion { Enabled = true };
+        ambient.Advance(10f);
+        ambient.NoteInput();
+        Assert.Equal(1f, ambient.Speed);
+
+        ambient.SetFocused(false);
+        Assert.True(ambient.IsResting);
+        ambient.SetFocused(true);
+        Assert.Equal(1f, ambient.Speed);
+
+        var headless = new AmbientMotion();
+        headless.Advance(100f);
+        headless.SetFocused(false);
+        Assert.Equal(1f, headless.Speed);
+    }
+
+    [Fact]
+    public void An_ambient_tween_rests_while_a_plain_one_plays_on_and_input_through_the_world_wakes_it()
+    {
+        world.Ambient.Enabled = true;
+        var script = new ScriptedInputSource();
+        Input.SetSource(world, script);
+        var bob = new GameObject("bob");
+        var slide = new GameObject("slide");
+        bob.Transform.TweenLocalPosition(new Vector3(0f, 100f, 0f), 1f).SetLoops(-1, LoopType.Yoyo).SetAmbient();
+        slide.Transform.TweenLocalPosition(new Vector3(0f, 100f, 0f), 100f).SetEase(Ease.Linear);
+
+        world.RunFor(7f, Frame);
+        var rested = bob.Transform.LocalPosition;
+        var slid = slide.Transform.LocalPosition;
+        world.RunFor(1f, Frame);
+        Assert.Equal(rested, bob.Transform.LocalPosition);
+        Assert.True(slide.Transform.LocalPosition.Y > slid.Y);
+
+        script.Move(world.Time.FrameCount + 1, new Vector2(5f, 5f));
+        world.RunFor(0.2f, Frame);
+        Assert.NotEqual(rested, bob.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void The_world_rests_motion_when_the_window_loses_the_focus()
+    {
+        world.Ambient.Enabled = true;
+        world.GetService<ApplicationState>().SetFocus(world, false);
+        world.Tick(Frame);
+
+        Assert.True(world.Ambient.IsResting);
+    }
+}
