@@ -25,6 +25,6 @@ public sealed class LevelBotTests
 
         var result = new LevelBot().Play(world, 1);
 
-        Assert.Equal("level 1: won, 13 moves used, score 4310, stars 3; 13 shots; field 69C9A08C8500343A", result.Record);
+        Assert.Equal("level 1: won, 13 moves used, score 4210, stars 3; 13 shots; field 69C9A08C8500343A", result.Record);
     }
 }

@@ -19,8 +19,7 @@ public class BottomBorder : ObjectTrigger
         ArgumentNullException.ThrowIfNull(other);
         if (other.GetComponent<Ball>() is { } ball && !ball.HasFlag(EBallFlags.Destroying) && !ball.HasFlag(EBallFlags.Pinned))
         {
-            ball.GameObject.SetActive(false);
-            DestroyBall(ball);
+            Take(ball);
         }
     }
 }

@@ -44,8 +44,7 @@ public class Hole : ObjectTrigger
         ArgumentNullException.ThrowIfNull(other);
         if (other.GetComponent<Ball>() is { } ball && !ball.HasFlag(EBallFlags.Destroying) && !ball.HasFlag(EBallFlags.Pinned))
         {
-            ball.GameObject.SetActive(false);
-            DestroyBall(ball);
+            Take(ball);
         }
     }
 

@@ -26,6 +26,14 @@ public abstract class ObjectTrigger : Behaviour
 
     public void GameStarted(EStatus status) => gameStarted = true;
 
+    /// <summary>Ends a falling ball here: it leaves the view at once and is scored and destroyed as this zone does.</summary>
+    public void Take(Ball ball)
+    {
+        ArgumentNullException.ThrowIfNull(ball);
+        ball.GameObject.SetActive(false);
+        DestroyBall(ball);
+    }
+
     /// <summary>Scores the ball here, without combo, and destroys it without adding its own score again.</summary>
     public virtual void DestroyBall(Ball ball)
     {

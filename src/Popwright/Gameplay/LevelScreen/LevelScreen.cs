@@ -26,6 +26,11 @@ public static class LevelScreen
     public const int HoleCount = 5;
     public const float HoleRowHeight = 1.1f;
 
+    /// <summary>A hole post's solid size and its centre above the holes' row, in world units.</summary>
+    public const float PostWidth = 0.28f;
+    public const float PostHeight = 1.2f;
+    public const float PostCentre = 0.1f;
+
     /// <summary>Builds the screen for the current world; returns the level manager.</summary>
     public static LevelManager Build()
     {
@@ -158,17 +163,27 @@ public static class LevelScreen
         return holes;
     }
 
+    /// <summary>
+    /// A post between two holes: a shaft under a round cap as wide as the shaft, as drawn, so that a falling ball that
+    /// lands on it rolls off into a hole instead of resting on a flat top.
+    /// </summary>
     private static void BuildPost(Transform holes, float x, bool edge)
     {
         var post = new GameObject(edge ? "Edge post" : "Post");
         post.Transform.SetParent(holes, worldPositionStays: false);
-        post.Transform.LocalPosition = new Vector3(x, 0.1f, 0f);
-        var art = post.AddComponent<SpriteRenderer>();
+        post.Transform.LocalPosition = new Vector3(x, PostCentre, 0f);
+        var art = new GameObject("Post art").AddComponent<SpriteRenderer>();
         art.Sprite = FieldArt.Get("hole_post");
         art.SortingOrder = 2;
-        post.Transform.LocalScale = new Vector3(0.8f, 0.6f, 1f);
-        var box = post.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(0.35f, 2f);
+        art.Transform.SetParent(post.Transform, worldPositionStays: false);
+        art.Transform.LocalScale = new Vector3(0.8f, 0.6f, 1f);
+        var capRadius = PostWidth * 0.5f;
+        var shaft = post.AddComponent<BoxCollider2D>();
+        shaft.Size = new Vector2(PostWidth, PostHeight - capRadius);
+        shaft.Offset = new Vector2(0f, -capRadius * 0.5f);
+        var cap = post.AddComponent<CircleCollider2D>();
+        cap.Radius = capRadius;
+        cap.Offset = new Vector2(0f, (PostHeight * 0.5f) - capRadius);
         post.AddComponent<WallBounceTrigger>();
     }
 

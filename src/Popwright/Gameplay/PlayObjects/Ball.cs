@@ -34,6 +34,9 @@ public class Ball : Targetable
 
     private static readonly WorldLocal<HashSet<Ball>> rootBalls = new(static () => []);
 
+    /// <summary>Times the ball's fall; a fall that gets nowhere is ended by <see cref="StrandedFall"/>.</summary>
+    private readonly FallWatch fallWatch = new();
+
     private EBallFlags _flags;
     private Vector2Int cell;
 
@@ -247,6 +250,19 @@ public class Ball : Targetable
         BallColliderHandler = new BallColliderHandler(this);
         ballMovement = new BallMovement(this);
         ballDestruction = new BallDestruction(this, fxPrefab);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if ((_flags & (EBallFlags.Falling | EBallFlags.Destroying)) != EBallFlags.Falling)
+        {
+            fallWatch.Stop();
+        }
+        else if (fallWatch.IsStranded(Engine.Loop.Time.Now, BallColliderHandler.Body.Velocity.Length()))
+        {
+            fallWatch.Stop();
+            StrandedFall.End(this);
+        }
     }
 
     protected override void OnEnable()
