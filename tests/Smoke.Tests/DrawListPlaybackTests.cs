@@ -19,10 +19,9 @@ public sealed class DrawListPlaybackTests
     private const uint Blue = 0x0000FFFF;
     private const uint Yellow = 0xFFFF00FF;
 
-    [Fact]
+    [WindowFact]
     public void DrawsWhereAndWhatTheListSays()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window test needs a display: run it under xvfb-run.");
         var green = Solid("green", 16, 16, 0, 255, 0);
         var framed = Framed("framed", 32, 32, border: 8);
         var list = new DrawList { Background = EngineColor.Black, ScreenWidth = 1080, ScreenHeight = 1920 };

@@ -1,15 +1,14 @@
 namespace Smoke.Tests;
 
-/// <summary>The real game in a real window (under Xvfb in CI): it runs, draws a picture, and fails clearly without a display.</summary>
+/// <summary>The real game in a real window (on a private Xvfb when no display is set): it runs, draws a picture, and fails clearly without a display.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
-    [Fact]
+    [WindowFact]
     public void RunsSixtyFramesSilentlyAndSavesAPicture()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window test needs a display: run it under xvfb-run.");
         var path = Path.Combine(Path.GetTempPath(), $"popwright-smoke-{Environment.ProcessId}.png");
         File.Delete(path);
         try
@@ -55,10 +54,9 @@ public sealed class WindowSmokeTests
         Assert.Empty(app.Output.Trim());
     }
 
-    [Fact]
+    [WindowFact]
     public void TapsShorterThanAFrameTheBackKeyAndFocusChangesReachTheGame()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window test needs a display: run it under xvfb-run.");
         using var app = AppProcess.Start(null, "--trace-input", "--frames", "200");
         Assert.True(app.WaitForFirstFrame(Timeout), $"No frame was drawn.\n{app.Output}\n{app.Errors}");
         var placement = System.Text.RegularExpressions.Regex.Match(app.Output, @"window at (-?\d+),(-?\d+) size (\d+)x(\d+)");
