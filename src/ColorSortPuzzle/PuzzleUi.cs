@@ -79,14 +79,14 @@ public static class PuzzleUi
     }
 
     /// <summary>A kit button with a label and the pressed look.</summary>
-    public static Button Button(string name, Transform parent, string colour, string label, Vector2 centre, Vector2 size)
+    public static Button Button(string name, Transform parent, KitColour colour, string label, Vector2 centre, Vector2 size)
     {
-        var image = Image(name, parent, LookKit.Get($"button_{colour}"), centre, size, sliced: true);
+        var image = Image(name, parent, LookKit.Button(colour), centre, size, sliced: true);
         image.RaycastTarget = true;
         var button = image.GameObject.AddComponent<Button>();
         button.Transition = Transition.SpriteSwap;
-        button.PressedSprite = LookKit.Get($"button_{colour}_pressed");
-        button.DisabledSprite = LookKit.Get("button_disabled");
+        button.PressedSprite = LookKit.Button(colour, pressed: true);
+        button.DisabledSprite = LookKit.Get(LookSprite.ButtonDisabled);
         button.PressedScale = 0.96f;
         if (label.Length > 0)
         {
@@ -100,9 +100,9 @@ public static class PuzzleUi
     public static RectTransform Window(Transform parent, string title, Vector2 size)
     {
         var window = Node("Window", parent, new Vector2(0f, 20f), size);
-        Image("Body", window, LookKit.Get("panel"), Vector2.Zero, size, sliced: true).RaycastTarget = true;
+        Image("Body", window, LookKit.Get(LookSprite.Panel), Vector2.Zero, size, sliced: true).RaycastTarget = true;
         var ribbon = Math.Min(size.X - 120f, 660f);
-        Image("Header", window, LookKit.Get("panel_header"), new Vector2(0f, (size.Y * 0.5f) - 10f), new Vector2(ribbon, 160f), sliced: true);
+        Image("Header", window, LookKit.Get(LookSprite.PanelHeader), new Vector2(0f, (size.Y * 0.5f) - 10f), new Vector2(ribbon, 160f), sliced: true);
         Label("Title", window, title, new Vector2(0f, (size.Y * 0.5f) - 2f), 74f, Color.White, ribbon);
         return window;
     }

@@ -40,7 +40,7 @@ public static class AlreadyRunningScreen
         text.Alignment = TextAlignment.MiddleCenter;
         text.RaycastTarget = false;
         text.Value = message;
-        var close = UiBuilder.Button("Close", window, "green", "Close", new Vector2(0f, -270f), new Vector2(420f, 150f));
+        var close = UiBuilder.Button("Close", window, KitColour.Green, "Close", new Vector2(0f, -270f), new Vector2(420f, 150f));
         close.OnClick.AddListener(() => Application.Quit());
     }
 }

@@ -14,13 +14,40 @@ public sealed class LookKitTests
         Assert.Contains("button_disabled", names);
         foreach (var name in names)
         {
-            var sprite = LookKit.Get(name);
+            Assert.True(LookKit.TryGet(name, out var sprite));
             Assert.Same(LookKit.Atlas, sprite.Texture);
             Assert.Equal(name.StartsWith("panel", StringComparison.Ordinal) || name.StartsWith("button", StringComparison.Ordinal) || name == "bar_track", sprite.HasBorder);
             Assert.True(Alpha(sprite, sprite.Region.Width / 2, sprite.Region.Height / 2) > 0 || name.StartsWith("star_empty", StringComparison.Ordinal) || name == "glow");
         }
 
         Assert.False(LookKit.TryGet("ball_pink", out _));
+    }
+
+    [Fact]
+    public void EveryPaintedSpriteHasOneHandleAndEveryHandleASprite()
+    {
+        var reached = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var sprite in Enum.GetValues<LookSprite>())
+        {
+            Assert.True(LookKit.TryGet(LookKit.NameOf(sprite), out var painted), $"{sprite} is not painted");
+            Assert.Same(painted, LookKit.Get(sprite));
+            reached.Add(LookKit.NameOf(sprite));
+        }
+
+        foreach (var colour in LookKit.ButtonColours)
+        {
+            Assert.NotSame(LookKit.Button(colour), LookKit.Button(colour, pressed: true));
+            reached.Add(LookKit.ButtonName(colour, pressed: false));
+            reached.Add(LookKit.ButtonName(colour, pressed: true));
+        }
+
+        foreach (var ball in Enum.GetValues<BallColor>())
+        {
+            reached.Add(LookKit.BallName(ball));
+        }
+
+        Assert.Equal("panel_dark", LookKit.NameOf(LookSprite.PanelDark));
+        Assert.Equal(reached.Order(StringComparer.Ordinal), LookKit.Names.Order(StringComparer.Ordinal));
     }
 
     [Fact]

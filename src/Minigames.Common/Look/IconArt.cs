@@ -85,7 +85,7 @@ internal static class IconArt
     }
 
     /// <summary>A round coloured button face with a white glyph on it (check or cross).</summary>
-    public static SpritePainter RoundGlyph(int size, string colour, Func<float, Func<Vector2, float>> glyph)
+    public static SpritePainter RoundGlyph(int size, KitColour colour, Func<float, Func<Vector2, float>> glyph)
     {
         var painter = new SpritePainter(size, size);
         var r = (size * 0.5f) - 5f;
@@ -110,7 +110,7 @@ internal static class IconArt
         SignedDistance.Segment(p, new Vector2(-0.36f * r, -0.36f * r), new Vector2(0.36f * r, 0.36f * r), 0.13f * r),
         SignedDistance.Segment(p, new Vector2(-0.36f * r, 0.36f * r), new Vector2(0.36f * r, -0.36f * r), 0.13f * r));
 
-    public static SpritePainter Badge(int size, string colour)
+    public static SpritePainter Badge(int size, KitColour colour)
     {
         var painter = new SpritePainter(size, size);
         var r = (size * 0.5f) - 3f;

@@ -6,17 +6,17 @@ namespace Minigames.Common.Look;
 /// <summary>
 /// The sprites every game draws with, painted once (on first use) into one atlas texture: six glossy balls,
 /// panels and three-state buttons (nine-sliced), stars, heart, coin, lock, check, close, badges, a glow dot and the
-/// background. Names: "ball_red" .. "ball_orange", "panel", "panel_dark", "panel_header", "button_{colour}",
-/// "button_{colour}_pressed", "button_disabled" (colours green, blue, orange, red, violet), "bar_track" (sliced)
-/// and "bar_fill" (drawn filled), "star", "star_empty",
-/// "heart", "coin", "lock", "check", "close", "badge", "badge_blue", "glow", "spark", "dot", "ring", "background".
+/// background. Code asks for them by <see cref="LookSprite"/>, <see cref="BallColor"/> and <see cref="KitColour"/>;
+/// the atlas names ("ball_red", "button_green_pressed", "panel_dark", ...) are for looking them up from data.
 /// </summary>
 public static class LookKit
 {
     public const int BallSize = 128;
 
-    /// <summary>The button colours, in the order of their names.</summary>
-    public static readonly IReadOnlyList<string> ButtonColours = ["green", "blue", "orange", "red", "violet"];
+    /// <summary>The colours buttons come in, in the order they are painted.</summary>
+    public static readonly IReadOnlyList<KitColour> ButtonColours = [KitColour.Green, KitColour.Blue, KitColour.Orange, KitColour.Red, KitColour.Violet];
+
+    private static readonly string[] SpriteNames = [.. Enum.GetValues<LookSprite>().Select(static sprite => SnakeCase(sprite.ToString()))];
 
     private static readonly Lazy<(Dictionary<string, Sprite> Sprites, Texture Atlas)> Built = new(Paint);
 
@@ -26,18 +26,32 @@ public static class LookKit
 
     public static int BallColorCount => 6;
 
-    public static Sprite Ball(BallColor color) => Get(BallName(color));
+    public static Sprite Ball(BallColor color) => Find(BallName(color));
 
     /// <summary>The ball of a colour index 0..5 (red, yellow, blue, green, violet, orange); other indices wrap.</summary>
     public static Sprite Ball(int colorIndex) => Ball((BallColor)(((colorIndex % 6) + 6) % 6));
 
     public static string BallName(BallColor color) => "ball_" + color.ToString().ToLowerInvariant();
 
-    /// <summary>A sprite by name; an unknown name throws, listing nothing so callers check with <see cref="TryGet"/>.</summary>
-    public static Sprite Get(string name) =>
+    public static Sprite Get(LookSprite sprite) => Find(NameOf(sprite));
+
+    /// <summary>A button's face in a colour, raised or pressed.</summary>
+    public static Sprite Button(KitColour colour, bool pressed = false) => Find(ButtonName(colour, pressed));
+
+    /// <summary>The atlas name of a sprite: "panel_dark" for <see cref="LookSprite.PanelDark"/>.</summary>
+    public static string NameOf(LookSprite sprite) => SpriteNames[(int)sprite];
+
+    public static string ButtonName(KitColour colour, bool pressed) =>
+        "button_" + colour.ToString().ToLowerInvariant() + (pressed ? "_pressed" : string.Empty);
+
+    /// <summary>A sprite by its atlas name, for names that come from data.</summary>
+    public static bool TryGet(string name, out Sprite sprite) => Built.Value.Sprites.TryGetValue(name, out sprite!);
+
+    private static Sprite Find(string name) =>
         TryGet(name, out var sprite) ? sprite : throw new KeyNotFoundException($"The look kit has no sprite '{name}'.");
 
-    public static bool TryGet(string name, out Sprite sprite) => Built.Value.Sprites.TryGetValue(name, out sprite!);
+    private static string SnakeCase(string name) =>
+        string.Concat(name.Select(static (c, i) => char.IsUpper(c) && i > 0 ? "_" + char.ToLowerInvariant(c) : char.ToLowerInvariant(c).ToString()));
 
     /// <summary>The game's desktop icon, <paramref name="size"/> pixels square, painted on its own (not part of the atlas).</summary>
     public static Texture AppIcon(int size)
@@ -56,35 +70,38 @@ public static class LookKit
         }
 
         var panelBorder = new Vector4(PanelArt.PanelBorder);
-        atlas.Add("panel", PanelArt.Panel(LookPalette.Hex("#FFFDF7"), LookPalette.Hex("#EFE2FF"), LookPalette.Hex("#8E6AD8"), LookPalette.Hex("#FFFFFF").WithAlpha(0.9f)), panelBorder);
-        atlas.Add("panel_dark", PanelArt.Panel(LookPalette.Hex("#3A2A86"), LookPalette.Hex("#22175A"), LookPalette.Hex("#7E66E0"), LookPalette.Hex("#A896FF").WithAlpha(0.5f)), panelBorder);
-        atlas.Add("panel_header", PanelArt.Panel(LookPalette.Hex("#FF7AB8"), LookPalette.Hex("#E0398A"), LookPalette.Hex("#8E1858"), LookPalette.Hex("#FFC2E0").WithAlpha(0.8f)), panelBorder);
+        Add(atlas, LookSprite.Panel, PanelArt.Panel(LookPalette.Hex("#FFFDF7"), LookPalette.Hex("#EFE2FF"), LookPalette.Hex("#8E6AD8"), LookPalette.Hex("#FFFFFF").WithAlpha(0.9f)), panelBorder);
+        Add(atlas, LookSprite.PanelDark, PanelArt.Panel(LookPalette.Hex("#3A2A86"), LookPalette.Hex("#22175A"), LookPalette.Hex("#7E66E0"), LookPalette.Hex("#A896FF").WithAlpha(0.5f)), panelBorder);
+        Add(atlas, LookSprite.PanelHeader, PanelArt.Panel(LookPalette.Hex("#FF7AB8"), LookPalette.Hex("#E0398A"), LookPalette.Hex("#8E1858"), LookPalette.Hex("#FFC2E0").WithAlpha(0.8f)), panelBorder);
 
         var buttonBorder = new Vector4(PanelArt.ButtonBorder, PanelArt.ButtonBorder, PanelArt.ButtonBorder, PanelArt.ButtonBorder - 8);
         foreach (var colour in ButtonColours)
         {
-            atlas.Add($"button_{colour}", PanelArt.Button(colour, pressed: false, disabled: false), buttonBorder);
-            atlas.Add($"button_{colour}_pressed", PanelArt.Button(colour, pressed: true, disabled: false), buttonBorder);
+            atlas.Add(ButtonName(colour, pressed: false), PanelArt.Button(colour, pressed: false, disabled: false), buttonBorder);
+            atlas.Add(ButtonName(colour, pressed: true), PanelArt.Button(colour, pressed: true, disabled: false), buttonBorder);
         }
 
-        atlas.Add("button_disabled", PanelArt.Button("grey", pressed: false, disabled: true), buttonBorder);
-        atlas.Add("bar_track", PanelArt.Bar(fill: false), new Vector4(PanelArt.BarHeight / 2));
-        atlas.Add("bar_fill", PanelArt.Bar(fill: true));
-        atlas.Add("star", IconArt.Star(128, filled: true));
-        atlas.Add("star_empty", IconArt.Star(128, filled: false));
-        atlas.Add("heart", IconArt.Heart(128));
-        atlas.Add("coin", IconArt.Coin(112));
-        atlas.Add("lock", IconArt.Lock(112));
-        atlas.Add("check", IconArt.RoundGlyph(104, "green", IconArt.CheckGlyph));
-        atlas.Add("close", IconArt.RoundGlyph(104, "red", IconArt.CrossGlyph));
-        atlas.Add("badge", IconArt.Badge(64, "red"));
-        atlas.Add("badge_blue", IconArt.Badge(64, "blue"));
-        atlas.Add("glow", IconArt.Glow(64));
-        atlas.Add("spark", IconArt.Spark(48));
-        atlas.Add("dot", IconArt.Dot(48));
-        atlas.Add("ring", IconArt.Ring(128));
-        atlas.Add("background", PanelArt.Background(270, 480));
+        Add(atlas, LookSprite.ButtonDisabled, PanelArt.Button(KitColour.Grey, pressed: false, disabled: true), buttonBorder);
+        Add(atlas, LookSprite.BarTrack, PanelArt.Bar(fill: false), new Vector4(PanelArt.BarHeight / 2));
+        Add(atlas, LookSprite.BarFill, PanelArt.Bar(fill: true));
+        Add(atlas, LookSprite.Star, IconArt.Star(128, filled: true));
+        Add(atlas, LookSprite.StarEmpty, IconArt.Star(128, filled: false));
+        Add(atlas, LookSprite.Heart, IconArt.Heart(128));
+        Add(atlas, LookSprite.Coin, IconArt.Coin(112));
+        Add(atlas, LookSprite.Lock, IconArt.Lock(112));
+        Add(atlas, LookSprite.Check, IconArt.RoundGlyph(104, KitColour.Green, IconArt.CheckGlyph));
+        Add(atlas, LookSprite.Close, IconArt.RoundGlyph(104, KitColour.Red, IconArt.CrossGlyph));
+        Add(atlas, LookSprite.Badge, IconArt.Badge(64, KitColour.Red));
+        Add(atlas, LookSprite.BadgeBlue, IconArt.Badge(64, KitColour.Blue));
+        Add(atlas, LookSprite.Glow, IconArt.Glow(64));
+        Add(atlas, LookSprite.Spark, IconArt.Spark(48));
+        Add(atlas, LookSprite.Dot, IconArt.Dot(48));
+        Add(atlas, LookSprite.Ring, IconArt.Ring(128));
+        Add(atlas, LookSprite.Background, PanelArt.Background(270, 480));
         var sprites = atlas.Build(out var texture);
         return (sprites, texture);
     }
+
+    private static void Add(AtlasBuilder atlas, LookSprite sprite, SpritePainter painter, Vector4 border = default) =>
+        atlas.Add(NameOf(sprite), painter, border);
 }

@@ -19,13 +19,13 @@ public static class LookPalette
     };
 
     /// <summary>Face, light and dark shades of a button colour by name.</summary>
-    public static (Color Face, Color Light, Color Dark) Button(string name) => name switch
+    public static (Color Face, Color Light, Color Dark) Button(KitColour colour) => colour switch
     {
-        "green" => (Hex("#3CCB3A"), Hex("#A6F36B"), Hex("#14782B")),
-        "blue" => (Hex("#2C8DF7"), Hex("#86D4FF"), Hex("#1441A6")),
-        "orange" => (Hex("#FF9A1F"), Hex("#FFD36B"), Hex("#B8520A")),
-        "red" => (Hex("#F2413F"), Hex("#FF9A86"), Hex("#921426")),
-        "violet" => (Hex("#A150F2"), Hex("#DEAEFF"), Hex("#531A9E")),
+        KitColour.Green => (Hex("#3CCB3A"), Hex("#A6F36B"), Hex("#14782B")),
+        KitColour.Blue => (Hex("#2C8DF7"), Hex("#86D4FF"), Hex("#1441A6")),
+        KitColour.Orange => (Hex("#FF9A1F"), Hex("#FFD36B"), Hex("#B8520A")),
+        KitColour.Red => (Hex("#F2413F"), Hex("#FF9A86"), Hex("#921426")),
+        KitColour.Violet => (Hex("#A150F2"), Hex("#DEAEFF"), Hex("#531A9E")),
         _ => (Hex("#A7A9B8"), Hex("#D9DBE6"), Hex("#5F6275")),
     };
 

@@ -26,10 +26,10 @@ internal static class PanelArt
         return painter;
     }
 
-    public static SpritePainter Button(string colour, bool pressed, bool disabled)
+    public static SpritePainter Button(KitColour colour, bool pressed, bool disabled)
     {
         var painter = new SpritePainter(ButtonWidth, ButtonHeight);
-        var (face, light, dark) = LookPalette.Button(disabled ? "grey" : colour);
+        var (face, light, dark) = LookPalette.Button(disabled ? KitColour.Grey : colour);
         var half = new Vector2((ButtonWidth * 0.5f) - 8f, (ButtonHeight * 0.5f) - 18f);
         var lift = pressed ? 2f : 8f;
         float Lip(Vector2 p) => SignedDistance.RoundedBox(p - new Vector2(0f, -6f), half, 44f);
@@ -62,7 +62,7 @@ internal static class PanelArt
             return painter;
         }
 
-        var (face, light, dark) = LookPalette.Button("green");
+        var (face, light, dark) = LookPalette.Button(KitColour.Green);
         painter.Fill(Pill, p => Color.Lerp(light, face, Math.Clamp((half.Y - p.Y) / (1.4f * half.Y), 0f, 1f)));
         painter.Fill(p => SignedDistance.RoundedBox(p - new Vector2(0f, half.Y * 0.4f), new Vector2(half.X - 12f, half.Y * 0.28f), half.Y * 0.28f), Color.White.WithAlpha(0.45f), 1.5f);
         painter.Outline(Pill, dark.WithAlpha(0.7f), 2.5f);

@@ -61,14 +61,14 @@ public sealed class DemoBall : Behaviour
         Transform.LocalScale = Vector3.Zero;
         DemoSounds.Instance?.Play("pop");
         var tint = LookPalette.Ball((BallColor)IndexOfSprite());
-        sparks ??= NewEmitter("Sparks", "spark", 21, tint.Base, lifetime: new Vector2(0.45f, 0.8f), speed: new Vector2(3f, 7f), size: new Vector2(0.5f, 0.9f), endSize: 0.2f, gravity: 7f);
-        flash ??= NewEmitter("Flash", "glow", 20, tint.Light, lifetime: new Vector2(0.35f, 0.35f), speed: Vector2.Zero, size: new Vector2(1.8f, 1.8f), endSize: 2.6f, gravity: 0f);
+        sparks ??= NewEmitter("Sparks", LookSprite.Spark, 21, tint.Base, lifetime: new Vector2(0.45f, 0.8f), speed: new Vector2(3f, 7f), size: new Vector2(0.5f, 0.9f), endSize: 0.2f, gravity: 7f);
+        flash ??= NewEmitter("Flash", LookSprite.Glow, 20, tint.Light, lifetime: new Vector2(0.35f, 0.35f), speed: Vector2.Zero, size: new Vector2(1.8f, 1.8f), endSize: 2.6f, gravity: 0f);
         sparks.Transform.Position = flash.Transform.Position = Transform.Position;
         sparks.Emit(26);
         flash.Emit(1);
     }
 
-    private static ParticleEmitter NewEmitter(string name, string sprite, int order, Engine.Mathematics.Color color, Vector2 lifetime, Vector2 speed, Vector2 size, float endSize, float gravity)
+    private static ParticleEmitter NewEmitter(string name, LookSprite sprite, int order, Engine.Mathematics.Color color, Vector2 lifetime, Vector2 speed, Vector2 size, float endSize, float gravity)
     {
         var emitter = new GameObject(name).AddComponent<ParticleEmitter>();
         emitter.PlayOnAwake = false;

@@ -48,10 +48,10 @@ public static class DemoScene
         canvas.GameObject.AddComponent<CanvasScaler>();
         BuildHud(canvas.Transform);
         DemoPanel? panel = null;
-        DemoUi.Button("Play", canvas.Transform, "green", "Play", new Vector2(0f, -520f), new Vector2(560f, 190f), () => panel?.Open());
-        var soon = DemoUi.Button("Soon", canvas.Transform, "blue", "Soon", new Vector2(0f, -740f), new Vector2(420f, 150f), () => { });
+        DemoUi.Button("Play", canvas.Transform, KitColour.Green, "Play", new Vector2(0f, -520f), new Vector2(560f, 190f), () => panel?.Open());
+        var soon = DemoUi.Button("Soon", canvas.Transform, KitColour.Blue, "Soon", new Vector2(0f, -740f), new Vector2(420f, 150f), () => { });
         soon.Interactable = false;
-        UiBuilder.Image("Lock", soon.Transform, "lock", new Vector2(-150f, 8f), new Vector2(84f, 84f));
+        UiBuilder.Image("Lock", soon.Transform, LookSprite.Lock, new Vector2(-150f, 8f), new Vector2(84f, 84f));
 
         // Built last so it covers everything else on the canvas.
         BuildPanel(canvas.Transform, out panel);
@@ -59,34 +59,34 @@ public static class DemoScene
 
     private static void BuildHud(Transform canvas)
     {
-        UiBuilder.Image("Coins bar", canvas, "panel_dark", new Vector2(-300f, 870f), new Vector2(380f, 110f), sliced: true);
-        UiBuilder.Image("Coin", canvas, "coin", new Vector2(-450f, 872f), new Vector2(110f, 110f));
+        UiBuilder.Image("Coins bar", canvas, LookSprite.PanelDark, new Vector2(-300f, 870f), new Vector2(380f, 110f), sliced: true);
+        UiBuilder.Image("Coin", canvas, LookSprite.Coin, new Vector2(-450f, 872f), new Vector2(110f, 110f));
         UiBuilder.Label("Coins", canvas, "1,250", new Vector2(-280f, 872f), 54f, Color.White, width: 260f);
-        UiBuilder.Image("Lives bar", canvas, "panel_dark", new Vector2(300f, 870f), new Vector2(380f, 110f), sliced: true);
-        UiBuilder.Image("Heart", canvas, "heart", new Vector2(150f, 874f), new Vector2(120f, 120f));
+        UiBuilder.Image("Lives bar", canvas, LookSprite.PanelDark, new Vector2(300f, 870f), new Vector2(380f, 110f), sliced: true);
+        UiBuilder.Image("Heart", canvas, LookSprite.Heart, new Vector2(150f, 874f), new Vector2(120f, 120f));
         UiBuilder.Label("Lives", canvas, "5 <color=#9BF06A>FULL</color>", new Vector2(320f, 872f), 50f, Color.White, width: 260f);
-        UiBuilder.Image("Badge", canvas, "badge", new Vector2(-100f, 910f), new Vector2(56f, 56f));
+        UiBuilder.Image("Badge", canvas, LookSprite.Badge, new Vector2(-100f, 910f), new Vector2(56f, 56f));
         UiBuilder.Label("Badge count", canvas, "+", new Vector2(-100f, 913f), 40f, Color.White, width: 56f);
 
-        UiBuilder.Image("Title ribbon", canvas, "panel_header", new Vector2(0f, 660f), new Vector2(820f, 230f), sliced: true);
+        UiBuilder.Image("Title ribbon", canvas, LookSprite.PanelHeader, new Vector2(0f, 660f), new Vector2(820f, 230f), sliced: true);
         UiBuilder.Label("Title", canvas, "Popwright", new Vector2(0f, 668f), 128f, Color.White);
         UiBuilder.Label("Tagline", canvas, "Pop the <color=#FFD51F>bubbles</color>, collect the <color=#9BF06A>stars</color>!", new Vector2(0f, 470f), 50f, Color.White);
         UiBuilder.Label("Hint", canvas, "Tap a ball to burst it", new Vector2(0f, -118f), 38f, new Color(1f, 1f, 1f, 0.8f), bold: false);
-        UiBuilder.Image("Progress track", canvas, "bar_track", new Vector2(0f, -196f), new Vector2(560f, 52f), sliced: true);
-        var fill = UiBuilder.Image("Progress fill", canvas, "bar_fill", new Vector2(0f, -196f), new Vector2(560f, 52f));
+        UiBuilder.Image("Progress track", canvas, LookSprite.BarTrack, new Vector2(0f, -196f), new Vector2(560f, 52f), sliced: true);
+        var fill = UiBuilder.Image("Progress fill", canvas, LookSprite.BarFill, new Vector2(0f, -196f), new Vector2(560f, 52f));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0.7f;
         for (var i = 0; i < 3; i++)
         {
-            UiBuilder.Image($"Level star {i}", canvas, i < 2 ? "star" : "star_empty", new Vector2((i - 1) * 150f, i == 1 ? -340f : -360f), new Vector2(i == 1 ? 150f : 124f, i == 1 ? 150f : 124f));
+            UiBuilder.Image($"Level star {i}", canvas, i < 2 ? LookSprite.Star : LookSprite.StarEmpty, new Vector2((i - 1) * 150f, i == 1 ? -340f : -360f), new Vector2(i == 1 ? 150f : 124f, i == 1 ? 150f : 124f));
         }
     }
 
     private static void BuildPanel(Transform canvas, out DemoPanel panel)
     {
         var root = UiBuilder.Node("Popup", canvas, Vector2.Zero, new Vector2(Screen.DesignWidth, Screen.DesignHeight));
-        var dim = UiBuilder.Image("Dimmer", root, "glow", Vector2.Zero, new Vector2(Screen.DesignWidth, Screen.DesignHeight));
+        var dim = UiBuilder.Image("Dimmer", root, LookSprite.Glow, Vector2.Zero, new Vector2(Screen.DesignWidth, Screen.DesignHeight));
         dim.Sprite = null;
         dim.Color = new Color(0.04f, 0.01f, 0.12f, 0.65f);
         dim.RaycastTarget = true;
@@ -96,24 +96,24 @@ public static class DemoScene
         panel.Build("Window");
         var close = panel;
 
-        UiBuilder.Image("Body", window, "panel", Vector2.Zero, new Vector2(860f, 980f), sliced: true);
-        UiBuilder.Image("Header", window, "panel_header", new Vector2(0f, 470f), new Vector2(640f, 170f), sliced: true);
+        UiBuilder.Image("Body", window, LookSprite.Panel, Vector2.Zero, new Vector2(860f, 980f), sliced: true);
+        UiBuilder.Image("Header", window, LookSprite.PanelHeader, new Vector2(0f, 470f), new Vector2(640f, 170f), sliced: true);
         UiBuilder.Label("Header text", window, "Level 7", new Vector2(0f, 478f), 84f, Color.White);
         UiBuilder.Label("Result", window, "Level <color=#2FAE34>complete</color>!", new Vector2(0f, 300f), 64f, LookPalette.Ink);
         for (var i = 0; i < 3; i++)
         {
-            UiBuilder.Image($"Star {i}", window, "star", new Vector2((i - 1) * 200f, i == 1 ? 120f : 90f), new Vector2(i == 1 ? 210f : 170f, i == 1 ? 210f : 170f));
+            UiBuilder.Image($"Star {i}", window, LookSprite.Star, new Vector2((i - 1) * 200f, i == 1 ? 120f : 90f), new Vector2(i == 1 ? 210f : 170f, i == 1 ? 210f : 170f));
         }
 
-        UiBuilder.Image("Reward coin", window, "coin", new Vector2(-90f, -90f), new Vector2(110f, 110f));
+        UiBuilder.Image("Reward coin", window, LookSprite.Coin, new Vector2(-90f, -90f), new Vector2(110f, 110f));
         UiBuilder.Label("Reward", window, "+50", new Vector2(40f, -88f), 70f, LookPalette.Ink, width: 200f);
         UiBuilder.Label("Best", window, "Best score: <color=#E0398A>12,480</color>", new Vector2(0f, -200f), 44f, LookPalette.Ink, bold: false);
-        DemoUi.Button("Continue", window, "green", "Continue", new Vector2(0f, -360f), new Vector2(520f, 170f), () =>
+        DemoUi.Button("Continue", window, KitColour.Green, "Continue", new Vector2(0f, -360f), new Vector2(520f, 170f), () =>
         {
             DemoSounds.Instance?.Play("coin");
             close.Close();
         });
-        var x = UiBuilder.Image("Close", window, "close", new Vector2(390f, 450f), new Vector2(120f, 120f));
+        var x = UiBuilder.Image("Close", window, LookSprite.Close, new Vector2(390f, 450f), new Vector2(120f, 120f));
         x.RaycastTarget = true;
         var closeButton = x.GameObject.AddComponent<Button>();
         closeButton.PressedScale = 0.9f;
@@ -126,7 +126,7 @@ public static class DemoScene
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.OrthographicSize = CameraSize;
-        var background = AddSprite("Background", LookKit.Get("background"), Vector2.Zero, -100);
+        var background = AddSprite("Background", LookKit.Get(LookSprite.Background), Vector2.Zero, -100);
         background.Transform.LocalScale = new Vector3(4.02f, 4.02f, 1f);
         return camera;
     }

@@ -52,7 +52,7 @@ public class SaveProblemNotice : Behaviour
 
     private void Show(string failure)
     {
-        var body = UiBuilder.Image("Save problem", Transform, "panel_dark", Vector2.Zero, new Vector2(1000f, 260f), sliced: true);
+        var body = UiBuilder.Image("Save problem", Transform, LookSprite.PanelDark, Vector2.Zero, new Vector2(1000f, 260f), sliced: true);
         var rect = body.RectTransform;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);

@@ -21,17 +21,17 @@ public static class ShellArt
     private static Dictionary<string, Sprite> Paint()
     {
         var atlas = new AtlasBuilder("ShellArt", 1024, 256);
-        atlas.Add("gear", RoundGlyph(IconSize, "blue", Gear));
-        atlas.Add("note", RoundGlyph(IconSize, "violet", Note));
-        atlas.Add("speaker", RoundGlyph(IconSize, "orange", Speaker));
-        atlas.Add("back", RoundGlyph(IconSize, "blue", Back));
-        atlas.Add("pin", RoundGlyph(PinSize, "orange", NoGlyph));
-        atlas.Add("pin_locked", RoundGlyph(PinSize, "grey", NoGlyph));
+        atlas.Add("gear", RoundGlyph(IconSize, KitColour.Blue, Gear));
+        atlas.Add("note", RoundGlyph(IconSize, KitColour.Violet, Note));
+        atlas.Add("speaker", RoundGlyph(IconSize, KitColour.Orange, Speaker));
+        atlas.Add("back", RoundGlyph(IconSize, KitColour.Blue, Back));
+        atlas.Add("pin", RoundGlyph(PinSize, KitColour.Orange, NoGlyph));
+        atlas.Add("pin_locked", RoundGlyph(PinSize, KitColour.Grey, NoGlyph));
         return atlas.Build(out _);
     }
 
     /// <summary>A round coloured button face with a white glyph on it, lit from above.</summary>
-    private static SpritePainter RoundGlyph(int size, string colour, Func<float, Func<Vector2, float>> glyph)
+    private static SpritePainter RoundGlyph(int size, KitColour colour, Func<float, Func<Vector2, float>> glyph)
     {
         var painter = new SpritePainter(size, size);
         var r = (size * 0.5f) - 5f;

@@ -36,12 +36,12 @@ public static class UiBuilder
         return rect;
     }
 
-    public static Image Image(string name, Transform parent, string? sprite, Vector2 centre, Vector2 size, bool sliced = false)
+    public static Image Image(string name, Transform parent, LookSprite? sprite, Vector2 centre, Vector2 size, bool sliced = false)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
         var image = go.AddComponent<Image>();
-        image.Sprite = sprite is null ? null : LookKit.Get(sprite);
+        image.Sprite = sprite is { } kit ? LookKit.Get(kit) : null;
         image.Type = sliced ? ImageType.Sliced : ImageType.Simple;
         image.RaycastTarget = false;
         Place(image.RectTransform, centre, size);
@@ -73,14 +73,15 @@ public static class UiBuilder
     }
 
     /// <summary>A kit button with a label and the pressed look (sprite swap and a small squash).</summary>
-    public static Button Button(string name, Transform parent, string colour, string label, Vector2 centre, Vector2 size)
+    public static Button Button(string name, Transform parent, KitColour colour, string label, Vector2 centre, Vector2 size)
     {
-        var image = Image(name, parent, $"button_{colour}", centre, size, sliced: true);
+        var image = Image(name, parent, null, centre, size, sliced: true);
+        image.Sprite = LookKit.Button(colour);
         image.RaycastTarget = true;
         var button = image.GameObject.AddComponent<Button>();
         button.Transition = Transition.SpriteSwap;
-        button.PressedSprite = LookKit.Get($"button_{colour}_pressed");
-        button.DisabledSprite = LookKit.Get("button_disabled");
+        button.PressedSprite = LookKit.Button(colour, pressed: true);
+        button.DisabledSprite = LookKit.Get(LookSprite.ButtonDisabled);
         button.PressedScale = 0.96f;
         if (label.Length > 0)
         {
@@ -108,9 +109,9 @@ public static class UiBuilder
     {
         var window = Node("Window", parent, centre ?? new Vector2(0f, 20f), size);
         window.GameObject.AddComponent<CanvasGroup>();
-        Image("Body", window, "panel", Vector2.Zero, size, sliced: true).RaycastTarget = true;
+        Image("Body", window, LookSprite.Panel, Vector2.Zero, size, sliced: true).RaycastTarget = true;
         var ribbonWidth = Math.Min(size.X - 120f, 660f);
-        Image("Header", window, "panel_header", new Vector2(0f, (size.Y * 0.5f) - 10f), new Vector2(ribbonWidth, 160f), sliced: true);
+        Image("Header", window, LookSprite.PanelHeader, new Vector2(0f, (size.Y * 0.5f) - 10f), new Vector2(ribbonWidth, 160f), sliced: true);
         Label("Title", window, title, new Vector2(0f, (size.Y * 0.5f) - 2f), 74f, Color.White, width: ribbonWidth);
         return window;
     }

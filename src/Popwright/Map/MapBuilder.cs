@@ -165,13 +165,13 @@ public static class MapBuilder
 
         var locked = UiBuilder.Node("Locked", root, Vector2.Zero, new Vector2(170f, 170f));
         UiBuilder.Image("Grey face", locked, null, Vector2.Zero, new Vector2(170f, 170f)).Sprite = MapArt.Get("pin_locked");
-        UiBuilder.Image("Lock", locked, "lock", new Vector2(0f, 8f), new Vector2(92f, 92f));
+        UiBuilder.Image("Lock", locked, LookSprite.Lock, new Vector2(0f, 8f), new Vector2(92f, 92f));
         pin.lockObj = locked.GameObject;
 
         var slots = UiBuilder.Node("Star slots", root, new Vector2(0f, -88f), Vector2.Zero);
         for (var s = 0; s < 3; s++)
         {
-            UiBuilder.Image($"Slot {s}", slots, "star_empty", new Vector2((s - 1) * pin.starSpacing, s == 1 ? -10f : 0f), new Vector2(54f, 54f));
+            UiBuilder.Image($"Slot {s}", slots, LookSprite.StarEmpty, new Vector2((s - 1) * pin.starSpacing, s == 1 ? -10f : 0f), new Vector2(54f, 54f));
         }
 
         pin.starSlots = slots.GameObject;
@@ -221,7 +221,7 @@ public static class MapBuilder
             swarm.AnchorMin = swarm.AnchorMax = new Vector2(0.5f, 0f);
             swarm.AnchoredPosition = centre;
             var emitter = swarm.GameObject.AddComponent<ParticleEmitter>();
-            emitter.Sprite = LookKit.Get("glow");
+            emitter.Sprite = LookKit.Get(LookSprite.Glow);
             emitter.WorldSpace = false;
             emitter.Ambient = true;
             emitter.StartLifetime = new Vector2(3f, 5f);

@@ -32,7 +32,7 @@ public static class MapTemplates
 
     private static GameObject BuildStar()
     {
-        var image = NewImage("Star", LookKit.Get("star"), new Vector2(62f, 62f));
+        var image = NewImage("Star", LookKit.Get(LookSprite.Star), new Vector2(62f, 62f));
         image.GameObject.SetActive(false);
         return image.GameObject;
     }

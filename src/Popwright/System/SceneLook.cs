@@ -18,7 +18,7 @@ public static class SceneLook
         camera.OrthographicSize = CameraSize;
         camera.BackgroundColor = LookPalette.Hex(backgroundHex);
         var background = new GameObject("Background").AddComponent<SpriteRenderer>();
-        background.Sprite = LookKit.Get("background");
+        background.Sprite = LookKit.Get(LookSprite.Background);
         background.SortingOrder = -100;
         background.Transform.LocalScale = new Vector3(4.02f, 4.02f, 1f);
 

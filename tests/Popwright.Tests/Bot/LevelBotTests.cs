@@ -22,9 +22,11 @@ public sealed class LevelBotTests
         var json = Play.PlayWorld.LevelJson(Rows, moves: 30, mode: "Moves", targets: "{ \"target\": \"Red\", \"count\": 16 }", holes: true, tutorial: "null");
         using var world = LevelBot.CreateWorld(seed: 1);
         LevelLoader.ReadLevelText = path => path == "Levels/Level_1" ? json : ContentFiles.ReadJson(path);
+        using var log = Engine.Diagnostics.Log.Capture();
 
         var result = new LevelBot().Play(world, 1);
 
         Assert.Equal("level 1: won, 13 moves used, score 4210, stars 3; 13 shots; field 69C9A08C8500343A", result.Record);
+        Assert.Empty(log.Messages(Engine.Diagnostics.LogLevel.Error));
     }
 }

@@ -14,7 +14,7 @@ public sealed class PopupStackTests : IDisposable
     public PopupStackTests()
     {
         shell.Start();
-        ObjectTemplates.Register("Popups/" + nameof(StrictConfirmation), () =>
+        ObjectTemplates.Register(PopupPath.Of<StrictConfirmation>(), () =>
         {
             var root = PopupTemplates.Root(nameof(StrictConfirmation));
             var (_, close) = PopupTemplates.Window(root, "Strict", new Vector2(600f, 600f));

@@ -100,7 +100,7 @@ public sealed class TriggerZoneTests : IDisposable
         Zone<BottomWalForRotate>("Bottom wall", Vector3.Zero);
         game.World.Tick(Frame);
         field ??= new TestField(rows: 1);
-        var shot = new GameObject("Ball 1") { Tag = ObjectTrigger.BallTag }.AddComponent<Ball>();
+        var shot = new GameObject("Ball 1") { Tag = RaycastManager.BallTag }.AddComponent<Ball>();
         shot.GameObject.Layer = PhysicsLayers.LaunchedBubble;
         shot.BallColliderHandler.SetKinematic(shot, launched: true);
         shot.GameObject.AddComponent<BallLaunch>().direction = new Vector3(0f, directionY, 0f);
@@ -126,7 +126,7 @@ public sealed class TriggerZoneTests : IDisposable
     private Ball FallingBall(Vector3 at)
     {
         field ??= new TestField(rows: 1);
-        var ball = new GameObject("Ball 1") { Tag = ObjectTrigger.BallTag }.AddComponent<Ball>();
+        var ball = new GameObject("Ball 1") { Tag = RaycastManager.BallTag }.AddComponent<Ball>();
         ball.Transform.Position = at;
         ball.GameObject.Layer = PhysicsLayers.FallingBubble;
         ball.SetFlag(EBallFlags.Falling);

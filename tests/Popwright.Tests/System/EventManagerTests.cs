@@ -19,7 +19,7 @@ public sealed class EventManagerTests : IDisposable
 
         foreach (var name in new[] { "PreFail", "PreFailTime", "MenuPause", "MenuFail" })
         {
-            ObjectTemplates.Register("Popups/" + name, () => PopupObject(name));
+            ObjectTemplates.Register(PopupPath.Folder + name, () => PopupObject(name));
         }
     }
 

@@ -30,13 +30,13 @@ public static class TopPanelTemplates
         rect.AnchoredPosition = new Vector2(0f, -30f);
         var panel = root.AddComponent<TopPanel>();
 
-        UiBuilder.Image("Coins bar", root.Transform, "panel_dark", new Vector2(-280f, 0f), new Vector2(380f, 110f), sliced: true);
-        var coinIcon = UiBuilder.Image("Coin", root.Transform, "coin", new Vector2(-430f, 2f), new Vector2(110f, 110f));
+        UiBuilder.Image("Coins bar", root.Transform, LookSprite.PanelDark, new Vector2(-280f, 0f), new Vector2(380f, 110f), sliced: true);
+        var coinIcon = UiBuilder.Image("Coin", root.Transform, LookSprite.Coin, new Vector2(-430f, 2f), new Vector2(110f, 110f));
         var coins = UiBuilder.Label("Coins", root.Transform, "0", new Vector2(-260f, 2f), 54f, Color.White, width: 260f);
         panel.coinsLabel = coins.GameObject.AddComponent<CoinsLabel>();
         panel.coinsLabel.icon = coinIcon;
 
-        var livesBar = UiBuilder.Image("Lives bar", root.Transform, "panel_dark", new Vector2(280f, 0f), new Vector2(380f, 110f), sliced: true);
+        var livesBar = UiBuilder.Image("Lives bar", root.Transform, LookSprite.PanelDark, new Vector2(280f, 0f), new Vector2(380f, 110f), sliced: true);
 
         // Tapping the lives bar while a life is missing offers the lives shop.
         livesBar.RaycastTarget = true;
@@ -44,7 +44,7 @@ public static class TopPanelTemplates
         buyLife.Transition = Transition.None;
         buyLife.PressedScale = 0.96f;
         livesBar.GameObject.AddComponent<LifeTimerHandler>().buyLifeButton = buyLife;
-        var heart = UiBuilder.Image("Heart", root.Transform, "heart", new Vector2(130f, 4f), new Vector2(124f, 124f));
+        var heart = UiBuilder.Image("Heart", root.Transform, LookSprite.Heart, new Vector2(130f, 4f), new Vector2(124f, 124f));
         var lives = UiBuilder.Label("Lives", heart.Transform, "0", new Vector2(0f, 6f), 50f, Color.White, width: 120f);
         panel.lifeLabel = lives.GameObject.AddComponent<LifeLabel>();
         panel.lifeLabel.icon = heart;
@@ -67,7 +67,7 @@ public static class TopPanelTemplates
         var root = new GameObject("Arrival");
         root.SetActive(false);
         var glow = root.AddComponent<Image>();
-        glow.Sprite = LookKit.Get("glow");
+        glow.Sprite = LookKit.Get(LookSprite.Glow);
         glow.RaycastTarget = false;
         glow.Color = LookPalette.GoldLight;
         glow.RectTransform.SizeDelta = new Vector2(150f, 150f);

@@ -11,8 +11,8 @@ public static class BannerTemplate
 {
     public static void Register()
     {
-        ObjectTemplates.Register("Popups/" + nameof(PrePlayBanner), BuildPrePlay);
-        ObjectTemplates.Register("Popups/" + nameof(PreWinBanner), BuildPreWin);
+        ObjectTemplates.Register(PopupPath.Of<PrePlayBanner>(), BuildPrePlay);
+        ObjectTemplates.Register(PopupPath.Of<PreWinBanner>(), BuildPreWin);
     }
 
     private static (GameObject Root, Transform Ribbon) Ribbon(string name)
@@ -20,8 +20,8 @@ public static class BannerTemplate
         var root = PopupTemplates.Root(name);
         var ribbon = UiBuilder.Node("Window", root.Transform, new Vector2(0f, 80f), new Vector2(1080f, 380f));
         ribbon.GameObject.AddComponent<Engine.UI.CanvasGroup>();
-        UiBuilder.Image("Glow", ribbon, "glow", Vector2.Zero, new Vector2(1300f, 560f)).Color = new Color(1f, 0.6f, 0.85f, 0.55f);
-        UiBuilder.Image("Ribbon", ribbon, "panel_header", Vector2.Zero, new Vector2(1180f, 300f), sliced: true);
+        UiBuilder.Image("Glow", ribbon, LookSprite.Glow, Vector2.Zero, new Vector2(1300f, 560f)).Color = new Color(1f, 0.6f, 0.85f, 0.55f);
+        UiBuilder.Image("Ribbon", ribbon, LookSprite.PanelHeader, Vector2.Zero, new Vector2(1180f, 300f), sliced: true);
         PopupAnimations.AddWindowStates(root.GetComponent<Engine.Animation.Animator>()!);
         return (root, ribbon);
     }
@@ -41,7 +41,7 @@ public static class BannerTemplate
         root.AddComponent<PreWinBanner>();
         for (var i = 0; i < 3; i++)
         {
-            UiBuilder.Image($"Star {i}", ribbon, "star", new Vector2((i - 1) * 150f, i == 1 ? 170f : 140f), i == 1 ? new Vector2(150f, 150f) : new Vector2(120f, 120f));
+            UiBuilder.Image($"Star {i}", ribbon, LookSprite.Star, new Vector2((i - 1) * 150f, i == 1 ? 170f : 140f), i == 1 ? new Vector2(150f, 150f) : new Vector2(120f, 120f));
         }
 
         UiBuilder.Label("Title", ribbon, "Well done!", new Vector2(0f, 4f), 116f, Color.White);

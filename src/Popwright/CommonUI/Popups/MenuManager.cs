@@ -8,15 +8,13 @@ using Engine.UI;
 namespace Popwright;
 
 /// <summary>
-/// Opens popups from their templates at "Popups/" followed by the class name, keeps the open ones in a stack
+/// Opens popups from their templates at <see cref="PopupPath"/> ("Popups/" followed by the class name), keeps the open ones in a stack
 /// (the last is on top), dims the screen behind them with the <see cref="fader"/>, fades out the popup under a new
 /// one and brings it back when the one above closes, and turns the back key into a tap on the top popup's close
 /// button (or, on the map with nothing open, a return to the main menu).
 /// </summary>
 public class MenuManager : SingletonBehaviour<MenuManager>
 {
-    public const string MapScene = "map";
-
     public Fader? fader;
     public readonly List<Popup> popupStack = [];
     public Canvas? canvas;
@@ -64,7 +62,7 @@ public class MenuManager : SingletonBehaviour<MenuManager>
         {
             popupStack[^1].closeButton?.OnClick.Invoke();
         }
-        else if (SceneManager.ActiveScene.Name == MapScene)
+        else if (SceneManager.ActiveScene.Name == SceneLoader.MapScene)
         {
             SceneLoader.GoMain();
         }
@@ -77,11 +75,10 @@ public class MenuManager : SingletonBehaviour<MenuManager>
     public T? ShowPopup<T>(Action? onShow = null, Action<EPopupResult>? onClose = null)
         where T : Popup
     {
-        var name = typeof(T).Name;
-        var popup = ObjectTemplates.Instantiate("Popups/" + name, Transform)?.GetComponent<T>();
+        var popup = ObjectTemplates.Instantiate(PopupPath.Of<T>(), Transform)?.GetComponent<T>();
         if (popup is null)
         {
-            Log.Error("Popup prefab not found in Resources folder: " + name);
+            Log.Error("Popup prefab not found in Resources folder: " + typeof(T).Name);
             return null;
         }
 

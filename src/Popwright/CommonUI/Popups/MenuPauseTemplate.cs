@@ -8,7 +8,7 @@ namespace Popwright;
 /// <summary>The pause card's template: resume, restart and leave for the map.</summary>
 public static class MenuPauseTemplate
 {
-    public static void Register() => ObjectTemplates.Register("Popups/" + nameof(MenuPause), Build);
+    public static void Register() => ObjectTemplates.Register(PopupPath.Of<MenuPause>(), Build);
 
     private static GameObject Build()
     {
@@ -17,10 +17,10 @@ public static class MenuPauseTemplate
         var popup = root.AddComponent<MenuPause>();
         popup.closeButton = close;
         UiBuilder.Label("Message", window, "Take a breath!", new Vector2(0f, 230f), 52f, LookPalette.Ink);
-        var resume = UiBuilder.Button("Resume", window, "green", "Resume", new Vector2(0f, 70f), new Vector2(500f, 170f));
+        var resume = UiBuilder.Button("Resume", window, KitColour.Green, "Resume", new Vector2(0f, 70f), new Vector2(500f, 170f));
         resume.OnClick.AddListener(popup.Play);
-        popup.restartButton = UiBuilder.Button("Restart", window, "blue", "Restart", new Vector2(0f, -120f), new Vector2(500f, 160f));
-        popup.mapButton = UiBuilder.Button("Map", window, "orange", "Map", new Vector2(0f, -300f), new Vector2(500f, 160f));
+        popup.restartButton = UiBuilder.Button("Restart", window, KitColour.Blue, "Restart", new Vector2(0f, -120f), new Vector2(500f, 160f));
+        popup.mapButton = UiBuilder.Button("Map", window, KitColour.Orange, "Map", new Vector2(0f, -300f), new Vector2(500f, 160f));
         return root;
     }
 }

@@ -10,7 +10,7 @@ namespace Popwright;
 /// <summary>The level card's template: the level's number, three stars to win, its budget and targets, and a big play button.</summary>
 public static class MenuPlayTemplate
 {
-    public static void Register() => ObjectTemplates.Register("Popups/" + nameof(MenuPlay), Build);
+    public static void Register() => ObjectTemplates.Register(PopupPath.Of<MenuPlay>(), Build);
 
     /// <summary>The text called <paramref name="name"/> among the children of a node.</summary>
     public static Text? FindText(Transform parent, string name)
@@ -30,7 +30,7 @@ public static class MenuPlayTemplate
     /// <summary>A dark plate with a caption and a row of target entries filled from the current level.</summary>
     public static TargetContainerUI TargetsPlate(Transform parent, Vector2 centre, float width)
     {
-        UiBuilder.Image("Targets plate", parent, "panel_dark", centre, new Vector2(width, 250f), sliced: true);
+        UiBuilder.Image("Targets plate", parent, LookSprite.PanelDark, centre, new Vector2(width, 250f), sliced: true);
         UiBuilder.Label("Targets caption", parent, "Targets", centre + new Vector2(0f, 84f), 40f, new Color(1f, 1f, 1f, 0.85f), width: width);
         var row = UiBuilder.Node("Targets", parent, centre + new Vector2(0f, -22f), new Vector2(width - 60f, 160f));
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
@@ -48,16 +48,16 @@ public static class MenuPlayTemplate
         var popup = root.AddComponent<MenuPlay>();
         popup.closeButton = close;
         popup.title = FindText(window, "Title");
-        UiBuilder.Image("Glow", window, "glow", new Vector2(0f, 290f), new Vector2(560f, 260f)).Color = LookPalette.GoldLight.WithAlpha(0.6f);
+        UiBuilder.Image("Glow", window, LookSprite.Glow, new Vector2(0f, 290f), new Vector2(560f, 260f)).Color = LookPalette.GoldLight.WithAlpha(0.6f);
         for (var i = 0; i < 3; i++)
         {
             var big = i == 1;
-            UiBuilder.Image($"Star {i}", window, "star_empty", new Vector2((i - 1) * 170f, big ? 310f : 280f), big ? new Vector2(170f, 170f) : new Vector2(140f, 140f));
+            UiBuilder.Image($"Star {i}", window, LookSprite.StarEmpty, new Vector2((i - 1) * 170f, big ? 310f : 280f), big ? new Vector2(170f, 170f) : new Vector2(140f, 140f));
         }
 
         popup.budget = UiBuilder.Label("Budget", window, string.Empty, new Vector2(0f, 150f), 64f, LookPalette.Ink);
         popup.targets = TargetsPlate(window, new Vector2(0f, -70f), 700f);
-        popup.playButton = UiBuilder.Button("Play", window, "green", "Play", new Vector2(0f, -350f), new Vector2(480f, 180f));
+        popup.playButton = UiBuilder.Button("Play", window, KitColour.Green, "Play", new Vector2(0f, -350f), new Vector2(480f, 180f));
         return root;
     }
 }

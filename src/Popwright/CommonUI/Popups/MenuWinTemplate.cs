@@ -13,12 +13,12 @@ public static class MenuWinTemplate
 {
     public const string ShowState = "star-show";
 
-    public static void Register() => ObjectTemplates.Register("Popups/" + nameof(MenuWin), Build);
+    public static void Register() => ObjectTemplates.Register(PopupPath.Of<MenuWin>(), Build);
 
     /// <summary>A lit star that pops in with a turn ("star-show") and then breathes ("star-idle").</summary>
     public static GameObject Star(Transform parent, string name, Vector2 centre, float size)
     {
-        var star = UiBuilder.Image(name, parent, "star", centre, new Vector2(size, size)).GameObject;
+        var star = UiBuilder.Image(name, parent, LookSprite.Star, centre, new Vector2(size, size)).GameObject;
         var animator = star.AddComponent<Animator>();
         animator.UnscaledTime = true;
         animator.AddState(ShowState, new AnimationClip(ShowState)
@@ -38,20 +38,20 @@ public static class MenuWinTemplate
         var (window, close) = PopupTemplates.Window(root, "Level complete!", new Vector2(900f, 1000f));
         var popup = root.AddComponent<MenuWin>();
         popup.closeButton = close;
-        UiBuilder.Image("Glow", window, "glow", new Vector2(0f, 300f), new Vector2(700f, 320f)).Color = LookPalette.GoldLight.WithAlpha(0.7f);
+        UiBuilder.Image("Glow", window, LookSprite.Glow, new Vector2(0f, 300f), new Vector2(700f, 320f)).Color = LookPalette.GoldLight.WithAlpha(0.7f);
         for (var i = 0; i < 3; i++)
         {
             var big = i == 1;
             var centre = new Vector2((i - 1) * 210f, big ? 320f : 280f);
             var size = big ? 210f : 170f;
-            UiBuilder.Image($"Star place {i}", window, "star_empty", centre, new Vector2(size, size));
+            UiBuilder.Image($"Star place {i}", window, LookSprite.StarEmpty, centre, new Vector2(size, size));
             popup.stars[i] = Star(window, $"Star {i}", centre, size);
         }
 
         var glitters = new List<GameObject?>();
         foreach (var (x, y, s) in new[] { (-360f, 380f, 70f), (330f, 410f, 56f), (-120f, 470f, 48f), (150f, 170f, 60f) })
         {
-            var sparkle = UiBuilder.Image("Glitter", window, "spark", new Vector2(x, y), new Vector2(s, s));
+            var sparkle = UiBuilder.Image("Glitter", window, LookSprite.Spark, new Vector2(x, y), new Vector2(s, s));
             sparkle.Color = LookPalette.Gold;
             var glitter = sparkle.GameObject;
             var twinkle = glitter.AddComponent<Animator>();
@@ -64,11 +64,11 @@ public static class MenuWinTemplate
         }
 
         popup.glitters = [.. glitters];
-        UiBuilder.Image("Score plate", window, "panel_dark", new Vector2(0f, 40f), new Vector2(560f, 200f), sliced: true);
+        UiBuilder.Image("Score plate", window, LookSprite.PanelDark, new Vector2(0f, 40f), new Vector2(560f, 200f), sliced: true);
         UiBuilder.Label("Score caption", window, "Score", new Vector2(0f, 92f), 42f, new Color(1f, 1f, 1f, 0.85f));
         popup.scoreText = UiBuilder.Label("Score", window, "0", new Vector2(0f, 14f), 90f, LookPalette.GoldLight);
-        popup.restart = UiBuilder.Button("Replay", window, "blue", "Replay", new Vector2(-200f, -290f), new Vector2(340f, 170f));
-        popup.play = UiBuilder.Button("Continue", window, "green", "Continue", new Vector2(200f, -290f), new Vector2(380f, 170f));
+        popup.restart = UiBuilder.Button("Replay", window, KitColour.Blue, "Replay", new Vector2(-200f, -290f), new Vector2(340f, 170f));
+        popup.play = UiBuilder.Button("Continue", window, KitColour.Green, "Continue", new Vector2(200f, -290f), new Vector2(380f, 170f));
         return root;
     }
 }

@@ -25,12 +25,12 @@ public static class PopupTemplates
 
     public static void Register()
     {
-        ObjectTemplates.Register("Popups/" + nameof(Loading), BuildLoading);
-        ObjectTemplates.Register("Popups/" + nameof(Confirmation), BuildConfirmation);
-        ObjectTemplates.Register("Popups/" + nameof(MenuSettings), BuildSettings);
-        ObjectTemplates.Register("Popups/" + nameof(LifeShop), BuildLifeShop);
-        ObjectTemplates.Register("Popups/" + nameof(DailyBonus), BuildDailyBonus);
-        ObjectTemplates.Register("Popups/" + nameof(PurchasedMenu), BuildPurchased);
+        ObjectTemplates.Register(PopupPath.Of<Loading>(), BuildLoading);
+        ObjectTemplates.Register(PopupPath.Of<Confirmation>(), BuildConfirmation);
+        ObjectTemplates.Register(PopupPath.Of<MenuSettings>(), BuildSettings);
+        ObjectTemplates.Register(PopupPath.Of<LifeShop>(), BuildLifeShop);
+        ObjectTemplates.Register(PopupPath.Of<DailyBonus>(), BuildDailyBonus);
+        ObjectTemplates.Register(PopupPath.Of<PurchasedMenu>(), BuildPurchased);
         TopPanelTemplates.Register();
         MenuPlayTemplate.Register();
         BannerTemplate.Register();
@@ -59,7 +59,7 @@ public static class PopupTemplates
     public static (RectTransform Window, Button Close) Window(GameObject root, string title, Vector2 size)
     {
         var window = UiBuilder.Window(root.Transform, title, size);
-        var close = UiBuilder.IconButton("Close", window, LookKit.Get("close"), new Vector2((size.X * 0.5f) - 40f, (size.Y * 0.5f) - 40f), new Vector2(120f, 120f));
+        var close = UiBuilder.IconButton("Close", window, LookKit.Get(LookSprite.Close), new Vector2((size.X * 0.5f) - 40f, (size.Y * 0.5f) - 40f), new Vector2(120f, 120f));
         PopupAnimations.AddWindowStates(root.GetComponent<Animator>()!);
         return (window, close);
     }
@@ -69,11 +69,11 @@ public static class PopupTemplates
         var root = Root(nameof(Loading));
         var screen = UiBuilder.Fill("Screen", root.Transform);
         screen.GameObject.AddComponent<CanvasGroup>();
-        var back = UiBuilder.Image("Background", screen, "background", Vector2.Zero, Vector2.Zero);
+        var back = UiBuilder.Image("Background", screen, LookSprite.Background, Vector2.Zero, Vector2.Zero);
         back.RectTransform.AnchorMin = Vector2.Zero;
         back.RectTransform.AnchorMax = Vector2.One;
         back.RaycastTarget = true;
-        UiBuilder.Image("Ribbon", screen, "panel_header", new Vector2(0f, 360f), new Vector2(760f, 210f), sliced: true);
+        UiBuilder.Image("Ribbon", screen, LookSprite.PanelHeader, new Vector2(0f, 360f), new Vector2(760f, 210f), sliced: true);
         UiBuilder.Label("Title", screen, "Popwright", new Vector2(0f, 368f), 116f, Color.White);
         var ring = UiBuilder.Node("Spinner", screen, new Vector2(0f, -40f), new Vector2(300f, 300f));
         for (var i = 0; i < 6; i++)
@@ -98,8 +98,8 @@ public static class PopupTemplates
         popup.closeButton = close;
         popup.title = window.Find("Title")?.GetComponent<Text>();
         popup.message = UiBuilder.Label("Message", window, "Are you sure?", new Vector2(0f, 90f), 54f, LookPalette.Ink);
-        popup.yesButton = UiBuilder.Button("Yes", window, "green", "Yes", new Vector2(-190f, -160f), new Vector2(320f, 160f));
-        var no = UiBuilder.Button("No", window, "red", "No", new Vector2(190f, -160f), new Vector2(320f, 160f));
+        popup.yesButton = UiBuilder.Button("Yes", window, KitColour.Green, "Yes", new Vector2(-190f, -160f), new Vector2(320f, 160f));
+        var no = UiBuilder.Button("No", window, KitColour.Red, "No", new Vector2(190f, -160f), new Vector2(320f, 160f));
         no.OnClick.AddListener(popup.No);
         return root;
     }
@@ -123,7 +123,7 @@ public static class PopupTemplates
     /// <summary>A square switch whose first child holds the icon the settings colour.</summary>
     private static Button Switch(Transform parent, string label, Engine.Rendering.Sprite icon, Vector2 centre)
     {
-        var face = UiBuilder.Image(label, parent, "panel_dark", centre, new Vector2(280f, 280f), sliced: true);
+        var face = UiBuilder.Image(label, parent, LookSprite.PanelDark, centre, new Vector2(280f, 280f), sliced: true);
         face.RaycastTarget = true;
         var button = face.GameObject.AddComponent<Button>();
         button.PressedScale = 0.94f;
@@ -140,10 +140,10 @@ public static class PopupTemplates
         var (window, close) = Window(root, "Lives", new Vector2(860f, 900f));
         var popup = root.AddComponent<LifeShop>();
         popup.closeButton = close;
-        UiBuilder.Image("Heart", window, "heart", new Vector2(0f, 150f), new Vector2(260f, 260f));
+        UiBuilder.Image("Heart", window, LookSprite.Heart, new Vector2(0f, 150f), new Vector2(260f, 260f));
         popup.message = UiBuilder.Label("Message", window, LifeShop.MessageFor(0, 1), new Vector2(0f, -60f), 50f, LookPalette.Ink, width: 780f);
-        popup.buyButton = UiBuilder.Button("Buy", window, "orange", string.Empty, new Vector2(0f, -240f), new Vector2(440f, 170f));
-        UiBuilder.Image("Coin", popup.buyButton.Transform, "coin", new Vector2(-100f, 10f), new Vector2(100f, 100f));
+        popup.buyButton = UiBuilder.Button("Buy", window, KitColour.Orange, string.Empty, new Vector2(0f, -240f), new Vector2(440f, 170f));
+        UiBuilder.Image("Coin", popup.buyButton.Transform, LookSprite.Coin, new Vector2(-100f, 10f), new Vector2(100f, 100f));
         popup.priceText = UiBuilder.Label("Price", popup.buyButton.Transform, "120", new Vector2(50f, 12f), 64f, Color.White, width: 240f);
         return root;
     }
@@ -154,10 +154,10 @@ public static class PopupTemplates
         var (window, close) = Window(root, "Daily Bonus", new Vector2(860f, 900f));
         var popup = root.AddComponent<DailyBonus>();
         popup.closeButton = close;
-        UiBuilder.Image("Glow", window, "glow", new Vector2(0f, 150f), new Vector2(380f, 380f)).Color = LookPalette.GoldLight.WithAlpha(0.8f);
-        UiBuilder.Image("Star", window, "star", new Vector2(0f, 150f), new Vector2(250f, 250f));
+        UiBuilder.Image("Glow", window, LookSprite.Glow, new Vector2(0f, 150f), new Vector2(380f, 380f)).Color = LookPalette.GoldLight.WithAlpha(0.8f);
+        UiBuilder.Image("Star", window, LookSprite.Star, new Vector2(0f, 150f), new Vector2(250f, 250f));
         popup.rewardText = UiBuilder.Label("Reward", window, string.Empty, new Vector2(0f, -60f), 56f, LookPalette.Ink);
-        popup.collectButton = UiBuilder.Button("Collect", window, "green", "Collect", new Vector2(0f, -240f), new Vector2(440f, 170f));
+        popup.collectButton = UiBuilder.Button("Collect", window, KitColour.Green, "Collect", new Vector2(0f, -240f), new Vector2(440f, 170f));
         return root;
     }
 
@@ -169,7 +169,7 @@ public static class PopupTemplates
         popup.closeButton = close;
         popup.iconHolder = UiBuilder.Node("Icon", window, new Vector2(0f, 110f), new Vector2(220f, 220f));
         popup.nameText = UiBuilder.Label("Name", window, string.Empty, new Vector2(0f, -70f), 56f, LookPalette.Ink);
-        var ok = UiBuilder.Button("Ok", window, "green", "OK", new Vector2(0f, -230f), new Vector2(360f, 160f));
+        var ok = UiBuilder.Button("Ok", window, KitColour.Green, "OK", new Vector2(0f, -230f), new Vector2(360f, 160f));
         ok.OnClick.AddListener(popup.Close);
         return root;
     }
@@ -180,7 +180,7 @@ public static class PopupTemplates
         root.AddComponent<RectTransform>().SizeDelta = new Vector2(100f, 100f);
         for (var i = 0; i < 6; i++)
         {
-            UiBuilder.Image($"Coin {i}", root.Transform, "coin", Vector2.Zero, new Vector2(72f, 72f));
+            UiBuilder.Image($"Coin {i}", root.Transform, LookSprite.Coin, Vector2.Zero, new Vector2(72f, 72f));
         }
 
         root.AddComponent<CoinBurst>();

@@ -97,7 +97,7 @@ public class PopEffect : Behaviour
         var renderer = child.AddComponent<SpriteRenderer>();
         renderer.Sprite = glow;
         renderer.Color = color;
-        renderer.SortingLayerName = "FX";
+        renderer.SortingLayerName = SortingLayers.FX;
         renderer.SortingOrder = order;
         return renderer;
     }

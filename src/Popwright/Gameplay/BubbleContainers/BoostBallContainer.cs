@@ -25,7 +25,7 @@ public class BoostBallContainer : BallContainerBase
 
         launcher.SaveBall();
         var group = ball.GetComponent<SortingGroup>() ?? ball.GameObject.AddComponent<SortingGroup>();
-        group.SortingLayerName = "UI";
+        group.SortingLayerName = SortingLayers.UI;
         SwitchBall(this, launcher, ball, arrived => launcher.BallCharged = arrived);
         BallCharged = null;
     }

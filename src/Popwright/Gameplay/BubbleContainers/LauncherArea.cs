@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Rendering;
+using Minigames.Common.Look;
 
 namespace Popwright;
 
@@ -84,9 +85,9 @@ public sealed class LauncherArea
         launcher.ballContainerSpawn = next;
         next.ballContainer = launcher;
 
-        Pad(launcher.Transform, "glow", 3.2f, new Engine.Mathematics.Color(1f, 0.93f, 0.75f, 0.55f));
-        Pad(launcher.Transform, "ring", 1.75f, new Engine.Mathematics.Color(1f, 1f, 1f, 0.5f));
-        Pad(next.Transform, "ring", 1.6f, new Engine.Mathematics.Color(1f, 1f, 1f, 0.35f));
+        Pad(launcher.Transform, LookSprite.Glow, 3.2f, new Engine.Mathematics.Color(1f, 0.93f, 0.75f, 0.55f));
+        Pad(launcher.Transform, LookSprite.Ring, 1.75f, new Engine.Mathematics.Color(1f, 1f, 1f, 0.5f));
+        Pad(next.Transform, LookSprite.Ring, 1.6f, new Engine.Mathematics.Color(1f, 1f, 1f, 0.35f));
 
         var aimLine = new GameObject("Aim line").AddComponent<AimLine>();
         aimLine.Transform.SetParent(launcher.Transform, worldPositionStays: false);
@@ -111,11 +112,11 @@ public sealed class LauncherArea
     }
 
     /// <summary>A soft disc or ring under a container that marks where its ball sits.</summary>
-    private static void Pad(Transform container, string sprite, float size, Engine.Mathematics.Color color)
+    private static void Pad(Transform container, LookSprite sprite, float size, Engine.Mathematics.Color color)
     {
         var pad = new GameObject("Pad").AddComponent<SpriteRenderer>();
         pad.Transform.SetParent(container, worldPositionStays: false);
-        pad.Sprite = Minigames.Common.Look.LookKit.Get(sprite);
+        pad.Sprite = LookKit.Get(sprite);
         pad.Color = color;
         pad.SortingOrder = PadSortingOrder;
         var scale = size / pad.Sprite.WorldSize.X;

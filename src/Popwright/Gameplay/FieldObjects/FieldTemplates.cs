@@ -100,7 +100,7 @@ public static class FieldTemplates
             var shell = new GameObject($"Burst {i}").AddComponent<ParticleEmitter>();
             shell.Transform.SetParent(root.Transform, worldPositionStays: false);
             shell.Transform.LocalPosition = new Vector3(-5f + (2.5f * i), 2f + (3f * (i % 2)), 0f);
-            shell.Sprite = LookKit.Get("spark");
+            shell.Sprite = LookKit.Get(LookSprite.Spark);
             shell.Looping = false;
             shell.Duration = 0.2f;
             shell.RateOverTime = 0f;

@@ -10,8 +10,6 @@ namespace Popwright;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The flag and the Play handler that sets it keep the names the field objects use.")]
 public abstract class ObjectTrigger : Behaviour
 {
-    public const string BallTag = "Ball";
-
     public DestroyManager? destroyManager;
     public Collider2D[] ignoreEventColliders = [];
     public bool gameStarted;
@@ -69,7 +67,7 @@ public abstract class ObjectTrigger : Behaviour
             return;
         }
 
-        if (other.GameObject.Tag == BallTag)
+        if (other.GameObject.Tag == RaycastManager.BallTag)
         {
             BallCollide(other);
         }

@@ -41,7 +41,7 @@ public static class GameUI
             Log.Error("GameUI: no main camera; the display draws as an overlay and flying icons miss their entries.");
         }
 
-        canvas.SortingLayerName = "UI";
+        canvas.SortingLayerName = SortingLayers.UI;
         root.AddComponent<DisplayPlacement>();
         var screen = UiBuilder.Fill("Safe area", root.Transform);
         screen.GameObject.AddComponent<SafeArea>();
@@ -66,11 +66,11 @@ public static class GameUI
         bar.Pivot = new Vector2(0.5f, 1f);
         bar.AnchoredPosition = new Vector2(0f, 24f);
         bar.SizeDelta = new Vector2(40f, TopBarHeight + 24f);
-        UiBuilder.Image("Panel", bar, "panel_dark", new Vector2(0f, -8f), new Vector2(1120f, TopBarHeight + 40f), sliced: true);
+        UiBuilder.Image("Panel", bar, LookSprite.PanelDark, new Vector2(0f, -8f), new Vector2(1120f, TopBarHeight + 40f), sliced: true);
         var centre = new Vector2(0f, -12f);
 
         // Targets on the left.
-        UiBuilder.Image("Targets plate", bar, "panel", centre + new Vector2(-350f, -6f), new Vector2(330f, 210f), sliced: true).Color = new Color(1f, 1f, 1f, 0.16f);
+        UiBuilder.Image("Targets plate", bar, LookSprite.Panel, centre + new Vector2(-350f, -6f), new Vector2(330f, 210f), sliced: true).Color = new Color(1f, 1f, 1f, 0.16f);
         UiBuilder.Label("Targets caption", bar, "Targets", centre + new Vector2(-350f, 72f), 32f, new Color(1f, 1f, 1f, 0.85f), width: 300f);
         var targets = UiBuilder.Node("Targets", bar, centre + new Vector2(-350f, -30f), new Vector2(320f, 150f));
         var layout = targets.GameObject.AddComponent<HorizontalLayoutGroup>();
@@ -101,13 +101,13 @@ public static class GameUI
     {
         var holder = UiBuilder.Node("Score bar", parent, centre, new Vector2(BarWidth, 90f));
         var scoreBar = holder.GameObject.AddComponent<ScoreBar>();
-        var track = UiBuilder.Image("Track", holder, "bar_track", Vector2.Zero, new Vector2(BarWidth, 44f), sliced: true);
+        var track = UiBuilder.Image("Track", holder, LookSprite.BarTrack, Vector2.Zero, new Vector2(BarWidth, 44f), sliced: true);
         var fillArea = UiBuilder.Node("Fill area", track.RectTransform, Vector2.Zero, Vector2.Zero);
         fillArea.AnchorMin = Vector2.Zero;
         fillArea.AnchorMax = new Vector2(0f, 1f);
         fillArea.Pivot = new Vector2(0f, 0.5f);
         fillArea.GameObject.AddComponent<RectMask>();
-        var fill = UiBuilder.Image("Fill", fillArea, "bar_fill", Vector2.Zero, new Vector2(BarWidth, 44f));
+        var fill = UiBuilder.Image("Fill", fillArea, LookSprite.BarFill, Vector2.Zero, new Vector2(BarWidth, 44f));
         fill.RectTransform.AnchorMin = fill.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
         fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
         var slider = track.GameObject.AddComponent<Slider>();
@@ -119,8 +119,8 @@ public static class GameUI
         {
             var x = k == 2 ? (BarWidth * 0.5f / ScoreBar.BarHeadroom * 2f) - (BarWidth * 0.5f) : 0f;
             var marker = UiBuilder.Node($"Star marker {k}", track.RectTransform, new Vector2(x, 6f), new Vector2(70f, 70f));
-            UiBuilder.Image("Empty", marker, "star_empty", Vector2.Zero, new Vector2(66f, 66f));
-            var lit = UiBuilder.Image("Lit", marker, "star", Vector2.Zero, new Vector2(70f, 70f));
+            UiBuilder.Image("Empty", marker, LookSprite.StarEmpty, Vector2.Zero, new Vector2(66f, 66f));
+            var lit = UiBuilder.Image("Lit", marker, LookSprite.Star, Vector2.Zero, new Vector2(70f, 70f));
             lit.GameObject.SetActive(false);
             scoreBar.starsContainer[k] = marker;
             scoreBar.starPlaceholders[k] = marker;

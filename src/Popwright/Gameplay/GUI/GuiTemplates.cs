@@ -81,13 +81,13 @@ public static class GuiTemplates
         var rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(140f, 150f);
         var entry = root.AddComponent<TargetObjectUI>();
-        UiBuilder.Image("Glow", rect, "glow", new Vector2(0f, 18f), new Vector2(140f, 140f)).Color = new Color(1f, 1f, 1f, 0.25f);
+        UiBuilder.Image("Glow", rect, LookSprite.Glow, new Vector2(0f, 18f), new Vector2(140f, 140f)).Color = new Color(1f, 1f, 1f, 0.25f);
         entry.image = UiBuilder.Image("Icon", rect, null, new Vector2(0f, 18f), new Vector2(96f, 96f));
         entry.image.PreserveAspect = true;
         entry.countUI = UiBuilder.Label("Count", rect, "0", new Vector2(0f, -48f), 46f, CountColor, width: 160f);
-        entry.check = UiBuilder.Image("Check", rect, "check", new Vector2(0f, -44f), new Vector2(64f, 64f)).GameObject;
+        entry.check = UiBuilder.Image("Check", rect, LookSprite.Check, new Vector2(0f, -44f), new Vector2(64f, 64f)).GameObject;
         entry.check.SetActive(false);
-        entry.fail = UiBuilder.Image("Fail", rect, "close", new Vector2(0f, -44f), new Vector2(64f, 64f)).GameObject;
+        entry.fail = UiBuilder.Image("Fail", rect, LookSprite.Close, new Vector2(0f, -44f), new Vector2(64f, 64f)).GameObject;
         entry.fail.SetActive(false);
         return root;
     }
@@ -128,15 +128,15 @@ public static class GuiTemplates
     private static GameObject BuildFlyingStar()
     {
         var root = new GameObject(FlyingStar);
-        OverDisplay(root.AddComponent<SpriteRenderer>(), LookKit.Get("star"), 5);
+        OverDisplay(root.AddComponent<SpriteRenderer>(), LookKit.Get(LookSprite.Star), 5);
         root.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
         var trail = root.AddComponent<TrailRenderer>();
-        trail.Sprite = LookKit.Get("glow");
+        trail.Sprite = LookKit.Get(LookSprite.Glow);
         trail.Time = 0.35f;
         trail.StartWidth = 0.7f;
         trail.StartColor = LookPalette.GoldLight.WithAlpha(0.8f);
         trail.EndColor = LookPalette.Gold.WithAlpha(0f);
-        trail.SortingLayerName = "UI";
+        trail.SortingLayerName = SortingLayers.UI;
         trail.SortingOrder = OverDisplayOrder + 4;
         root.AddComponent<Targetable>();
         var animator = root.AddComponent<Animator>();
@@ -148,7 +148,7 @@ public static class GuiTemplates
     }
 
     private static GameObject BuildStarEffect() =>
-        StarBurst.Build(StarEffect, LookKit.Get("spark"), LookKit.Get("glow"), "UI", OverDisplayOrder + 6);
+        StarBurst.Build(StarEffect, LookKit.Get(LookSprite.Spark), LookKit.Get(LookSprite.Glow), SortingLayers.UI, OverDisplayOrder + 6);
 
     /// <summary>A score number in the world over the field: a small world canvas whose content pops up and fades.</summary>
     private static GameObject BuildScorePopup(string name, float fontSize, Color color)
@@ -159,7 +159,7 @@ public static class GuiTemplates
         rect.SizeDelta = new Vector2(400f, 160f);
         var canvas = root.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.WorldSpace;
-        canvas.SortingLayerName = "FX";
+        canvas.SortingLayerName = SortingLayers.FX;
         canvas.SortingOrder = 10;
 
         // After the canvas: a new canvas fits itself to the screen at scale 1 until it is told it lives in the world.
@@ -183,7 +183,7 @@ public static class GuiTemplates
         rect.SizeDelta = new Vector2(900f, 220f);
         var content = UiBuilder.Node("Content", rect, Vector2.Zero, new Vector2(900f, 220f));
         content.GameObject.AddComponent<CanvasGroup>();
-        UiBuilder.Image("Glow", content, "glow", Vector2.Zero, new Vector2(820f, 260f)).Color = new Color(1f, 0.55f, 0.85f, 0.55f);
+        UiBuilder.Image("Glow", content, LookSprite.Glow, Vector2.Zero, new Vector2(820f, 260f)).Color = new Color(1f, 0.55f, 0.85f, 0.55f);
         var anim = root.AddComponent<ScoreAnim>();
         anim.text = UiBuilder.Label("Value", content, string.Empty, Vector2.Zero, 132f, LookPalette.GoldLight, width: 900f);
         anim.animator = root.AddComponent<Animator>();
@@ -206,7 +206,7 @@ public static class GuiTemplates
     private static void OverDisplay(SpriteRenderer renderer, Sprite sprite, int order)
     {
         renderer.Sprite = sprite;
-        renderer.SortingLayerName = "UI";
+        renderer.SortingLayerName = SortingLayers.UI;
         renderer.SortingOrder = OverDisplayOrder + order;
     }
 }

@@ -136,7 +136,7 @@ public static class HudArt
     {
         var painter = new SpritePainter(size, size);
         var r = (size * 0.5f) - 5f;
-        var (face, light, dark) = LookPalette.Button("orange");
+        var (face, light, dark) = LookPalette.Button(KitColour.Orange);
         float Disc(Vector2 p) => SignedDistance.Circle(p, r);
         painter.Shadow(Disc, new Vector2(0f, -4f), 3f, new Color(0f, 0f, 0f, 0.35f));
         painter.Fill(Disc, Color.White);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
+using Minigames.Common.Look;
 
 namespace Popwright;
 
@@ -30,7 +31,7 @@ public sealed class LevelHud
         var next = camera.WorldToScreenPoint(area.Next.Transform.Position);
         var side = LauncherArea.SwitchRadius * 2f * camera.PixelsPerUnit * (Engine.Platform.Screen.DesignHeight / (float)camera.PixelHeight);
         var switchArea = UiBuilder.Node("Switch area", root, ToCentred(next), new Vector2(side, side));
-        var hint = UiBuilder.Image("Switch hint", switchArea, "ring", Vector2.Zero, new Vector2(side * 0.75f, side * 0.75f));
+        var hint = UiBuilder.Image("Switch hint", switchArea, LookSprite.Ring, Vector2.Zero, new Vector2(side * 0.75f, side * 0.75f));
         hint.Color = new Color(1f, 1f, 1f, 0.35f);
         return new LevelHud(manager, switchArea);
     }

@@ -91,7 +91,7 @@ public static class LevelScreen
     private static void AddBackground(Camera camera)
     {
         var background = new GameObject("Background").AddComponent<SpriteRenderer>();
-        background.Sprite = LookKit.Get("background");
+        background.Sprite = LookKit.Get(LookSprite.Background);
         background.SortingOrder = -100;
         background.Transform.SetParent(camera.Transform, worldPositionStays: false);
         background.Transform.LocalPosition = new Vector3(0f, 0f, -GameCamera.CameraZ);
@@ -112,13 +112,13 @@ public static class LevelScreen
     private static void AddLauncherBase(Transform launcher)
     {
         var glow = new GameObject("Launcher glow").AddComponent<SpriteRenderer>();
-        glow.Sprite = LookKit.Get("glow");
+        glow.Sprite = LookKit.Get(LookSprite.Glow);
         glow.Color = new Color(0.75f, 0.6f, 1f, 0.7f);
         glow.SortingOrder = -3;
         glow.Transform.SetParent(launcher, worldPositionStays: false);
         glow.Transform.LocalScale = new Vector3(5f, 5f, 1f);
         var ring = new GameObject("Launcher ring").AddComponent<SpriteRenderer>();
-        ring.Sprite = LookKit.Get("ring");
+        ring.Sprite = LookKit.Get(LookSprite.Ring);
         ring.Color = new Color(1f, 1f, 1f, 0.85f);
         ring.SortingOrder = -2;
         ring.Transform.SetParent(launcher, worldPositionStays: false);

@@ -10,8 +10,6 @@ namespace Popwright;
 public class ScoreManager : SingletonBehaviour<ScoreManager>
 {
     public const float MultiplierSeconds = 2f;
-    public const string ScorePopupName = "Score";
-    public const string BigScorePopupName = "ScoreBig";
 
     public int score;
     public bool showScorePopup = true;
@@ -44,7 +42,7 @@ public class ScoreManager : SingletonBehaviour<ScoreManager>
         ShowScore();
         if (showScorePopup)
         {
-            AnimateScore(added, pos, m > 1 ? BigScorePopupName : ScorePopupName);
+            AnimateScore(added, pos, m > 1 ? GuiTemplates.ScoreBig : GuiTemplates.Score);
         }
     }
 

@@ -14,12 +14,12 @@ public static class AimDotTemplates
     /// <summary>On the launcher's layer just under its ball, so the line comes out from under the ball and passes under the field.</summary>
     public const int SortingOrder = -1;
 
-    public static Template Dot => ObjectTemplates.Find(DotName) ?? ObjectTemplates.Register(DotName, () => Build(DotName, "dot"));
+    public static Template Dot => ObjectTemplates.Find(DotName) ?? ObjectTemplates.Register(DotName, () => Build(DotName, LookSprite.Dot));
 
-    public static Template Marker => ObjectTemplates.Find(MarkerName) ?? ObjectTemplates.Register(MarkerName, () => Build(MarkerName, "ring"));
+    public static Template Marker => ObjectTemplates.Find(MarkerName) ?? ObjectTemplates.Register(MarkerName, () => Build(MarkerName, LookSprite.Ring));
 
     /// <summary>At scale 1 the kit's dot is 0.48 units across and its ring 1.28, about one ball; the dots' scale animation works from 1.</summary>
-    private static GameObject Build(string name, string spriteName)
+    private static GameObject Build(string name, LookSprite spriteName)
     {
         var root = new GameObject(name);
         root.AddComponent<AimDot>();

@@ -9,7 +9,7 @@ public sealed class BallMovement(Ball ball)
     /// <summary>The sideways push a falling ball gets is uniform in ± this.</summary>
     public const float FallPush = 50.5f;
 
-    public const string FallingSortingLayer = "Label";
+    public const string FallingSortingLayer = SortingLayers.Label;
 
     public Ball ball { get; } = ball;
 

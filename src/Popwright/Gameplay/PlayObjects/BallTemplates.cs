@@ -16,7 +16,7 @@ public static class BallTemplates
 {
     public const string EffectPrefix = "BallExplosion ";
     public const string VisualName = "Visual";
-    public const string BallSortingLayer = "Bubble";
+    public const string BallSortingLayer = SortingLayers.Bubble;
 
     /// <summary>Registers every ball template; safe to call again for a new world.</summary>
     public static void Register()
@@ -89,7 +89,7 @@ public static class BallTemplates
     private static GameObject BuildEffect(int color)
     {
         var (tone, light, _) = LookPalette.Ball((BallColor)color);
-        return PopEffect.Build(EffectPrefix + color, tone, light, LookKit.Get("glow"));
+        return PopEffect.Build(EffectPrefix + color, tone, light, LookKit.Get(LookSprite.Glow));
     }
 
     /// <summary>An inactive root on the grid layer with a switched-off grid collider; its components wake when it is activated.</summary>

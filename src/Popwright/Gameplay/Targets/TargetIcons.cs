@@ -23,7 +23,7 @@ public static class TargetIcons
         switch (name)
         {
             case "TargetStars":
-                return LookKit.Get("star");
+                return LookKit.Get(LookSprite.Star);
             case "TargetBabies":
                 return HudArt.Get("baby");
             default:
@@ -32,7 +32,7 @@ public static class TargetIcons
                     Log.Error($"Target icon '{name}' is unknown; showing a plain dot.");
                 }
 
-                return LookKit.Get("glow");
+                return LookKit.Get(LookSprite.Glow);
         }
     }
 }
