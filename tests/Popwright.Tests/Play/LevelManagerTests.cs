@@ -47,6 +47,33 @@ public sealed class LevelManagerTests
         Assert.False(LevelGridManager.AnyBallsAreGoingToDestroyOrFalling());
     }
 
+    /// <summary>The pause comes before the last shot is processed, or while its end-of-level check waits for a falling ball.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APauseDuringTheLastShotHoldsTheLevelsEndUntilPlayResumes(bool checkAlreadyWaiting)
+    {
+        using var play = new PlayWorld(["r r . . . . . . .", "g . . . . . . . . .", "y . . . . . . . ."], moves: 1);
+        play.Moves.SetMoves(0);
+        if (checkAlreadyWaiting)
+        {
+            play.Manager.balls[2][0]!.Fall();
+            play.Shot(Yellow, 5, 0);
+            Assert.Equal(EStatus.Play, EventManager.GameStatus);
+        }
+        else
+        {
+            play.Land(Yellow, 5, 0);
+        }
+
+        EventManager.SetGameStatus(EStatus.Pause);
+        play.Seconds(3f);
+        Assert.Equal(EStatus.Pause, EventManager.GameStatus);
+
+        EventManager.SetGameStatus(EStatus.Play);
+        Assert.True(play.TickUntil(() => EventManager.GameStatus == EStatus.Fail, 2f));
+    }
+
     [Fact]
     public void TargetsCompletedWhileBallsStillFallWinAtOnce()
     {

@@ -65,6 +65,28 @@ public sealed class MovesTimeManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.9f)]
+    [InlineData(2.2f)]
+    public void ATimeLevelRunsOneClockWhateverThePauses(float pauseSeconds)
+    {
+        var moves = GameFixture.Create<MovesTimeManager>();
+        moves.Init(60, ELevelMode.Time);
+        game.World.Tick(Frame);
+        EventManager.SetGameStatus(EStatus.Play);
+        game.World.RunFor(0.5f, Frame);
+
+        EventManager.SetGameStatus(EStatus.Pause);
+        game.World.RunFor(pauseSeconds, Frame);
+        EventManager.SetGameStatus(EStatus.Play);
+        game.World.RunFor(9.5f, Frame);
+
+        // Ten seconds of play: the clock waiting at the pause ticks once whatever the status, and a pause that ends
+        // before that tick keeps it running instead of starting a second one.
+        Assert.Equal(50, moves.moves);
+    }
+
+    [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
     public void ATimeLevelReachingZeroAsksForTheEndCheckOnlyWhenNothingFalls(bool ballFalling, int expectedChecks)

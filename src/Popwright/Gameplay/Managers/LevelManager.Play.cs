@@ -19,6 +19,7 @@ public partial class LevelManager
     private Action<EStatus>? onWin;
     private Action? onCheckSeparated;
     private Action? onTimeUp;
+    private Action<EStatus>? onPlay;
 
     /// <summary>Raised when the level has been built and the start banner asked for; the bot and the tests start from here.</summary>
     public event Action? OnLevelBuilt;
@@ -304,6 +305,8 @@ public partial class LevelManager
         onWin ??= WinAnimation;
         onCheckSeparated ??= AfterDestroyProcess;
         onTimeUp ??= CheckMovesAndTargetsAfterDestroy;
+        onPlay ??= RunHeldCheck;
+        EventManager.GetEvent(GameEvents.Play).Subscribe(onPlay);
         EventManager.GetEvent(GameEvents.BallLaunched).Subscribe(onBallLaunched);
         EventManager.GetEvent(GameEvents.BallStopped).Subscribe(onBallStopped);
         EventManager.GetEvent(GameEvents.Win).Subscribe(onWin);
@@ -329,6 +332,11 @@ public partial class LevelManager
         if (onWin is not null)
         {
             EventManager.GetEvent(GameEvents.Win).Unsubscribe(onWin);
+        }
+
+        if (onPlay is not null)
+        {
+            EventManager.GetEvent(GameEvents.Play).Unsubscribe(onPlay);
         }
 
         if (onCheckSeparated is not null)

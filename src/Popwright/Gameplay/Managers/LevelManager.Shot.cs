@@ -11,6 +11,9 @@ public partial class LevelManager
     /// <summary>The running end-of-level check, if any; each shot's processing restarts it.</summary>
     public Coroutine? coroutineCheckMovesAndTargets;
 
+    /// <summary>An end-of-level check was asked for while the level was paused; the return to play runs it.</summary>
+    private bool checkHeldByPause;
+
     /// <summary>Raised when a shot's processing has finished, after the end-of-level check was started.</summary>
     public event Action? OnShotProcessed;
 
@@ -24,20 +27,32 @@ public partial class LevelManager
     /// <summary>After an explosive or a random destructor has finished: the after-destruction steps with a count of 1.</summary>
     public void AfterDestroyProcess() => StartCoroutine(AfterDestroy(1));
 
-    /// <summary>(Re)starts the end-of-level check; only while the level is in play.</summary>
+    /// <summary>(Re)starts the end-of-level check; only while the level is in play. Asked for during a pause, it runs on the return to play.</summary>
     public void CheckMovesAndTargetsAfterDestroy()
     {
-        if (EventManager.GameStatus != EStatus.Play)
+        var status = EventManager.GameStatus;
+        if (status != EStatus.Play)
         {
+            checkHeldByPause |= status == EStatus.Pause;
             return;
         }
 
+        checkHeldByPause = false;
         if (coroutineCheckMovesAndTargets is not null)
         {
             StopCoroutine(coroutineCheckMovesAndTargets);
         }
 
         coroutineCheckMovesAndTargets = StartCoroutine(CheckMovesAndTargets());
+    }
+
+    /// <summary>The return to play after a pause: runs the end-of-level check the pause held back.</summary>
+    private void RunHeldCheck(EStatus status)
+    {
+        if (checkHeldByPause)
+        {
+            CheckMovesAndTargetsAfterDestroy();
+        }
     }
 
     /// <summary>Whether the level's targets are collected.</summary>
@@ -126,6 +141,12 @@ public partial class LevelManager
         }
 
         while (LevelGridManager.AnyBallsAreGoingToDestroyOrFalling())
+        {
+            yield return null;
+        }
+
+        // A level paused meanwhile is decided once play resumes, not under the pause card.
+        while (EventManager.GameStatus == EStatus.Pause)
         {
             yield return null;
         }

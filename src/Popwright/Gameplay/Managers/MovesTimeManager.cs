@@ -5,8 +5,8 @@ namespace Popwright;
 
 /// <summary>
 /// The level's budget in one counter: shots left in a moves level, seconds left in a time level. A moves level
-/// spends one per ball the launcher fires; a time level spends one per second of play, and every return to play
-/// starts a new one-second clock. The counter never goes below 0.
+/// spends one per ball the launcher fires; a time level spends one per second of play on its one clock, which a
+/// return to play starts again once it has stopped. The counter never goes below 0.
 /// </summary>
 public class MovesTimeManager : SingletonBehaviour<MovesTimeManager>
 {
@@ -18,6 +18,8 @@ public class MovesTimeManager : SingletonBehaviour<MovesTimeManager>
     private Action<Ball>? spendOnLaunch;
 
     private Action<EStatus>? startOnPlay;
+
+    private bool clockRunning;
 
     /// <summary>Raised with the budget after every change, for the moves and time displays.</summary>
     public event Action<int>? OnMovesChanged;
@@ -70,14 +72,18 @@ public class MovesTimeManager : SingletonBehaviour<MovesTimeManager>
 
     public int GetMoves() => moves;
 
-    /// <summary>Starts one clock routine; each raise of play starts one, and each ends once play has stopped.</summary>
+    /// <summary>
+    /// Starts the clock unless it runs: a return to play while the clock still waits for its tick (a pause or a
+    /// continue shorter than a second) keeps that clock, so a level never has two.
+    /// </summary>
     public void StartTimer()
     {
-        if (!IsAlive(this) || !GameObject.ActiveInHierarchy)
+        if (!IsAlive(this) || !GameObject.ActiveInHierarchy || clockRunning)
         {
             return;
         }
 
+        clockRunning = true;
         StartCoroutine(Clock());
     }
 
@@ -89,6 +95,7 @@ public class MovesTimeManager : SingletonBehaviour<MovesTimeManager>
 
     protected override void OnDisable()
     {
+        clockRunning = false;
         UnsubscribeLaunches();
         if (startOnPlay is not null)
         {
@@ -105,6 +112,8 @@ public class MovesTimeManager : SingletonBehaviour<MovesTimeManager>
             yield return OneSecond;
             SpendMove(null);
         }
+
+        clockRunning = false;
     }
 
     private void UnsubscribeLaunches()
