@@ -1,11 +1,16 @@
+using System.Diagnostics;
 using Engine.Diagnostics;
-using Engine.Loop;
-using Engine.Platform;
 using Engine.InputSystem;
+using Engine.Loop;
+using Engine.Net;
+using Engine.Platform;
 
 namespace Popwright.App;
 
-/// <summary>Runs the game's world without a window, at a fixed 60 frames per simulated second, for --frames N frames.</summary>
+/// <summary>
+/// Runs the game's world without a window, at a fixed 60 frames per simulated second, for --frames N frames: as fast
+/// as it can, except that it keeps to real time while a web request is on its way.
+/// </summary>
 public static class HeadlessHost
 {
     public const int DefaultFrames = 600;
@@ -25,6 +30,9 @@ public static class HeadlessHost
         var application = world.GetService<ApplicationState>();
         var frames = options.Frames > 0 ? options.Frames : DefaultFrames;
         var ran = 0;
+        var web = world.GetService<WebRequestService>();
+        var pacing = new HeadlessPacing();
+        var real = Stopwatch.StartNew();
         try
         {
             if (ShellStart.Script(options) is { } script)
@@ -37,6 +45,10 @@ public static class HeadlessHost
             {
                 world.Tick(FrameTime);
                 ran++;
+                if (pacing.Delay(web.Pending > 0, world.Time.UnscaledTime, real.Elapsed) is { Ticks: > 0 } delay)
+                {
+                    Thread.Sleep(delay);
+                }
             }
 
             world.NotifyQuit();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Loop;
@@ -102,8 +103,15 @@ public sealed class HostSession : IDisposable
 
         LevelManager.DevelopmentShortcuts = options.Development;
 
-        // The host is also the one place that reads the device clock.
-        world.GetService<TimeManagerClock>().Source = static () => DateTimeOffset.Now;
+        // The host is also the one place that reads the device clock. A window runs in real time, so a steady real clock
+        // moves the world-time answer on; a headless run's frames are simulated, and the world's own clock serves it.
+        var clock = world.GetService<TimeManagerClock>();
+        clock.Source = static () => DateTimeOffset.Now;
+        if (!options.Headless)
+        {
+            var steady = Stopwatch.StartNew();
+            clock.Steady = () => steady.Elapsed;
+        }
         return session;
     }
 

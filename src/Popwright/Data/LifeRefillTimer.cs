@@ -9,7 +9,8 @@ namespace Popwright;
 
 /// <summary>
 /// Gives back a life every refill interval while the player has fewer than the cap, counting the frames while the
-/// game runs and, once the world-time service has answered, the time the game was away.
+/// game runs and the time the game was away, once the time manager knows it (by the world-time service's clock, or
+/// by the device's without a network, which makes the count unconfirmed).
 /// </summary>
 public class LifeRefillTimer : Behaviour
 {
@@ -28,7 +29,7 @@ public class LifeRefillTimer : Behaviour
     // Seconds counted towards the next life.
     private float elapsedTime;
     private ResourceObject? _life;
-    private bool offlineTimeCounted;
+    private bool storedCountRead;
 
     /// <summary>Raised every frame with the seconds left until the next life.</summary>
     public static event Action<float>? OnUpdateTime
@@ -39,6 +40,9 @@ public class LifeRefillTimer : Behaviour
 
     /// <summary>Seconds counted towards the next life.</summary>
     public double ElapsedTime => elapsedTime;
+
+    /// <summary>The count includes time away measured by the device's clock alone (no network to check it against).</summary>
+    public bool IsUnconfirmed { get; private set; }
 
     /// <summary>The one timer of the game, or null.</summary>
     public static LifeRefillTimer? Instance => World.HasCurrent ? GameObject.FindObjectOfType<LifeRefillTimer>() : null;
@@ -104,7 +108,7 @@ public class LifeRefillTimer : Behaviour
         {
             // A service that answers nonsense never completes; after a while the stored count is read anyway.
             var giveUpAt = Time.UnscaledTime + ServerTimeWaitSeconds;
-            while (time && !time.dateReceived && !time.noConnection && Time.UnscaledTime < giveUpAt)
+            while (time && !time.dateReceived && !time.noConnection && !time.timeAwayKnown && Time.UnscaledTime < giveUpAt)
             {
                 yield return null;
             }
@@ -117,10 +121,26 @@ public class LifeRefillTimer : Behaviour
             stored = 0f;
         }
 
+        elapsedTime += stored;
+        storedCountRead = true;
+        if (time && !time!.timeAwayKnown)
+        {
+            // A time away put off by a failed answer is counted when a later answer in this run settles it.
+            RefillLivesIfNeeded();
+            while (time && !time.timeAwayKnown)
+            {
+                yield return null;
+            }
+        }
+
         // A clock set back (negative time away) takes nothing and adds nothing.
         var away = time ? Math.Max(0f, time!.GetTimeSinceLastDisable()) : 0f;
-        elapsedTime += stored + (float.IsFinite(away) ? away : 0f);
-        offlineTimeCounted = true;
+        if (float.IsFinite(away) && away > 0f)
+        {
+            elapsedTime += away;
+            IsUnconfirmed = time!.timeAwayUnconfirmed;
+        }
+
         RefillLivesIfNeeded();
     }
 
@@ -145,7 +165,7 @@ public class LifeRefillTimer : Behaviour
     private void StoreElapsedTime()
     {
         // Before the stored value is read back it must not be overwritten by the few frames counted meanwhile.
-        if (!offlineTimeCounted)
+        if (!storedCountRead)
         {
             return;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Objects;
 using Engine.Storage;
@@ -41,6 +42,24 @@ public sealed class LabelTests : IDisposable
 
         Assert.Equal(("1,550", "4", "19:59"), (panel.coinsLabel.label.Value, panel.lifeLabel.label.Value, timer.label.Value));
         Assert.Equal(4, PlayerPrefs.GetInt("Life"));
+    }
+
+    [Fact]
+    public void Time_away_the_device_clock_alone_measured_is_marked_unconfirmed_on_the_lives_timer()
+    {
+        PlayerPrefs.SetInt("Life", 2);
+        PlayerPrefs.SetString(TimeManager.LastDisabledTimeKey, new DateTimeOffset(ShellWorld.Today.AddMinutes(-25)).ToString("o", CultureInfo.InvariantCulture));
+        shell.Start("map");
+        shell.World.Run(3);
+        var timer = GameObject.FindObjectOfType<TopPanel>()!.GetComponentInChildren<LifeTimerLabel>()!;
+
+        Assert.Equal(3, ShellWorld.Game.life.Resource);
+        Assert.True(timer.unconfirmedNote!.GameObject.ActiveSelf);
+        Assert.Equal(LifeTimerLabel.UnconfirmedText, timer.unconfirmedNote.Value);
+
+        ShellWorld.Game.life.RestoreLifes();
+        shell.World.Run(2);
+        Assert.False(timer.unconfirmedNote.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Engine.Objects;
 using Engine.Storage;
 using Engine.Tests.Net;
 using Popwright.Tests.Time;
@@ -35,14 +36,14 @@ public sealed class LifeRefillTimerTests : IDisposable
 
         Assert.Equal(livesAfter, life.Resource);
         Assert.Equal(livesAfter, PlayerPrefs.GetInt("Life"));
-        Assert.InRange(timer.ElapsedTime, elapsedAfter, elapsedAfter + 2);
+        Assert.InRange(timer.ElapsedTime, elapsedAfter - 1, elapsedAfter + 2);
     }
 
     [Fact]
-    public void A_device_clock_moved_forward_without_the_service_adds_no_lives()
+    public void Offline_the_device_clock_counts_the_time_away_and_the_count_is_unconfirmed()
     {
         using var offline = new TimeWorld(network: false);
-        TimeWorld.ClosedAt(TimeWorld.DeviceNow.AddHours(-10));
+        TimeWorld.ClosedAt(TimeWorld.DeviceNow.AddMinutes(-40), onServiceClock: true);
         _ = TimeWorld.CreateTimeManager(null);
         var life = Lives(2);
         var timer = GameFixture.Create<LifeRefillTimer>();
@@ -50,12 +51,71 @@ public sealed class LifeRefillTimerTests : IDisposable
         timer.Init(5, 900f, life);
         offline.World.Run(10, 1f / 60f);
 
-        Assert.Equal(2, life.Resource);
-        Assert.InRange(timer.ElapsedTime, 0, 1);
+        Assert.Equal(4, life.Resource);
+        Assert.True(timer.IsUnconfirmed);
+    }
+
+    // 2 hours away, then a run whose answer fails, then a run with a good answer: the two hours still count.
+    [Fact]
+    public void A_failed_answer_keeps_the_stored_close_and_the_next_good_answer_counts_the_whole_time_away()
+    {
+        var closed = ServiceNow.AddHours(-2);
+        TimeWorld.ClosedAt(closed, onServiceClock: true);
+        var life = Lives(1);
+        using (var failing = new LoopbackServer(LoopbackServer.Answer(500, "Internal Server Error", "down")))
+        {
+            var manager = TimeWorld.CreateTimeManager(failing);
+            var timer = GameFixture.Create<LifeRefillTimer>();
+            timer.Init(5, 900f, life);
+            Assert.True(time.TickUntil(() => manager.dateReceived));
+            time.World.RunFor(2f);
+
+            Assert.Equal(1, life.Resource);
+            time.Close(manager);
+            GameObject.Destroy(timer.GameObject);
+            time.World.Tick(1f / 60f);
+        }
+
+        var stored = TimeWorld.StoredClose();
+        Assert.True(stored.OnServiceClock);
+        Assert.InRange((stored.Moment - closed).TotalSeconds, 2, 10);
+
+        using var good = new LoopbackServer(TimeWorld.Answer(ServiceNow));
+        _ = TimeWorld.CreateTimeManager(good);
+        var next = GameFixture.Create<LifeRefillTimer>();
+        next.Init(5, 900f, life);
+        Assert.True(time.TickUntil(() => TimeManager.instance!.dateReceived));
+        time.World.Tick(1f / 60f);
+
+        Assert.Equal(5, life.Resource);
+        Assert.False(next.IsUnconfirmed);
     }
 
     [Fact]
-    public void A_service_that_answers_nonsense_grants_no_time_away_but_keeps_the_stored_count()
+    public void A_good_answer_later_in_the_same_run_counts_the_time_away_put_off()
+    {
+        TimeWorld.ClosedAt(ServiceNow.AddMinutes(-40), onServiceClock: true);
+        using var failing = new LoopbackServer(LoopbackServer.Answer(200, "OK", "not json"));
+        using var good = new LoopbackServer(TimeWorld.Answer(ServiceNow));
+        var manager = TimeWorld.CreateTimeManager(failing);
+        var life = Lives(2);
+        var timer = GameFixture.Create<LifeRefillTimer>();
+        timer.Init(5, 900f, life);
+        time.TickUntil(() => false, seconds: 1);
+        time.World.RunFor(LifeRefillTimer.ServerTimeWaitSeconds, 1f / 60f);
+        Assert.Equal(2, life.Resource);
+
+        manager.serviceAddress = good.BaseAddress;
+        time.World.SetFocus(false);
+        time.World.SetFocus(true);
+        Assert.True(time.TickUntil(() => manager.dateReceived));
+        time.World.Tick(1f / 60f);
+
+        Assert.Equal(4, life.Resource);
+    }
+
+    [Fact]
+    public void A_service_that_answers_nonsense_puts_the_time_away_off_but_keeps_the_stored_count()
     {
         using var server = new LoopbackServer(LoopbackServer.Answer(200, "OK", "not json"));
         TimeWorld.ClosedAt(ServiceNow.AddHours(-10));

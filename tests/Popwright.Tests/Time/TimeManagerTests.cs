@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Objects;
+using Engine.Platform;
 using Engine.Storage;
 using Engine.Tests.Net;
 
@@ -30,17 +31,100 @@ public sealed class TimeManagerTests : IDisposable
         Assert.False(manager.noConnection);
         Assert.InRange(completions, 1, 2);
         Assert.InRange((manager.serverTime - ServiceNow.UtcDateTime).TotalSeconds, 0, 5);
-        Assert.InRange(manager.GetTimeSinceLastDisable(), 3000f, 3005f);
+        Assert.InRange(manager.GetTimeSinceLastDisable(), 2995f, 3000f);
     }
 
-    // Failures the service can give: each falls back to the device clock and counts no time away.
+    // minutes from the stored close to the service's answer, the close's clock -> seconds away
+    [Theory]
+    [InlineData(50, true, 3000)]
+    [InlineData(50, false, 3000)]
+    [InlineData(-0.5, true, -30)]
+    [InlineData(-180, false, 0)]
+    public void A_close_on_the_device_clock_after_the_service_s_present_counts_no_time_away(double minutesAway, bool onServiceClock, float away)
+    {
+        using var server = new LoopbackServer(TimeWorld.Answer(ServiceNow));
+        TimeWorld.ClosedAt(ServiceNow.AddMinutes(-minutesAway), onServiceClock);
+
+        var manager = TimeWorld.CreateTimeManager(server);
+
+        Assert.True(time.TickUntil(() => manager.dateReceived));
+        Assert.True(manager.timeAwayKnown);
+        Assert.InRange(manager.GetTimeSinceLastDisable(), away - 5f, away);
+    }
+
+    // A broken service's answers: each is said once, taken as no answer, and the time away waits for a sane one.
+    [Theory]
+    [InlineData("far future")]
+    [InlineData("days ahead of the device")]
+    [InlineData("before the last close")]
+    public void An_answer_outside_a_sane_window_is_logged_once_and_taken_as_no_answer(string answer)
+    {
+        var closed = ServiceNow.AddHours(-2);
+        var body = answer switch
+        {
+            "far future" => LoopbackServer.Answer(200, "OK", """{"datetime":"9999-12-31T23:59:59.999999+00:00"}"""),
+            "days ahead of the device" => TimeWorld.Answer(TimeWorld.DeviceNow.AddDays(2)),
+            _ => TimeWorld.Answer(closed.AddDays(-3)),
+        };
+        using var server = new LoopbackServer(body);
+        TimeWorld.ClosedAt(closed, onServiceClock: true);
+        using var log = Log.Capture();
+
+        var manager = TimeWorld.CreateTimeManager(server);
+        time.TickUntil(() => false, seconds: 1);
+        time.World.SetFocus(false);
+        time.World.SetFocus(true);
+        time.TickUntil(() => false, seconds: 1);
+
+        Assert.False(manager.serverTimeConfirmed);
+        Assert.False(manager.timeAwayKnown);
+        Assert.Equal(0f, manager.GetTimeSinceLastDisable());
+        Assert.Single(log.Entries, e => e.Message.Contains("taken as no answer", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.InRange((manager.serverTime - TimeWorld.DeviceNow.UtcDateTime).TotalSeconds, 0, 20);
+
+        // The close stays owed: only the time the game ran moves it on.
+        time.Close(manager);
+        var stored = TimeWorld.StoredClose();
+        Assert.True(stored.OnServiceClock);
+        Assert.InRange((stored.Moment - closed).TotalSeconds, 0, 60);
+    }
+
+    [Fact]
+    public void Once_the_service_has_answered_the_close_stays_on_its_clock_when_it_is_lost_and_the_device_clock_is_set_back()
+    {
+        var server = new LoopbackServer(TimeWorld.Answer(ServiceNow));
+        var manager = TimeWorld.CreateTimeManager(server);
+        Assert.True(time.TickUntil(() => manager.dateReceived));
+
+        server.Dispose();
+        time.World.GetService<ApplicationState>().IsNetworkReachable = false;
+        time.DeviceClockMoved = TimeSpan.FromDays(-1);
+        time.World.SetFocus(false);
+        time.World.SetFocus(true);
+        time.World.RunFor(1f);
+        time.Close(manager);
+
+        var stored = TimeWorld.StoredClose();
+        Assert.True(stored.OnServiceClock);
+        Assert.InRange((stored.Moment - ServiceNow).TotalSeconds, 0, 10);
+
+        // Back with the service ten minutes later: ten minutes away, not a day and ten minutes.
+        time.World.GetService<ApplicationState>().IsNetworkReachable = true;
+        using var later = new LoopbackServer(TimeWorld.Answer(ServiceNow.AddMinutes(10)));
+        var next = TimeWorld.CreateTimeManager(later);
+        Assert.True(time.TickUntil(() => next.dateReceived));
+        Assert.InRange(next.GetTimeSinceLastDisable(), 580f, 600f);
+    }
+
+    // Failures the service can give: each falls back to the device clock and puts the time away off.
     [Theory]
     [InlineData("empty body", true)]
     [InlineData("server error", true)]
     [InlineData("no server", true)]
     [InlineData("garbage", false)]
     [InlineData("wrong date format", false)]
-    public void A_failed_query_uses_the_device_clock_and_grants_no_time_away(string failure, bool completes)
+    public void A_failed_query_uses_the_device_clock_and_puts_the_time_away_off(string failure, bool completes)
     {
         var answer = failure switch
         {
@@ -59,6 +143,7 @@ public sealed class TimeManagerTests : IDisposable
 
         Assert.Equal(completes, done);
         Assert.False(manager.serverTimeConfirmed);
+        Assert.False(manager.timeAwayKnown);
         Assert.Equal(0f, manager.GetTimeSinceLastDisable());
         Assert.InRange((manager.serverTime - TimeWorld.DeviceNow.UtcDateTime).TotalSeconds, 0, 20);
         Assert.Contains(log.Entries, e => e.Level >= LogLevel.Warning);
@@ -95,15 +180,22 @@ public sealed class TimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void Without_network_no_connection_is_known_at_once_and_nothing_completes()
+    public void Without_network_the_device_clock_counts_the_time_away_unconfirmed_and_nothing_completes()
     {
         using var offline = new TimeWorld(network: false);
+        TimeWorld.ClosedAt(TimeWorld.DeviceNow.AddHours(-2), onServiceClock: true);
         var manager = TimeWorld.CreateTimeManager(null);
 
         Assert.True(manager.noConnection);
         offline.World.Run(30, 1f / 60f);
         Assert.False(manager.dateReceived);
-        Assert.Equal(0f, manager.GetTimeSinceLastDisable());
+        Assert.True(manager.timeAwayUnconfirmed);
+        Assert.InRange(manager.GetTimeSinceLastDisable(), 7195f, 7200f);
+
+        offline.Close(manager);
+        var stored = TimeWorld.StoredClose();
+        Assert.False(stored.OnServiceClock);
+        Assert.InRange((stored.Moment - TimeWorld.DeviceNow).TotalSeconds, 0, 5);
     }
 
     [Fact]

@@ -17,17 +17,37 @@ public sealed class TimeWorld : IDisposable
 
     public TimeWorld(bool network = true)
     {
-        World.GetService<TimeManagerClock>().Source = () => DeviceNow.AddSeconds(Engine.Loop.Time.UnscaledTime);
+        World.GetService<TimeManagerClock>().Source = () => DeviceNow.Add(DeviceClockMoved).AddSeconds(Engine.Loop.Time.UnscaledTime);
         World.GetService<ApplicationState>().IsNetworkReachable = network;
     }
+
+    /// <summary>How far the player has moved the device clock from the true time.</summary>
+    public TimeSpan DeviceClockMoved { get; set; }
 
     public World World => game.World;
 
     public static string Answer(DateTimeOffset time) =>
         LoopbackServer.Answer(200, "OK", $$"""{"abbreviation":"UTC","datetime":"{{time.ToString(TimeManager.DateFormat, CultureInfo.InvariantCulture)}}","unixtime":0}""");
 
-    /// <summary>Stores the moment the game was last closed.</summary>
-    public static void ClosedAt(DateTimeOffset moment) => PlayerPrefs.SetString(TimeManager.LastDisabledTimeKey, moment.ToString("o", CultureInfo.InvariantCulture));
+    /// <summary>Stores the moment the game was last closed, on the service's clock or (as older stores did not say) the device's.</summary>
+    public static void ClosedAt(DateTimeOffset moment, bool onServiceClock = false)
+    {
+        PlayerPrefs.SetString(TimeManager.LastDisabledTimeKey, moment.ToString("o", CultureInfo.InvariantCulture));
+        if (onServiceClock)
+        {
+            PlayerPrefs.SetString(LastClose.ClockKey, LastClose.ServiceClock);
+        }
+    }
+
+    /// <summary>The stored close, which must be there.</summary>
+    public static LastClose StoredClose() => LastClose.Read() ?? throw new InvalidOperationException("No close is stored.");
+
+    /// <summary>Puts the time manager (and whatever shares its object) away as closing the game does, and lets a frame pass.</summary>
+    public void Close(TimeManager manager)
+    {
+        GameObject.Destroy(manager.GameObject);
+        World.Tick(1f / 60f);
+    }
 
     /// <summary>A time manager that queries <paramref name="server"/> (or an address no test reaches when null).</summary>
     public static TimeManager CreateTimeManager(LoopbackServer? server)

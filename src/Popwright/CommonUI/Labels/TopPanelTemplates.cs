@@ -49,7 +49,9 @@ public static class TopPanelTemplates
         panel.lifeLabel = lives.GameObject.AddComponent<LifeLabel>();
         panel.lifeLabel.icon = heart;
         var timer = UiBuilder.Label("Life timer", root.Transform, LifeTimerLabel.FullText, new Vector2(320f, 2f), 50f, Color.White, width: 240f);
-        timer.GameObject.AddComponent<LifeTimerLabel>();
+        var note = UiBuilder.Label("Unconfirmed", root.Transform, LifeTimerLabel.UnconfirmedText, new Vector2(320f, -38f), 24f, LookPalette.GoldLight, bold: false, width: 240f);
+        note.GameObject.SetActive(false);
+        timer.GameObject.AddComponent<LifeTimerLabel>().unconfirmedNote = note;
         return root;
     }
 
