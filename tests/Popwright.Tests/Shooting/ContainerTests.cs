@@ -172,4 +172,61 @@ public sealed class ContainerTests : IDisposable
             Assert.Equal(goneColour, launcher.GetColor());
         }
     }
+
+    /// <summary>The colour of the launcher's ball, of the next ball, or of both leaves the field while the two swap.</summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void AColourLeavingTheFieldDuringASwapRecoloursTheBallOnItsArcAndEveryShotLands(bool launcherColour, bool nextColour)
+    {
+        world.Rows(TwoRows);
+        var (current, next) = ChargeBoth();
+        var gone = new HashSet<int>();
+        var inactiveHeld = 0;
+        world.World.AddFrameHook(Engine.Loop.FrameStage.EndOfFrame, () =>
+        {
+            inactiveHeld += world.Launcher.BallCharged is { GameObject.ActiveSelf: false } ? 1 : 0;
+            inactiveHeld += world.Next.BallCharged is { GameObject.ActiveSelf: false } ? 1 : 0;
+        });
+
+        world.Manager.Switch();
+        world.Tick(10);
+        if (launcherColour)
+        {
+            gone.Add(world.Launcher.GetColor());
+        }
+
+        if (nextColour)
+        {
+            gone.Add(world.Next.GetColor());
+        }
+
+        foreach (var colour in gone)
+        {
+            EventManager.GetEvent(GameEvents.ColorRemoved).Invoke(colour);
+        }
+
+        Assert.True(world.TickUntil(() => !world.Launcher.IsSwitching && !world.Next.IsSwitching, 1f));
+
+        var currentRecoloured = gone.Contains(((ColorBall)current).GetColor(null));
+        var nextRecoloured = gone.Contains(((ColorBall)next).GetColor(null));
+        Assert.Equal(currentRecoloured, !current.GameObject.ActiveSelf);
+        Assert.Equal(nextRecoloured, !next.GameObject.ActiveSelf);
+        Assert.Equal(!currentRecoloured, ReferenceEquals(current, world.Next.BallCharged));
+        Assert.Equal(!nextRecoloured, ReferenceEquals(next, world.Launcher.BallCharged));
+        Assert.Equal(world.Next.Transform.Position, world.Next.BallCharged!.Transform.Position);
+        Assert.Equal(world.LauncherPosition, world.Launcher.BallCharged!.Transform.Position);
+
+        var landed = 0;
+        EventManager.GetEvent(GameEvents.BallStopped).Subscribe(_ => landed++);
+        for (var shot = 1; shot <= 2; shot++)
+        {
+            world.Charge();
+            world.Launcher.LaunchBall(world.Aim(new Vector3(0f, 5f, 0f)));
+            Assert.True(world.TickUntil(() => landed == shot, 3f), $"shot {shot} never landed");
+        }
+
+        Assert.Equal(0, inactiveHeld);
+    }
 }

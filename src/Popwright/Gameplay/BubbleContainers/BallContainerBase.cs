@@ -35,6 +35,9 @@ public class BallContainerBase : Behaviour
 
     private Ball? ballCharged;
 
+    /// <summary>The ball this container's arc move carries; a recolouring swaps it for the new ball on the way.</summary>
+    private Ball? arcBall;
+
     private static readonly WorldLocal<EventHolder<Ball>> onBallLaunched = new(static () => new());
     private static readonly WorldLocal<EventHolder<Ball>> onBallSwitched = new(static () => new());
 
@@ -113,16 +116,27 @@ public class BallContainerBase : Behaviour
         switchCoroutine = StartCoroutine(SwitchBallCor(ballContainerFrom, ballContainerDest, newBall, callback));
     }
 
-    /// <summary>Replaces a waiting ball (not one in flight) by a ball of a newly generated colour.</summary>
+    /// <summary>
+    /// Replaces the held ball (not one already fired) by a ball of a newly generated colour, in its place. A held
+    /// ball on its way along this container's arc is replaced on the arc, so the container it goes to receives the
+    /// new ball; a held ball that was also set aside is replaced there too. No container keeps the old, pooled ball.
+    /// </summary>
     public void ChangeColor()
     {
-        if (!IsAlive(BallCharged) || BallCharged!.GetComponent<BallLaunch>() is not null)
+        var old = BallCharged;
+        if (!IsAlive(old) || old!.GetComponent<BallLaunch>() is not null)
         {
             return;
         }
 
-        BallCharged.DisableAndReturnToPool();
-        BallCharged = SpawnBall(BallPrefabPrefix + ColorManager.instance.GenerateColor());
+        var fresh = SpawnBall(BallPrefabPrefix + ColorManager.instance.GenerateColor());
+        if (fresh is not null)
+        {
+            fresh.Transform.Position = old.Transform.Position;
+        }
+
+        ReplaceHeld(old, fresh);
+        old.DisableAndReturnToPool();
     }
 
     /// <summary>The held ball's colour, or -1 without a colour ball.</summary>
@@ -133,9 +147,35 @@ public class BallContainerBase : Behaviour
     {
     }
 
+    /// <summary>Puts a new ball (or none) wherever this container refers to an old one.</summary>
+    protected virtual void ReplaceHeld(Ball old, Ball? fresh)
+    {
+        if (ReferenceEquals(BallCharged, old))
+        {
+            BallCharged = fresh;
+        }
+
+        if (ReferenceEquals(savedBall, old))
+        {
+            savedBall = fresh;
+        }
+
+        if (ReferenceEquals(arcBall, old))
+        {
+            arcBall = fresh;
+        }
+    }
+
+    /// <summary>A ball a container may take: one that exists and is not back in its pool.</summary>
+    protected static bool IsHoldable(Ball? ball) => IsAlive(ball) && ball!.GameObject.ActiveSelf;
+
     protected override void Start() => OnStart();
 
-    protected override void OnDisable() => switchCoroutine = null;
+    protected override void OnDisable()
+    {
+        switchCoroutine = null;
+        arcBall = null;
+    }
 
     /// <summary>A quadratic curve from the start over a control point <see cref="ArcHeight"/> above it, half way across.</summary>
     public static Vector3 ArcPoint(Vector3 from, Vector3 dest, float t)
@@ -146,29 +186,32 @@ public class BallContainerBase : Behaviour
 
     private IEnumerator SwitchBallCor(BallContainerBase from, BallContainerBase dest, Ball newBall, Action<Ball>? callback)
     {
+        arcBall = newBall;
         var elapsed = 0f;
         var duration = EventManager.GameStatus == EStatus.Win ? WinArcDuration : ArcDuration;
         while (elapsed < duration)
         {
             var t = Math.Clamp(elapsed / duration, 0f, 1f);
-            if (IsAlive(newBall))
+            if (IsHoldable(arcBall))
             {
-                newBall.Transform.Position = ArcPoint(from.Transform.Position, dest.Transform.Position, t);
+                arcBall!.Transform.Position = ArcPoint(from.Transform.Position, dest.Transform.Position, t);
             }
 
             elapsed += Time.DeltaTime;
             yield return EndOfFrame;
         }
 
+        var arrived = arcBall;
+        arcBall = null;
         switchCoroutine = null;
-        if (!IsAlive(newBall) || !IsAlive(dest))
+        if (!IsHoldable(arrived) || !IsAlive(dest))
         {
             yield break;
         }
 
-        newBall.Transform.SetParent(dest.Transform, worldPositionStays: true);
-        newBall.Transform.Position = dest.Transform.Position;
-        callback?.Invoke(newBall);
+        arrived!.Transform.SetParent(dest.Transform, worldPositionStays: true);
+        arrived.Transform.Position = dest.Transform.Position;
+        callback?.Invoke(arrived);
     }
 
     internal static void RaiseBallLaunched(Ball ball) => onBallLaunched.Value.Invoke(ball);

@@ -46,6 +46,15 @@ public class LaunchContainer : BallContainerBase
         }
     }
 
+    protected override void ReplaceHeld(Ball old, Ball? fresh)
+    {
+        base.ReplaceHeld(old, fresh);
+        if (ReferenceEquals(ballAnimated, old))
+        {
+            ballAnimated = fresh;
+        }
+    }
+
     protected override void Update()
     {
         var status = EventManager.GameStatus;
@@ -54,7 +63,7 @@ public class LaunchContainer : BallContainerBase
             return;
         }
 
-        if (IsAlive(savedBall))
+        if (IsHoldable(savedBall))
         {
             BallCharged = savedBall;
             var group = savedBall!.GetComponent<SortingGroup>() ?? savedBall.GameObject.AddComponent<SortingGroup>();
