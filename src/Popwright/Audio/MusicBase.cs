@@ -35,9 +35,12 @@ public class MusicBase : SingletonBehaviour<MusicBase>
 
     protected override void Start()
     {
-        Set(PlayerPrefs.GetInt(MusicKey, 1) == 1);
+        ApplyPreference();
         music?.Play();
     }
+
+    /// <summary>Turns the music on or off as the "Music" preference says; after a mute that must not outlast it.</summary>
+    public void ApplyPreference() => Set(PlayerPrefs.GetInt(MusicKey, 1) == 1);
 
     public void Mute() => Set(false);
 

@@ -65,6 +65,7 @@ public static class GameRoot
         managers.AddComponent<GameDataManager>();
         managers.AddComponent<GameManager>();
         managers.AddComponent<SceneLoader>();
+        managers.AddComponent<MiniGameManager>();
     }
 
     private static Canvas NewCanvas(string name, int order)

@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Popwright;
 
 /// <summary>
-/// The first screen: Play goes to the map, the settings button opens the sound switches, Quit (and the back key,
+/// The first screen: Play goes to the map, Minigame plays a minigame, the settings button opens the sound switches, Quit (and the back key,
 /// through <see cref="MenuManager"/>) asks whether to close the game.
 /// </summary>
 public class MainMenu : Behaviour
@@ -16,7 +16,7 @@ public class MainMenu : Behaviour
     public Button? playButton;
     public Button? quitButton;
 
-    /// <summary>Starts a minigame; hidden until minigames can be started from here.</summary>
+    /// <summary>Starts a minigame, with no reward.</summary>
     public Button? popupButton;
     public Button? settingsButton;
 
@@ -25,10 +25,18 @@ public class MainMenu : Behaviour
         playButton?.OnClick.AddListener(SceneLoader.GoToMap);
         settingsButton?.OnClick.AddListener(OpenSettings);
         quitButton?.OnClick.AddListener(AskToQuit);
-        if (popupButton is not null)
+        popupButton?.OnClick.AddListener(ShowMiniGame);
+    }
+
+    public static void ShowMiniGame()
+    {
+        if (MiniGameManager.instance is { } minigames)
         {
-            Log.Warning("MainMenu: minigames cannot be started from the menu yet; the button is hidden.");
-            popupButton.GameObject.SetActive(false);
+            minigames.StartMiniGame(null);
+        }
+        else
+        {
+            Log.Error("MainMenu: no minigame manager exists; no minigame starts.");
         }
     }
 

@@ -5,7 +5,7 @@ using Minigames.Common.Look;
 
 namespace Popwright;
 
-/// <summary>The scene "main": the title screen with Play (to the map), the settings button and Quit.</summary>
+/// <summary>The scene "main": the title screen with Play (to the map), a minigame, the settings button and Quit.</summary>
 public static class MainScene
 {
     public static void Build(Scene scene)
@@ -31,6 +31,7 @@ public static class MainScene
         menu.playButton = UiBuilder.Button("Play", root, KitColour.Green, "Play", new Vector2(0f, -470f), new Vector2(600f, 210f));
         menu.settingsButton = UiBuilder.IconButton("Settings", root, ShellArt.Get("gear"), new Vector2(440f, 720f), new Vector2(150f, 150f));
         UiBuilder.Label("Hint", root, "Tap Play to open the map", new Vector2(0f, -630f), 40f, new Color(1f, 1f, 1f, 0.8f), bold: false);
+        menu.popupButton = UiBuilder.Button("Minigame", root, KitColour.Violet, "Minigame", new Vector2(0f, -315f), new Vector2(440f, 140f));
         menu.quitButton = UiBuilder.Button("Quit", root, KitColour.Red, "Quit", new Vector2(0f, -790f), new Vector2(340f, 130f));
         UiBuilder.Image("Star left", root, LookSprite.Star, new Vector2(-380f, -470f), new Vector2(110f, 110f));
         UiBuilder.Image("Star right", root, LookSprite.Star, new Vector2(380f, -470f), new Vector2(110f, 110f));

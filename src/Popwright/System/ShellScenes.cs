@@ -11,5 +11,6 @@ public static class ShellScenes
         scenes.Register(SceneLoader.MainScene, MainScene.Build);
         scenes.Register(SceneLoader.MapScene, MapScene.Build);
         scenes.Register(SceneLoader.GameScene, GameScene.Build);
+        scenes.Register(BaseMinigameLauncher.MinigameScene, MinigameScene.Build);
     }
 }

@@ -12,9 +12,12 @@ public static class SortingLayers
     public const string UI = "UI";
     public const string Tutorial = "Tutorial";
 
+    /// <summary>The backdrop of a minigame, over everything of the game's world; a minigame's own layers come after it.</summary>
+    public const string Minigame = "Minigame";
+
     public static void Register(SortingLayerSet layers)
     {
         ArgumentNullException.ThrowIfNull(layers);
-        layers.Register(Bubble, Label, FX, UI, Tutorial);
+        layers.Register(Bubble, Label, FX, UI, Tutorial, Minigame);
     }
 }

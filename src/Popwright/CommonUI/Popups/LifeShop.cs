@@ -8,11 +8,14 @@ namespace Popwright;
 /// <see cref="EPopupResult.Continue"/>; closing it without buying answers <see cref="EPopupResult.Cancel"/>. Its
 /// line follows the lives the player has while it is open; with every life there, there is nothing to buy.
 /// </summary>
-public class LifeShop : PopupWithCurrencyLabel
+public class LifeShop : PopupWithCurrencyLabel, IMiniGamePopup
 {
     public Button? buyButton;
     public Text? priceText;
     public Text? message;
+
+    /// <summary>Plays a minigame and then refills the lives without charging.</summary>
+    public RewardedButtonHandler? rewarded;
 
     private Life? watched;
 
@@ -35,6 +38,20 @@ public class LifeShop : PopupWithCurrencyLabel
         if (!game.coins.Consume(game.GameSettings.refillLifeCost))
         {
             SoundBase.instance?.PlaySound(SoundBase.instance.alert);
+            return;
+        }
+
+        game.life.Set(game.GameSettings.MaxLife);
+        SoundBase.instance?.PlaySound(SoundBase.instance.heats);
+        result = EPopupResult.Continue;
+        Close();
+    }
+
+    /// <summary>Refills every life without charging coins; a reward calls this.</summary>
+    public void GetLife()
+    {
+        if (GameManager.instance is not { } game)
+        {
             return;
         }
 
@@ -81,5 +98,6 @@ public class LifeShop : PopupWithCurrencyLabel
         }
 
         buyButton?.GameObject.SetActive(lives < most);
+        rewarded?.GameObject.SetActive(lives < most);
     }
 }

@@ -58,7 +58,12 @@ public class MenuManager : SingletonBehaviour<MenuManager>
             return;
         }
 
-        if (popupStack.Count > 0)
+        // A running minigame takes the back key as its close button, not the popup that started it.
+        if (MiniGameManager.instance is { IsRunning: true } && Engine.Objects.GameObject.FindObjectOfType<CloseMinigameButtonHandler>() is { } minigame)
+        {
+            minigame.OnClose();
+        }
+        else if (popupStack.Count > 0)
         {
             popupStack[^1].closeButton?.OnClick.Invoke();
         }

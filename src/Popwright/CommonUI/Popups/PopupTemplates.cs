@@ -38,6 +38,7 @@ public static class PopupTemplates
         PreFailTemplate.Register();
         MenuFailTemplate.Register();
         MenuPauseTemplate.Register();
+        MinigameEndTemplate.Register();
         ObjectTemplates.Register(PopupWithCurrencyLabel.CoinsSpendEffect, BuildCoinsSpend);
     }
 
@@ -137,7 +138,7 @@ public static class PopupTemplates
     private static GameObject BuildLifeShop()
     {
         var root = Root(nameof(LifeShop));
-        var (window, close) = Window(root, "Lives", new Vector2(860f, 900f));
+        var (window, close) = Window(root, "Lives", new Vector2(860f, 1060f));
         var popup = root.AddComponent<LifeShop>();
         popup.closeButton = close;
         UiBuilder.Image("Heart", window, LookSprite.Heart, new Vector2(0f, 150f), new Vector2(260f, 260f));
@@ -145,6 +146,7 @@ public static class PopupTemplates
         popup.buyButton = UiBuilder.Button("Buy", window, KitColour.Orange, string.Empty, new Vector2(0f, -240f), new Vector2(440f, 170f));
         UiBuilder.Image("Coin", popup.buyButton.Transform, LookSprite.Coin, new Vector2(-100f, 10f), new Vector2(100f, 100f));
         popup.priceText = UiBuilder.Label("Price", popup.buyButton.Transform, "120", new Vector2(50f, 12f), 64f, Color.White, width: 240f);
+        popup.rewarded = RewardedButton.Add(window, "Play a minigame", new Vector2(0f, -410f), new Vector2(560f, 150f), popup.GetLife);
         return root;
     }
 

@@ -20,6 +20,9 @@ public class PreFail : PopupWithCurrencyLabel, IMiniGamePopup
     /// <summary>Shown in place of the pay button while the player cannot afford it.</summary>
     public Engine.Objects.GameObject? shortOfCoins;
 
+    /// <summary>Plays a minigame and then continues without paying.</summary>
+    public RewardedButtonHandler? rewarded;
+
     public int Amount { get; private set; }
 
     private static GameSettings Settings => GameManager.instance?.GameSettings ?? GameSettings.Load();

@@ -19,7 +19,7 @@ public static class PreFailTemplate
         where T : PreFail, new()
     {
         var root = PopupTemplates.Root(typeof(T).Name);
-        var (window, close) = PopupTemplates.Window(root, title, new Vector2(900f, 1060f));
+        var (window, close) = PopupTemplates.Window(root, title, new Vector2(900f, 1220f));
         var popup = root.AddComponent<T>();
         popup.closeButton = close;
         UiBuilder.Image("Glow", window, LookSprite.Glow, new Vector2(0f, 250f), new Vector2(420f, 420f)).Color = new Color(0.7f, 0.55f, 1f, 0.6f);
@@ -39,7 +39,8 @@ public static class PreFailTemplate
         popup.continueButton = button;
         popup.shortOfCoins = UiBuilder.Label("Short of coins", window, "Not enough coins to continue", new Vector2(0f, -200f), 44f, LookPalette.Ink, bold: false).GameObject;
 
-        var giveUp = UiBuilder.Button("Give up", window, KitColour.Red, "Give up", new Vector2(0f, -390f), new Vector2(340f, 130f));
+        popup.rewarded = RewardedButton.Add(window, "Play a minigame", new Vector2(0f, -380f), new Vector2(560f, 150f), popup.Continue);
+        var giveUp = UiBuilder.Button("Give up", window, KitColour.Red, "Give up", new Vector2(0f, -530f), new Vector2(340f, 120f));
         giveUp.OnClick.AddListener(popup.RefuseToContinue);
         return root;
     }
