@@ -38,8 +38,10 @@ public sealed class GameSetupTests : IDisposable
     public void The_game_names_its_layers_and_its_data_folder_and_registers_its_scenes()
     {
         Assert.Equal([PhysicsLayers.Bubble, PhysicsLayers.Border], [LayerMask.NameToLayer("Bubble"), LayerMask.NameToLayer("Border")]);
-        Assert.Equal(["Default", "Bubble", "Label", "FX", "UI", "Tutorial"], game.World.GetService<SortingLayerSet>().All);
+        Assert.Equal(["Default", "Bubble", "Label", "FX", "UI", "Tutorial", "Minigame"], game.World.GetService<SortingLayerSet>().All);
         Assert.Equal("Popwright", game.World.GetService<ApplicationState>().DataFolder?.Name);
         Assert.True(game.World.GetService<SceneService>().IsRegistered(SceneLoader.GameScene));
+        Assert.True(game.World.GetService<SceneService>().IsRegistered(BaseMinigameLauncher.MinigameScene));
+        Assert.True(game.World.GetService<SceneService>().IsRegistered(ColorSortPuzzle.ColorSortScene.Name));
     }
 }
