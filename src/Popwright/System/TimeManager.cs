@@ -22,7 +22,6 @@ public class TimeManager : Behaviour
 {
     public const string LastDisabledTimeKey = LastClose.TimeKey;
     public const string DateFormat = "yyyy-MM-ddTHH:mm:ss.ffffffzzz";
-    public const float TimeoutSeconds = 5f;
 
     /// <summary>An answer further before the last close taken on the service's clock cannot be the service's present.</summary>
     public static readonly TimeSpan EarliestBeforeClose = TimeSpan.FromMinutes(1);
@@ -62,6 +61,9 @@ public class TimeManager : Behaviour
 
     /// <summary>The time away was counted on the device's clock, with no network to check it against.</summary>
     public bool timeAwayUnconfirmed;
+
+    /// <summary>Seconds after which an unanswered query is given up; from the settings along with the address.</summary>
+    public float timeoutSeconds = TimeManagerSettings.DefaultTimeoutSeconds;
 
     private bool querying;
     private bool warnedOutOfWindow;
@@ -125,6 +127,7 @@ public class TimeManager : Behaviour
             var settings = SettingsAssets.Load<TimeManagerSettings>(TimeManagerSettings.ResourcePath);
             serviceAddress = settings.serviceAddress;
             TestDate = TestDate.Length > 0 ? TestDate : settings.testDate;
+            timeoutSeconds = settings.timeoutSeconds;
         }
     }
 
@@ -211,7 +214,7 @@ public class TimeManager : Behaviour
         }
         else
         {
-            var request = Http.Get(address.AbsoluteUri, TimeoutSeconds);
+            var request = Http.Get(address.AbsoluteUri, timeoutSeconds);
             yield return request;
             if (request.Succeeded && !string.IsNullOrEmpty(request.Text))
             {

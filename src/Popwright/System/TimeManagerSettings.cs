@@ -8,12 +8,16 @@ public class TimeManagerSettings : SettingsBase
 {
     public const string ResourcePath = "Settings/TimeManagerSettings";
     public const string TimePath = "/api/timezone/Etc/UTC";
+    public const float DefaultTimeoutSeconds = 5f;
 
     /// <summary>The service's base address: https, or http to a loopback address only; empty for none.</summary>
     public string serviceAddress = "";
 
     /// <summary>When set, a fixed date that stands in for the service's answer during development.</summary>
     public string testDate = "";
+
+    /// <summary>Seconds after which an unanswered query is given up.</summary>
+    public float timeoutSeconds = DefaultTimeoutSeconds;
 
     /// <summary>The full address of the time query, or null when the base address is not usable.</summary>
     public static Uri? QueryAddress(string baseAddress)
@@ -50,6 +54,11 @@ public class TimeManagerSettings : SettingsBase
         if (!string.IsNullOrEmpty(testDate) && ParseTestDate(testDate) is null)
         {
             problems.Add($"testDate must be empty or a date, not '{testDate}'");
+        }
+
+        if (!float.IsFinite(timeoutSeconds) || timeoutSeconds <= 0f)
+        {
+            problems.Add($"timeoutSeconds must be a number of seconds above 0, not {timeoutSeconds}");
         }
     }
 }

@@ -122,7 +122,7 @@ public sealed class BallModelTests : IDisposable
     [Fact]
     public void APlaceholderUnderACoverGoesWhenTheCoverGoes()
     {
-        FieldWorld.Register("Cover", () =>
+        GameFixture.Pooled("Cover", () =>
         {
             var root = new GameObject("Cover");
             root.AddComponent<Cover>();

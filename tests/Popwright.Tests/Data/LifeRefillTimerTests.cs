@@ -31,7 +31,7 @@ public sealed class LifeRefillTimerTests : IDisposable
         var timer = GameFixture.Create<LifeRefillTimer>();
 
         timer.Init(5, 900f, life);
-        Assert.True(time.TickUntil(() => TimeManager.instance!.dateReceived));
+        Assert.True(time.WaitUntil(() => TimeManager.instance!.dateReceived));
         time.World.Tick(1f / 60f);
 
         Assert.Equal(livesAfter, life.Resource);
@@ -67,7 +67,7 @@ public sealed class LifeRefillTimerTests : IDisposable
             var manager = TimeWorld.CreateTimeManager(failing);
             var timer = GameFixture.Create<LifeRefillTimer>();
             timer.Init(5, 900f, life);
-            Assert.True(time.TickUntil(() => manager.dateReceived));
+            Assert.True(time.WaitUntil(() => manager.dateReceived));
             time.World.RunFor(2f);
 
             Assert.Equal(1, life.Resource);
@@ -84,7 +84,7 @@ public sealed class LifeRefillTimerTests : IDisposable
         _ = TimeWorld.CreateTimeManager(good);
         var next = GameFixture.Create<LifeRefillTimer>();
         next.Init(5, 900f, life);
-        Assert.True(time.TickUntil(() => TimeManager.instance!.dateReceived));
+        Assert.True(time.WaitUntil(() => TimeManager.instance!.dateReceived));
         time.World.Tick(1f / 60f);
 
         Assert.Equal(5, life.Resource);
@@ -101,14 +101,14 @@ public sealed class LifeRefillTimerTests : IDisposable
         var life = Lives(2);
         var timer = GameFixture.Create<LifeRefillTimer>();
         timer.Init(5, 900f, life);
-        time.TickUntil(() => false, seconds: 1);
+        time.WaitUntil(() => false, wallSeconds: 1);
         time.World.RunFor(LifeRefillTimer.ServerTimeWaitSeconds, 1f / 60f);
         Assert.Equal(2, life.Resource);
 
         manager.serviceAddress = good.BaseAddress;
         time.World.SetFocus(false);
         time.World.SetFocus(true);
-        Assert.True(time.TickUntil(() => manager.dateReceived));
+        Assert.True(time.WaitUntil(() => manager.dateReceived));
         time.World.Tick(1f / 60f);
 
         Assert.Equal(4, life.Resource);

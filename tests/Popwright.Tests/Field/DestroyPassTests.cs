@@ -78,7 +78,7 @@ public sealed class DestroyPassTests : IDisposable
     [Fact]
     public void AnUncoveredBombGoesFirstAndTheBallsItTakesAreLeftToIt()
     {
-        FieldWorld.Register("TestBomb", () =>
+        GameFixture.Pooled("TestBomb", () =>
         {
             var root = new GameObject("TestBomb");
             root.AddComponent<TestBomb>();

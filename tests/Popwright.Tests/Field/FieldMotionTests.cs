@@ -62,7 +62,7 @@ public sealed class FieldMotionTests : IDisposable
     [InlineData(true, true, true, true)]
     public void ATouchReachesTheLabelOnlyOfBallsThatCannotBeDestroyedOrAbsorb(bool byTouch, bool byExplosion, bool absorbing, bool passed)
     {
-        FieldWorld.Register("Absorbing", () =>
+        GameFixture.Pooled("Absorbing", () =>
         {
             var root = new GameObject("Absorbing");
             root.AddComponent<AbsorbingBall>();

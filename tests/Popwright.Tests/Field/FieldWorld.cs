@@ -1,6 +1,4 @@
 using Engine.Objects;
-using Engine.Randomness;
-using Engine.Templates;
 
 namespace Popwright.Tests.Field;
 
@@ -8,13 +6,12 @@ namespace Popwright.Tests.Field;
 /// A level scene with the real ball templates and pools and an empty grid of the given size; balls are placed from
 /// rows of text ("0 1 . 2": colour digits, '.' for an empty cell) and wired by cell arithmetic and by physics.
 /// </summary>
-public sealed class FieldWorld : IDisposable
+public sealed class FieldWorld : GameFixture
 {
     public const float Step = 0.01f;
 
-    private readonly GameFixture game = new();
-
     public FieldWorld(int sizeX = 10, int rows = 8, ELevelTypes type = ELevelTypes.Vertical)
+        : base(new GameFixtureOptions { Step = Step, Seed = 1234 })
     {
         Level = new Level { name = "Level_1", sizeX = sizeX, sizeY = rows, levelType = type };
         for (var i = 0; i < sizeX * rows; i++)
@@ -23,7 +20,6 @@ public sealed class FieldWorld : IDisposable
         }
 
         LevelLoader.instance.CurrentLevel = Level;
-        game.World.GetService<RandomGenerator>().Reseed(1234);
         BallTemplates.Register();
         BallTemplates.CreatePools(ballsPerColour: 0, effects: 0);
         Manager = GameFixture.Create<LevelManager>();
@@ -40,8 +36,6 @@ public sealed class FieldWorld : IDisposable
     public SeparatingBallManager Separating { get; }
 
     public List<List<Ball?>> Grid => Manager.balls;
-
-    public Engine.Loop.World World => game.World;
 
     /// <summary>Places rows of colour digits from row 0 down; then wires neighbours and switches colliders on.</summary>
     public FieldWorld Rows(params string[] rows)
@@ -67,14 +61,6 @@ public sealed class FieldWorld : IDisposable
     public T PlaceTemplate<T>(string template, int column, int row)
         where T : Ball => (T)LevelUtils.CreateBall(template, column, row, new LevelItem())!;
 
-    /// <summary>Registers a template with a pool of its own.</summary>
-    public static Template Register(string name, Func<GameObject> factory)
-    {
-        var template = ObjectTemplates.Register(name, factory);
-        PoolObject.GetPool(template);
-        return template;
-    }
-
     public FieldWorld Wire()
     {
         LevelUtils.FillNeibhours(Grid);
@@ -89,16 +75,4 @@ public sealed class FieldWorld : IDisposable
 
     public IEnumerable<Ball> Balls => Grid.SelectMany(r => r).OfType<Ball>();
 
-    public void Tick(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            World.Tick(Step);
-        }
-    }
-
-    /// <summary>Ticks until the condition holds (at most the given simulated seconds); false when it never did.</summary>
-    public bool TickUntil(Func<bool> condition, float seconds = 10f) => World.RunUntil(condition, seconds, Step);
-
-    public void Dispose() => game.Dispose();
 }

@@ -14,7 +14,7 @@ public sealed class LevelGridTests : IDisposable
     [Fact]
     public void TheGridIsBuiltFromTheLayoutWithCarriersForItemOnlyCells()
     {
-        FieldWorld.Register("Cover", () =>
+        GameFixture.Pooled("Cover", () =>
         {
             var root = new GameObject("Cover");
             root.AddComponent<Cover>();

@@ -61,7 +61,7 @@ public sealed class MatchingTests : IDisposable
     [InlineData("1 . M 2 2 . .", 3)]
     public void ABallOfEveryColourJoinsTheFirstNeighbourColourThatReachesTheMinimum(string row, int expected)
     {
-        FieldWorld.Register("Multicolor", () =>
+        GameFixture.Pooled("Multicolor", () =>
         {
             var root = new GameObject("Multicolor");
             root.AddComponent<Multicolor>().color = 5;

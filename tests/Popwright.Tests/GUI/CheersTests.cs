@@ -11,7 +11,7 @@ public class CheersTests
     {
         LevelUtils.Settings.popupTextElements = elements;
         Shown.Clear();
-        HudWorld.Pooled("Cheer", () =>
+        GameFixture.Pooled("Cheer", () =>
         {
             var go = new GameObject("Cheer");
             var anim = go.AddComponent<ScoreAnim>();

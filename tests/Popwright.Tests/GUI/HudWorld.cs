@@ -1,26 +1,22 @@
 using Engine.Audio;
 using Engine.Objects;
-using Engine.Templates;
 using Popwright.Tests.Audio;
 
 namespace Popwright.Tests.GUI;
 
 /// <summary>A world with a recording sound device and the game's sounds, for the in-level display's pieces.</summary>
-public sealed class HudWorld : IDisposable
+public sealed class HudWorld : GameFixture
 {
     public const float Step = 0.02f;
 
-    private readonly GameFixture game = new();
-
     public HudWorld()
+        : base(new GameFixtureOptions { Step = Step })
     {
         AudioSystem.Of(World).UseDevice(Sound);
         GameFixture.Create<SoundBase>();
-        World.Tick(Step);
+        Tick();
         Sound.Played.Clear();
     }
-
-    public Engine.Loop.World World => game.World;
 
     public RecordingAudioDevice Sound { get; } = new();
 
@@ -34,20 +30,5 @@ public sealed class HudWorld : IDisposable
         setUp(component);
         owner.SetActive(true);
         return component;
-    }
-
-    /// <summary>Registers a template with a pool of its own.</summary>
-    public static Template Pooled(string name, Func<GameObject> factory)
-    {
-        var template = ObjectTemplates.Register(name, factory);
-        PoolObject.GetPool(template);
-        return template;
-    }
-
-    public void Seconds(float seconds) => World.RunFor(seconds, Step);
-
-    public void Dispose()
-    {
-        game.Dispose();
     }
 }

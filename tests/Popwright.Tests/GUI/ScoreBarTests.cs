@@ -8,7 +8,7 @@ public class ScoreBarTests
 {
     private static ScoreBar Bar()
     {
-        var star = HudWorld.Pooled("Star", () =>
+        var star = GameFixture.Pooled("Star", () =>
         {
             var go = new GameObject("Star");
             go.AddComponent<Targetable>();

@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Engine.InputSystem;
-using Engine.Loop;
 using Engine.Objects;
-using Engine.Randomness;
 using Engine.UI;
 
 namespace Popwright.Tests.Play;
@@ -12,16 +10,14 @@ namespace Popwright.Tests.Play;
 /// The level screen with a level written in the level file format (rows of legend letters: r, y, b, g for the first
 /// four colours, '.' for empty), built and started by the level manager, with the bot's finger as the pointer.
 /// </summary>
-public sealed class PlayWorld : IDisposable
+public sealed class PlayWorld : GameFixture
 {
     public const float Step = 1f / 60f;
 
-    private readonly GameFixture game = new();
-
     public PlayWorld(string[] rows, int moves = 20, string mode = "Moves", string targets = "{ \"target\": \"Green\", \"count\": 20 }", bool holes = false,
         string tutorial = "null", int seed = 1234)
+        : base(new GameFixtureOptions { Step = Step, Seed = seed })
     {
-        World.GetService<RandomGenerator>().Reseed(seed);
         var json = LevelJson(rows, moves, mode, targets, holes, tutorial);
         LevelLoader.ReadLevelText = path => path == "Levels/Level_1" ? json : ContentFiles.ReadJson(path);
         Assert.NotNull(LevelLoader.instance.LoadLevel(1));
@@ -32,8 +28,6 @@ public sealed class PlayWorld : IDisposable
         Manager.OnShotProcessed += () => ShotsProcessed++;
         Manager.InitGame();
     }
-
-    public World World => game.World;
 
     public BotFinger Finger { get; } = new();
 
@@ -73,14 +67,5 @@ public sealed class PlayWorld : IDisposable
         var before = ShotsProcessed;
         Land(color, column, row);
         Assert.True(TickUntil(() => ShotsProcessed > before, 10f), "the shot was never processed");
-    }
-
-    public bool TickUntil(Func<bool> condition, float seconds = 5f) => World.RunUntil(condition, seconds, Step);
-
-    public void Seconds(float seconds) => World.RunFor(seconds, Step);
-
-    public void Dispose()
-    {
-        game.Dispose();
     }
 }

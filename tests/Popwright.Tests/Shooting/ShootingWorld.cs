@@ -1,7 +1,5 @@
 using System.Numerics;
-using Engine.Loop;
 using Engine.Objects;
-using Engine.Randomness;
 using Engine.Rendering;
 
 namespace Popwright.Tests.Shooting;
@@ -11,17 +9,15 @@ namespace Popwright.Tests.Shooting;
 /// 3 units below the top of the view, and the launcher area (walls, borders, containers, aim line) around it.
 /// Balls are placed from rows of text ("0 1 . 2": colour digits, '.' for an empty cell).
 /// </summary>
-public sealed class ShootingWorld : IDisposable
+public sealed class ShootingWorld : GameFixture
 {
     public const float Step = 0.01f;
 
-    private readonly GameFixture game = new();
-
     public ShootingWorld(ELevelTypes type = ELevelTypes.Vertical, int moves = 30)
+        : base(new GameFixtureOptions { Step = Step, Seed = 1234 })
     {
         Level = new Level { name = "Level_1", sizeX = 10, sizeY = 12, levelType = type };
         LevelLoader.instance.CurrentLevel = Level;
-        World.GetService<RandomGenerator>().Reseed(1234);
         BallTemplates.Register();
         BallTemplates.CreatePools(ballsPerColour: 0, effects: 0);
 
@@ -56,8 +52,6 @@ public sealed class ShootingWorld : IDisposable
     public LaunchContainer Launcher => Area.Launcher;
 
     public BallContainerSpawn Next => Area.Next;
-
-    public World World => game.World;
 
     public List<List<Ball?>> Grid => Manager.balls;
 
@@ -99,19 +93,4 @@ public sealed class ShootingWorld : IDisposable
 
     /// <summary>The aim path from the launcher toward a world point, ignoring the charged ball.</summary>
     public RaycastData Aim(Vector3 toward) => Manager.GetRaycastData(Launcher.BallCharged?.GameObject, LauncherPosition, toward);
-
-    public void Tick(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            World.Tick(Step);
-        }
-    }
-
-    public bool TickUntil(Func<bool> condition, float seconds = 5f) => World.RunUntil(condition, seconds, Step);
-
-    public void Dispose()
-    {
-        game.Dispose();
-    }
 }

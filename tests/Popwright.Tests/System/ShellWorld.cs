@@ -10,11 +10,9 @@ namespace Popwright.Tests.System;
 /// A game world with the shell's scenes, a sound device that records what is played, scripted input and a fixed
 /// calendar day. <see cref="Start"/> loads a first scene the way the host does and runs a frame.
 /// </summary>
-public sealed class ShellWorld : IDisposable
+public sealed class ShellWorld : GameFixture
 {
     public static readonly DateTime Today = new(2026, 3, 14, 10, 30, 0, DateTimeKind.Local);
-
-    private readonly GameFixture game = new();
 
     public ShellWorld()
     {
@@ -23,8 +21,6 @@ public sealed class ShellWorld : IDisposable
         Input.SetSource(World, Keys);
         ShellScenes.Register(World.GetService<SceneService>());
     }
-
-    public World World => game.World;
 
     public RecordingAudioDevice Sound { get; } = new();
 
@@ -44,18 +40,11 @@ public sealed class ShellWorld : IDisposable
         World.Run(2);
     }
 
-    public void Seconds(float seconds) => World.RunFor(seconds);
-
     /// <summary>Presses and releases the back key on the next frame and runs it.</summary>
     public void Back()
     {
         var frame = World.Time.FrameCount;
         Keys.KeyDown(frame, KeyCode.Escape).KeyUp(frame, KeyCode.Escape);
         World.Run(1);
-    }
-
-    public void Dispose()
-    {
-        game.Dispose();
     }
 }

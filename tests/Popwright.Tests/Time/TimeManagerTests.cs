@@ -26,7 +26,7 @@ public sealed class TimeManagerTests : IDisposable
 
         var manager = TimeWorld.CreateTimeManager(server);
 
-        Assert.True(time.TickUntil(() => manager.dateReceived));
+        Assert.True(time.WaitUntil(() => manager.dateReceived));
         Assert.True(manager.serverTimeConfirmed);
         Assert.False(manager.noConnection);
         Assert.InRange(completions, 1, 2);
@@ -47,7 +47,7 @@ public sealed class TimeManagerTests : IDisposable
 
         var manager = TimeWorld.CreateTimeManager(server);
 
-        Assert.True(time.TickUntil(() => manager.dateReceived));
+        Assert.True(time.WaitUntil(() => manager.dateReceived));
         Assert.True(manager.timeAwayKnown);
         Assert.InRange(manager.GetTimeSinceLastDisable(), away - 5f, away);
     }
@@ -71,10 +71,10 @@ public sealed class TimeManagerTests : IDisposable
         using var log = Log.Capture();
 
         var manager = TimeWorld.CreateTimeManager(server);
-        time.TickUntil(() => false, seconds: 1);
+        time.WaitUntil(() => false, wallSeconds: 1);
         time.World.SetFocus(false);
         time.World.SetFocus(true);
-        time.TickUntil(() => false, seconds: 1);
+        time.WaitUntil(() => false, wallSeconds: 1);
 
         Assert.False(manager.serverTimeConfirmed);
         Assert.False(manager.timeAwayKnown);
@@ -95,7 +95,7 @@ public sealed class TimeManagerTests : IDisposable
     {
         var server = new LoopbackServer(TimeWorld.Answer(ServiceNow));
         var manager = TimeWorld.CreateTimeManager(server);
-        Assert.True(time.TickUntil(() => manager.dateReceived));
+        Assert.True(time.WaitUntil(() => manager.dateReceived));
 
         server.Dispose();
         time.World.GetService<ApplicationState>().IsNetworkReachable = false;
@@ -113,7 +113,7 @@ public sealed class TimeManagerTests : IDisposable
         time.World.GetService<ApplicationState>().IsNetworkReachable = true;
         using var later = new LoopbackServer(TimeWorld.Answer(ServiceNow.AddMinutes(10)));
         var next = TimeWorld.CreateTimeManager(later);
-        Assert.True(time.TickUntil(() => next.dateReceived));
+        Assert.True(time.WaitUntil(() => next.dateReceived));
         Assert.InRange(next.GetTimeSinceLastDisable(), 580f, 600f);
     }
 
@@ -139,7 +139,7 @@ public sealed class TimeManagerTests : IDisposable
         TimeWorld.ClosedAt(ServiceNow.AddDays(-3));
 
         var manager = TimeWorld.CreateTimeManager(server);
-        var done = time.TickUntil(() => manager.dateReceived, seconds: completes ? 15 : 1);
+        var done = time.WaitUntil(() => manager.dateReceived, wallSeconds: completes ? 15 : 1);
 
         Assert.Equal(completes, done);
         Assert.False(manager.serverTimeConfirmed);
@@ -159,7 +159,7 @@ public sealed class TimeManagerTests : IDisposable
         manager.serviceAddress = "https://popwright-no-such-host.invalid";
         owner.SetActive(true);
 
-        Assert.True(time.TickUntil(() => manager.dateReceived));
+        Assert.True(time.WaitUntil(() => manager.dateReceived));
 
         Assert.Equal(0f, manager.GetTimeSinceLastDisable());
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
@@ -167,15 +167,15 @@ public sealed class TimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_server_that_never_answers_is_given_up_after_five_seconds()
+    public void A_server_that_never_answers_is_given_up_after_the_timeout()
     {
         using var server = new LoopbackServer(null);
 
-        var manager = TimeWorld.CreateTimeManager(server);
+        var manager = TimeWorld.CreateTimeManager(server, timeoutSeconds: 0.5f);
         var watch = Stopwatch.StartNew();
 
-        Assert.True(time.TickUntil(() => manager.dateReceived, seconds: 12));
-        Assert.InRange(watch.Elapsed.TotalSeconds, 4.5, 9);
+        Assert.True(time.WaitUntil(() => manager.dateReceived, wallSeconds: 8));
+        Assert.InRange(watch.Elapsed.TotalSeconds, 0.4, 4);
         Assert.False(manager.serverTimeConfirmed);
     }
 
@@ -203,7 +203,7 @@ public sealed class TimeManagerTests : IDisposable
     {
         using var server = new LoopbackServer(TimeWorld.Answer(ServiceNow));
         var manager = TimeWorld.CreateTimeManager(server);
-        Assert.True(time.TickUntil(() => manager.dateReceived));
+        Assert.True(time.WaitUntil(() => manager.dateReceived));
 
         time.World.SetFocus(false);
 
@@ -212,7 +212,7 @@ public sealed class TimeManagerTests : IDisposable
         Assert.InRange((stored - ServiceNow).TotalSeconds, 0, 5);
 
         time.World.SetFocus(true);
-        Assert.True(time.TickUntil(() => manager.dateReceived));
+        Assert.True(time.WaitUntil(() => manager.dateReceived));
     }
 
     [Theory]
@@ -237,5 +237,6 @@ public sealed class TimeManagerTests : IDisposable
         Assert.Empty(log.Entries);
         Assert.Equal("https", TimeManagerSettings.QueryAddress(settings.serviceAddress)?.Scheme);
         Assert.Empty(settings.testDate);
+        Assert.Equal(TimeManagerSettings.DefaultTimeoutSeconds, settings.timeoutSeconds);
     }
 }

@@ -2,29 +2,22 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine.Loop;
 using Engine.Objects;
-using Engine.Platform;
 using Engine.Storage;
 using Engine.Tests.Net;
 
 namespace Popwright.Tests.Time;
 
 /// <summary>A game world with a fixed device clock and a time manager pointed at a loopback time server.</summary>
-public sealed class TimeWorld : IDisposable
+public sealed class TimeWorld : GameFixture
 {
     public static readonly DateTimeOffset DeviceNow = new(2026, 12, 23, 12, 0, 0, TimeSpan.FromHours(1));
 
-    private readonly GameFixture game = new();
-
     public TimeWorld(bool network = true)
-    {
+        : base(new GameFixtureOptions { Network = network }) =>
         World.GetService<TimeManagerClock>().Source = () => DeviceNow.Add(DeviceClockMoved).AddSeconds(Engine.Loop.Time.UnscaledTime);
-        World.GetService<ApplicationState>().IsNetworkReachable = network;
-    }
 
     /// <summary>How far the player has moved the device clock from the true time.</summary>
     public TimeSpan DeviceClockMoved { get; set; }
-
-    public World World => game.World;
 
     public static string Answer(DateTimeOffset time) =>
         LoopbackServer.Answer(200, "OK", $$"""{"abbreviation":"UTC","datetime":"{{time.ToString(TimeManager.DateFormat, CultureInfo.InvariantCulture)}}","unixtime":0}""");
@@ -46,35 +39,34 @@ public sealed class TimeWorld : IDisposable
     public void Close(TimeManager manager)
     {
         GameObject.Destroy(manager.GameObject);
-        World.Tick(1f / 60f);
+        Tick();
     }
 
     /// <summary>A time manager that queries <paramref name="server"/> (or an address no test reaches when null).</summary>
-    public static TimeManager CreateTimeManager(LoopbackServer? server)
+    public static TimeManager CreateTimeManager(LoopbackServer? server, float timeoutSeconds = TimeManagerSettings.DefaultTimeoutSeconds)
     {
         var owner = new GameObject("TimeManager");
         owner.SetActive(false);
         var manager = owner.AddComponent<TimeManager>();
         manager.serviceAddress = server?.BaseAddress ?? "http://127.0.0.1:9";
+        manager.timeoutSeconds = timeoutSeconds;
         owner.SetActive(true);
         return manager;
     }
 
-    /// <summary>Ticks 60 frames a second until the condition holds; the wall-clock bound only keeps a broken build from hanging.</summary>
-    public bool TickUntil(Func<bool> condition, double seconds = 15)
+    /// <summary>
+    /// Ticks frames while a loopback server answers in real time, until the condition holds; the wall-clock bound only
+    /// keeps a broken build from hanging.
+    /// </summary>
+    public bool WaitUntil(Func<bool> condition, double wallSeconds = 15)
     {
         var bound = Stopwatch.StartNew();
-        while (!condition() && bound.Elapsed.TotalSeconds < seconds)
+        while (!condition() && bound.Elapsed.TotalSeconds < wallSeconds)
         {
-            World.Tick(1f / 60f);
+            Tick();
             Thread.Sleep(2);
         }
 
         return condition();
-    }
-
-    public void Dispose()
-    {
-        game.Dispose();
     }
 }
