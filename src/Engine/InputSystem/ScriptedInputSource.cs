@@ -79,11 +79,31 @@ public sealed class ScriptedInputSource : IInputSource
             snapshot.SetButton(i, held[i], pressed[i], released[i]);
         }
 
-        foreach (var key in heldKeys.Union(pressedKeys).Union(releasedKeys))
+        // Each key once, without a combined set: a frame of held input allocates nothing.
+        foreach (var key in heldKeys)
         {
-            snapshot.SetKey(key, heldKeys.Contains(key), pressedKeys.Contains(key), releasedKeys.Contains(key));
+            SetKey(snapshot, key);
+        }
+
+        foreach (var key in pressedKeys)
+        {
+            if (!heldKeys.Contains(key))
+            {
+                SetKey(snapshot, key);
+            }
+        }
+
+        foreach (var key in releasedKeys)
+        {
+            if (!heldKeys.Contains(key) && !pressedKeys.Contains(key))
+            {
+                SetKey(snapshot, key);
+            }
         }
     }
+
+    private void SetKey(InputSnapshot snapshot, KeyCode key) =>
+        snapshot.SetKey(key, heldKeys.Contains(key), pressedKeys.Contains(key), releasedKeys.Contains(key));
 
     private ScriptedInputSource Add(Step step)
     {
