@@ -38,7 +38,7 @@ public static class ShellStart
         {
             var opener = new GameObject("Startup popup");
             GameObject.DontDestroyOnLoad(opener);
-            opener.AddComponent<StartupPopup>().popupName = popup;
+            opener.AddComponent<StartupPopup>().PopupName = popup;
         }
     }
 

@@ -8,7 +8,7 @@ public sealed class StartupPopup : Behaviour
 {
     private const int WaitFrames = 3;
 
-    public string popupName = string.Empty;
+    public string PopupName { get; set; } = string.Empty;
 
     private int frames;
 
@@ -19,7 +19,7 @@ public sealed class StartupPopup : Behaviour
             return;
         }
 
-        Popup? opened = popupName.ToUpperInvariant() switch
+        Popup? opened = PopupName.ToUpperInvariant() switch
         {
             "SETTINGS" => menus.ShowPopup<MenuSettings>(),
             "CONFIRMATION" => menus.ShowPopup<Confirmation>(),
@@ -38,7 +38,7 @@ public sealed class StartupPopup : Behaviour
         };
         if (opened is null)
         {
-            Log.Error($"--popup: no popup '{popupName}' (settings, confirmation, lifeshop, dailybonus, loading, menuplay, preplaybanner, prewinbanner, menuwin, prefail, prefailtime, menufail, menupause).");
+            Log.Error($"--popup: no popup '{PopupName}' (settings, confirmation, lifeshop, dailybonus, loading, menuplay, preplaybanner, prewinbanner, menuwin, prefail, prefailtime, menufail, menupause).");
         }
 
         Destroy(GameObject);

@@ -17,6 +17,7 @@ namespace Engine.Rendering;
 /// <see cref="Rect"/>, <see cref="Alignment"/> and <see cref="Wrap"/> tell how it was laid out.</para>
 /// <para>When <see cref="Clipped"/> is set the command is cut to <see cref="Clip"/> (a scissor rectangle).</para>
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051", Justification = "Plain data filled in place in the frame's list and read by the backend; fields keep it cheap to copy and write.")]
 public struct DrawCommand
 {
     public DrawCommandKind Kind;

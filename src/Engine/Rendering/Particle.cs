@@ -4,6 +4,7 @@ using Engine.Mathematics;
 namespace Engine.Rendering;
 
 /// <summary>One live particle of an emitter, in the emitter's simulation space (world, or local to the emitter).</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051", Justification = "Plain data an emitter steps in place every frame.")]
 public struct Particle
 {
     public Vector3 Position;

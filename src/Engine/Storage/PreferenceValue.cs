@@ -1,6 +1,7 @@
 namespace Engine.Storage;
 
 /// <summary>One stored preference: an int, a float or a string.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "Each slot holds the value of its kind and is named after it.")]
 public readonly record struct PreferenceValue(PreferenceKind Kind, int Int, float Float, string? String)
 {
     public static PreferenceValue Of(int value) => new(PreferenceKind.Int, value, 0f, null);

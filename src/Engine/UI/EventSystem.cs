@@ -40,6 +40,7 @@ public sealed class EventSystem : Behaviour
     public float DragThreshold { get; set; } = 10f;
 
     /// <summary>The pointer as last reported.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "It is the pointer, not a pointer type.")]
     public PointerEventData Pointer => pointer;
 
     /// <summary>Whether the last reported pointer position lies on a raycast target of the interface.</summary>
