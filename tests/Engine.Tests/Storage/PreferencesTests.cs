@@ -177,6 +177,7 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.False(store.Save());
 
+        Assert.Contains("more than the", Assert.Single(capture.Messages(LogLevel.Error)), StringComparison.Ordinal);
         Assert.Equal("Coins=250", Describe(new FilePreferenceStore(PrefsPath)));
         Assert.Empty(Directory.GetFiles(folder.Combine("data"), "prefs.json.tmp-*"));
     }
