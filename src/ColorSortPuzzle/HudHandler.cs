@@ -14,7 +14,7 @@ namespace ColorSortPuzzle;
 public class HudHandler : Behaviour
 {
     public const string StuckText = "No pour left!";
-    public const string StuckHint = "Start again, or close the puzzle with ✕";
+    public const string StuckHint = "Start again, or leave with the close button";
 
     public Camera? Cam;
     public string PauseMenu = ColorSortTemplates.PauseMenu;

@@ -11,8 +11,7 @@ public static class RewardedButton
     public static RewardedButtonHandler Add(Transform parent, string label, Vector2 centre, Vector2 size, Action reward)
     {
         var button = UiBuilder.Button("Rewarded", parent, KitColour.Blue, string.Empty, centre, size);
-        UiBuilder.Image("Play", button.Transform, LookSprite.BadgeBlue, new Vector2((-size.X * 0.5f) + 70f, 8f), new Vector2(90f, 90f));
-        UiBuilder.Label("Play mark", button.Transform, "▶", new Vector2((-size.X * 0.5f) + 72f, 10f), 44f, Color.White, width: 90f);
+        UiBuilder.Image("Star", button.Transform, LookSprite.Star, new Vector2((-size.X * 0.5f) + 70f, 8f), new Vector2(84f, 84f));
         UiBuilder.Label("Rewarded label", button.Transform, label, new Vector2(40f, 10f), size.Y * 0.32f, Color.White, width: size.X - 120f);
         var handler = button.GameObject.AddComponent<RewardedButtonHandler>();
         handler.adReference = "rewarded";
