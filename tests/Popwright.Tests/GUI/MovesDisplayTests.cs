@@ -15,6 +15,27 @@ public class MovesDisplayTests
     public void Moves_and_seconds_are_shown_as_a_number_or_as_minutes_and_seconds(int moves, bool timed, string shown) =>
         Assert.Equal(shown, GameUIManager.FormatMoves(moves, timed));
 
+    [Fact]
+    public void After_a_win_the_moves_disc_stays_in_the_bar_and_counts_the_volley_down_to_zero()
+    {
+        using var hud = new HudWorld();
+        LevelLoader.instance.CurrentLevel = new Level { name = "Level_1" };
+        var disc = new Engine.Objects.GameObject("Moves");
+        var ui = HudWorld.Build<GameUIManager>(m =>
+        {
+            m.movesUI = new Engine.Objects.GameObject("Moves left").AddComponent<Text>();
+            m.movesUI.Transform.SetParent(disc.Transform, false);
+        });
+        EventManager.SetGameStatus(EStatus.Play);
+        EventManager.SetGameStatus(EStatus.Win);
+
+        ui.UpdateMoves(3);
+        ui.UpdateMoves(0);
+
+        Assert.True(disc.ActiveSelf);
+        Assert.Equal("0", ui.movesUI!.Value);
+    }
+
     [Theory]
     [InlineData(ELevelMode.Moves, 5, "warningMoves")]
     [InlineData(ELevelMode.Time, 10, "warningTime")]

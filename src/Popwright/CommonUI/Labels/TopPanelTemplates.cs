@@ -18,6 +18,30 @@ public static class TopPanelTemplates
         ObjectTemplates.Register(TopPanel.ArrivalTemplate, BuildArrival);
     }
 
+    /// <summary>
+    /// Puts a bar of its own behind a popup's coins and lives panel, as tall as a screen's top bar, so that the
+    /// counters never sit on the texts of the screen's own top bar.
+    /// </summary>
+    public static void AddBackdrop(GameObject panel)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        var backdrop = UiBuilder.Image("Backdrop", panel.Transform, LookSprite.PanelDark, Vector2.Zero, Vector2.Zero, sliced: true);
+        var rect = backdrop.RectTransform;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(40f, BackdropHeight);
+        rect.AnchoredPosition = new Vector2(0f, BackdropOverhang);
+        backdrop.RaycastTarget = true;
+        backdrop.Transform.SetAsFirstSibling();
+    }
+
+    /// <summary>Design pixels from the panel's top edge down: the screen's top bar and the moves disc that hangs under it.</summary>
+    private const float BackdropHeight = 330f;
+
+    /// <summary>The panel stands 30 pixels below the screen's top; the backdrop reaches past it.</summary>
+    private const float BackdropOverhang = 50f;
+
     private static GameObject BuildPanel()
     {
         var root = new GameObject("TopPanel");

@@ -47,7 +47,12 @@ public class PopupWithCurrencyLabel : Popup
     protected override void Awake()
     {
         topPanel = ObjectTemplates.Instantiate(topPanelPrefab, Transform.Parent);
-        topPanel?.SetActive(false);
+        if (topPanel is not null)
+        {
+            TopPanelTemplates.AddBackdrop(topPanel);
+            topPanel.SetActive(false);
+        }
+
         base.Awake();
     }
 }

@@ -66,6 +66,8 @@ public static class GameUI
         bar.Pivot = new Vector2(0.5f, 1f);
         bar.AnchoredPosition = new Vector2(0f, 24f);
         bar.SizeDelta = new Vector2(40f, TopBarHeight + 24f);
+        ui.topBar = bar.GameObject.AddComponent<CanvasGroup>();
+        ui.topBar.Alpha = 0f;
         UiBuilder.Image("Panel", bar, LookSprite.PanelDark, new Vector2(0f, -8f), new Vector2(1120f, TopBarHeight + 40f), sliced: true);
         var centre = new Vector2(0f, -12f);
 

@@ -16,12 +16,16 @@ public class GameUIManager : SingletonBehaviour<GameUIManager>
 {
     public const float PulseScale = 1.5f;
     public const float PulseSeconds = 1.5f;
+    public const float TopBarFadeSeconds = 0.25f;
 
     public Text? scoreUI;
     public Text? movesUI;
     public ScoreBar? scoreBar;
     public TargetContainerUI? targetContainerUI;
     public Button? pauseButton;
+
+    /// <summary>The top bar: clear until the level's numbers are in, so it never shows a placeholder while the screen fades in.</summary>
+    public CanvasGroup? topBar;
     public Color colorWarningMoves = new(1f, 0.35f, 0.3f, 1f);
     public Tween pulseSequence;
     public bool soundPlayed;
@@ -59,6 +63,11 @@ public class GameUIManager : SingletonBehaviour<GameUIManager>
     public void InitScoreAndTarget(int[] stars, Level level, LevelManager? levelManager)
     {
         ArgumentNullException.ThrowIfNull(level);
+        if (topBar is not null)
+        {
+            topBar.TweenAlpha(1f, TopBarFadeSeconds).SetTarget(topBar);
+        }
+
         scoreBar?.InitProgress(stars ?? []);
         Log.Info("InitScoreAndTarget");
         if (targetContainerUI is null)
@@ -99,12 +108,8 @@ public class GameUIManager : SingletonBehaviour<GameUIManager>
 
     public void UpdateMoves(int moves)
     {
+        // After a win the moves disc stays in the bar and counts down to 0 with the volley, so the bar keeps its shape.
         var status = EventManager.GameStatus;
-        if (moves <= 0 && status == EStatus.Win)
-        {
-            Hide();
-        }
-
         var timed = LevelLoader.instance.CurrentLevel is { levelMode: ELevelMode.Time };
         if (movesUI is not null)
         {
