@@ -46,10 +46,14 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
     public Level? CurrentLevel { get; set; }
 
+    /// <summary>The resource path the last load read ("Levels/Level_7", or the file "OpenLevelName" named), for messages.</summary>
+    public string RequestedPath { get; private set; } = string.Empty;
+
     /// <summary>Loads "Levels/Level_" followed by the number; null when it is missing or broken.</summary>
     public Level? LoadLevel(int num)
     {
-        CurrentLevel = ReadLevel(Folder + "Level_" + num.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        RequestedPath = Folder + "Level_" + num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        CurrentLevel = ReadLevel(RequestedPath);
         return CurrentLevel;
     }
 
@@ -72,11 +76,8 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             PlayerPrefs.DeleteKey(OpenLevelNameKey);
             if (ContentFiles.IsPlainName(name))
             {
-                CurrentLevel = ReadLevel(Folder + name);
-                if (CurrentLevel is null)
-                {
-                    Log.Warning($"LevelLoader: there is no loadable level '{Folder}{name}' named by \"{OpenLevelNameKey}\".");
-                }
+                RequestedPath = Folder + name;
+                CurrentLevel = ReadLevel(RequestedPath);
             }
             else
             {

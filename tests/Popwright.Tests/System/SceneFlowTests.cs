@@ -177,6 +177,50 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("DailyBonusDay", StringComparison.Ordinal));
     }
 
+    /// <summary>A damaged level file, a missing one, and a missing file named by "OpenLevelName".</summary>
+    [Theory]
+    [InlineData("damaged")]
+    [InlineData("missing")]
+    [InlineData("named")]
+    public void ALevelThatCannotBeBuiltSaysSoSpendsNoLifeAndGoesBackToTheMap(string fault)
+    {
+        shell.Start("main");
+        LevelLoader.ReadLevelText = path => path == "Levels/Level_3" ? (fault == "damaged" ? "{ \"moves\": 3, \"rows\": [" : null) : ContentFiles.ReadJson(path);
+        PlayerPrefs.SetInt(LevelLoader.OpenLevelKey, fault == "named" ? 2 : 3);
+        if (fault == "named")
+        {
+            PlayerPrefs.SetString(LevelLoader.OpenLevelNameKey, "Level_3");
+        }
+
+        var lives = ShellWorld.Game.life.Resource;
+        using var log = Log.Capture();
+
+        SceneLoader.StartGameScene();
+        shell.Seconds(4f);
+
+        Assert.Equal("game", shell.ActiveScene);
+        var notice = ShellWorld.Menus.GetPopupOpened<Notice>();
+        Assert.NotNull(notice);
+        Assert.Equal("Level 3", notice.title!.Value);
+        Assert.Equal(LevelManager.UnplayableMessage, notice.message!.Value);
+        Assert.NotEqual(EStatus.Play, EventManager.GameStatus);
+        // The manager's line says what happened; only a damaged file adds the reader's line about what is wrong with it.
+        Assert.Equal(fault == "damaged" ? 2 : 1, log.Entries.Count(e => e.Level == LogLevel.Error));
+        Assert.Single(log.Entries, e => e.Message.StartsWith("LevelManager: the level 'Levels/Level_3'", StringComparison.Ordinal));
+
+        notice.okButton!.OnClick.Invoke();
+        shell.Seconds(2f);
+
+        Assert.Equal("map", shell.ActiveScene);
+        Assert.Equal(lives, ShellWorld.Game.life.Resource);
+        if (fault != "named")
+        {
+            var card = ShellWorld.Menus.ShowPopup<MenuPlay>()!;
+            Assert.Equal(MenuPlay.UnavailableText, card.budget!.Value);
+            Assert.False(card.playButton!.Interactable);
+        }
+    }
+
     [Theory]
     [InlineData(3, false, "game")]
     [InlineData(0, true, "game")]

@@ -8,6 +8,9 @@ namespace Popwright;
 /// <summary>The level card opened from the map: the level's number, budget and targets, and the play button.</summary>
 public class MenuPlay : Popup
 {
+    /// <summary>What the card says in place of the budget when its level cannot be loaded.</summary>
+    public const string UnavailableText = "Cannot be opened";
+
     public int num;
     public Button? playButton;
     public Text? title;
@@ -36,7 +39,7 @@ public class MenuPlay : Popup
         var level = LevelLoader.instance.LoadLevel(num);
         if (level is null)
         {
-            Log.Error($"MenuPlay: level {num} could not be loaded; the card shows no targets.");
+            Log.Error($"MenuPlay: level {num} is missing or cannot be read; the card says so and cannot start it.");
         }
         else
         {
@@ -50,7 +53,7 @@ public class MenuPlay : Popup
 
         if (budget is not null)
         {
-            budget.Value = level is null ? string.Empty : level.levelMode == ELevelMode.Time
+            budget.Value = level is null ? UnavailableText : level.levelMode == ELevelMode.Time
                 ? string.Format(CultureInfo.InvariantCulture, "<color=#E0398A>{0}</color> seconds", level.moves)
                 : string.Format(CultureInfo.InvariantCulture, "<color=#E0398A>{0}</color> moves", level.moves);
         }

@@ -27,6 +27,7 @@ public static class PopupTemplates
     {
         ObjectTemplates.Register(PopupPath.Of<Loading>(), BuildLoading);
         ObjectTemplates.Register(PopupPath.Of<Confirmation>(), BuildConfirmation);
+        ObjectTemplates.Register(PopupPath.Of<Notice>(), BuildNotice);
         ObjectTemplates.Register(PopupPath.Of<MenuSettings>(), BuildSettings);
         ObjectTemplates.Register(PopupPath.Of<LifeShop>(), BuildLifeShop);
         ObjectTemplates.Register(PopupPath.Of<DailyBonus>(), BuildDailyBonus);
@@ -102,6 +103,18 @@ public static class PopupTemplates
         popup.yesButton = UiBuilder.Button("Yes", window, KitColour.Green, "Yes", new Vector2(-190f, -160f), new Vector2(320f, 160f));
         var no = UiBuilder.Button("No", window, KitColour.Red, "No", new Vector2(190f, -160f), new Vector2(320f, 160f));
         no.OnClick.AddListener(popup.No);
+        return root;
+    }
+
+    private static GameObject BuildNotice()
+    {
+        var root = Root(nameof(Notice));
+        var (window, close) = Window(root, "Notice", new Vector2(860f, 720f));
+        var popup = root.AddComponent<Notice>();
+        popup.closeButton = close;
+        popup.title = window.Find("Title")?.GetComponent<Text>();
+        popup.message = UiBuilder.Label("Message", window, string.Empty, new Vector2(0f, 90f), 54f, LookPalette.Ink, width: 740f);
+        popup.okButton = UiBuilder.Button("OK", window, KitColour.Green, "OK", new Vector2(0f, -160f), new Vector2(360f, 160f));
         return root;
     }
 

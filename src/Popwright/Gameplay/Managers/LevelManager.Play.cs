@@ -30,7 +30,7 @@ public partial class LevelManager
         var level = Level;
         if (level is null)
         {
-            Log.Error("LevelManager: no level is loaded; there is no field to build.");
+            LeaveUnplayableLevel();
             return;
         }
 
