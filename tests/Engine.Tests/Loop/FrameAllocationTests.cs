@@ -9,7 +9,7 @@ namespace Engine.Tests.Loop;
 
 /// <summary>
 /// A steady frame allocates nothing: behaviours updating, tweens looping and routines waiting for frames and seconds.
-/// Counted with the thread's allocated-bytes counter, so other tests running meanwhile do not count.
+/// Counted with the thread's allocated-bytes counter (<see cref="AllocationCounter"/>).
 /// </summary>
 public sealed class FrameAllocationTests
 {
@@ -37,9 +37,7 @@ public sealed class FrameAllocationTests
         }
 
         world.Run(120, Frame);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        world.Run(120, Frame);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationCounter.SteadyBytes(() => world.Run(120, Frame));
 
         Assert.Equal(0, allocated);
         Assert.True(root.Transform.GetChild(0).GetComponent<Spinner>()!.Updates >= 240);

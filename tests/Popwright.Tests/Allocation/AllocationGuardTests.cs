@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.InputSystem;
+using Engine.Tests.Loop;
 using Popwright.Tests.Play;
 using Popwright.Tests.Shooting;
 
@@ -7,7 +8,7 @@ namespace Popwright.Tests.Allocation;
 
 /// <summary>
 /// What runs every frame allocates nothing once warm: a level held at aim, frame after frame, and the aim path with
-/// its dotted line. Counted with the thread's allocated-bytes counter, so other tests running meanwhile do not count.
+/// its dotted line. Counted with the thread's allocated-bytes counter (<see cref="AllocationCounter"/>).
 /// </summary>
 public sealed class AllocationGuardTests
 {
@@ -34,13 +35,6 @@ public sealed class AllocationGuardTests
         "1 2 3 0 1 2 3 0 1 2",
     ];
 
-    private static long AllocatedBy(Action action)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        action();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
     [Fact]
     public void ALevelHeldAtAimAllocatesNothingOverAHundredAndTwentyFrames()
     {
@@ -51,7 +45,7 @@ public sealed class AllocationGuardTests
         play.Tick(Frames);
         Assert.NotNull(play.Manager.raycastData);
 
-        var allocated = AllocatedBy(() => play.Tick(Frames));
+        var allocated = AllocationCounter.SteadyBytes(() => play.Tick(Frames));
 
         Assert.True(play.Manager.isTouchStarted, "the pointer is no longer held");
         Assert.Equal(0, allocated);
@@ -79,7 +73,7 @@ public sealed class AllocationGuardTests
         }
 
         Aim();
-        var allocated = AllocatedBy(Aim);
+        var allocated = AllocationCounter.SteadyBytes(Aim);
 
         Assert.True(path.hits.Count >= leastHits, $"the path has only {path.hits.Count} hits");
         Assert.Equal(0, allocated);

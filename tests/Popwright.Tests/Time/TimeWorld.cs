@@ -55,16 +55,20 @@ public sealed class TimeWorld : GameFixture
     }
 
     /// <summary>
-    /// Ticks frames while a loopback server answers in real time, until the condition holds; the wall-clock bound only
-    /// keeps a broken build from hanging.
+    /// Ticks frames while a loopback server answers in real time, until the condition holds. The world's clock keeps to
+    /// the real one (a frame at most per tick), as a host's does while a request is on its way, so a slow answer on a
+    /// busy machine does not make more time pass in the game; the wall-clock bound only keeps a broken build from hanging.
     /// </summary>
     public bool WaitUntil(Func<bool> condition, double wallSeconds = 15)
     {
         var bound = Stopwatch.StartNew();
+        var ticked = TimeSpan.Zero;
         while (!condition() && bound.Elapsed.TotalSeconds < wallSeconds)
         {
-            Tick();
             Thread.Sleep(2);
+            var now = bound.Elapsed;
+            World.Tick((float)Math.Min((now - ticked).TotalSeconds, Options.Step));
+            ticked = now;
         }
 
         return condition();
