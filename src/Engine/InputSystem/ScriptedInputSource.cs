@@ -16,6 +16,7 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly HashSet<KeyCode> pressedKeys = [];
     private readonly HashSet<KeyCode> releasedKeys = [];
     private Vector2 position;
+    private float scrolled;
     private int next;
     private bool sorted = true;
 
@@ -53,6 +54,9 @@ public sealed class ScriptedInputSource : IInputSource
 
     public ScriptedInputSource KeyTap(int frame, KeyCode key) => KeyDown(frame, key).KeyUp(frame, key);
 
+    /// <summary>Turns the mouse wheel on a frame; positive is away from the user.</summary>
+    public ScriptedInputSource Scroll(int frame, float delta) => Add(new Step(frame, StepKind.Scroll, new Vector2(delta, 0f), 0, KeyCode.None));
+
     public void Poll(InputSnapshot snapshot)
     {
         if (!sorted)
@@ -68,12 +72,14 @@ public sealed class ScriptedInputSource : IInputSource
         Array.Clear(released);
         pressedKeys.Clear();
         releasedKeys.Clear();
+        scrolled = 0f;
         while (next < steps.Count && steps[next].Frame <= snapshot.Frame)
         {
             Apply(steps[next++]);
         }
 
         snapshot.PointerPosition = position;
+        snapshot.ScrollDelta = scrolled;
         for (var i = 0; i < held.Length; i++)
         {
             snapshot.SetButton(i, held[i], pressed[i], released[i]);
@@ -154,6 +160,9 @@ public sealed class ScriptedInputSource : IInputSource
                 }
 
                 break;
+            case StepKind.Scroll:
+                scrolled += step.Position.X;
+                break;
         }
     }
 
@@ -171,6 +180,7 @@ public sealed class ScriptedInputSource : IInputSource
         MoveAndRelease,
         KeyDown,
         KeyUp,
+        Scroll,
     }
 
     private readonly record struct Step(int Frame, StepKind Kind, Vector2 Position, int Button, KeyCode Key);

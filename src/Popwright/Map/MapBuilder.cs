@@ -47,15 +47,16 @@ public static class MapBuilder
         castle.Sprite = MapArt.Get("castle");
         castle.RectTransform.AnchorMin = castle.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
         castle.RectTransform.AnchoredPosition = end + new Vector2(0f, 150f);
+        // Everything that only decorates goes under the pins, so their numbers stay readable and their faces take the taps.
         AddClouds(content, layout);
+        AddFireflies(content, layout);
         var levels = UiBuilder.Node("Levels", content, Vector2.Zero, Vector2.Zero);
         levels.AnchorMin = levels.AnchorMax = new Vector2(0.5f, 0f);
         for (var n = 1; n <= layout.LevelCount; n++)
         {
-            AddPin(levels, n, layout.Pin(n));
+            AddPin(levels, n, layout.Pin(n), AvatarSide(layout, n));
         }
 
-        AddFireflies(content, layout);
         var avatar = AddAvatar(content, layout.Pin(1));
 
         var managerObject = new GameObject("MapManager");
@@ -142,7 +143,22 @@ public static class MapBuilder
         image.RectTransform.Pivot = new Vector2(0.5f, 0.1f);
     }
 
-    private static void AddPin(RectTransform levels, int number, Vector2 at)
+    /// <summary>The avatar stands beside its pin, on the side away from the next pin (-1 left, 1 right), so it never covers it.</summary>
+    public static float AvatarSide(MapLayout layout, int number)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        var here = layout.Pin(number).X;
+        var towards = number < layout.LevelCount ? layout.Pin(number + 1).X - here : here - layout.Pin(number - 1).X;
+        var side = towards > 0f ? -1f : 1f;
+
+        // Near the map's edge there is no room on the outer side: stand on the inner one.
+        return MathF.Abs(here + (side * AvatarOffset.X)) > (MapLayout.Width * 0.5f) - 70f ? -side : side;
+    }
+
+    /// <summary>Where the avatar's feet stand beside a pin on its right: clear of the pin's face and of its stars.</summary>
+    public static readonly Vector2 AvatarOffset = new(148f, -40f);
+
+    private static void AddPin(RectTransform levels, int number, Vector2 at, float avatarSide)
     {
         var root = UiBuilder.Node("Level_" + number.ToString(CultureInfo.InvariantCulture), levels, at, new Vector2(180f, 180f));
         var pin = root.GameObject.AddComponent<LevelPin>();
@@ -176,7 +192,7 @@ public static class MapBuilder
 
         pin.starSlots = slots.GameObject;
         pin.starsGrid = UiBuilder.Node("Stars", root, new Vector2(0f, -88f), Vector2.Zero);
-        pin.avatarPivot = UiBuilder.Node("Avatar spot", root, new Vector2(0f, 62f), Vector2.Zero);
+        pin.avatarPivot = UiBuilder.Node("Avatar spot", root, AvatarOffset with { X = AvatarOffset.X * avatarSide }, Vector2.Zero);
     }
 
     private static GameObject AddAvatar(RectTransform content, Vector2 at)
@@ -184,10 +200,10 @@ public static class MapBuilder
         var avatar = UiBuilder.Node("Avatar", content, at, new Vector2(10f, 10f));
         avatar.AnchorMin = avatar.AnchorMax = new Vector2(0.5f, 0f);
         avatar.AnchoredPosition = at;
-        var body = UiBuilder.Image("Marker", avatar, null, new Vector2(0f, 0f), new Vector2(150f, 197f));
+        var body = UiBuilder.Image("Marker", avatar, null, new Vector2(0f, 0f), new Vector2(114f, 150f));
         body.Sprite = MapArt.Get("avatar");
         body.RectTransform.Pivot = new Vector2(0.5f, 0.05f);
-        body.Transform.TweenLocalPosition(new Vector3(0f, 18f, 0f), 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
+        body.Transform.TweenLocalPosition(new Vector3(0f, 14f, 0f), 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
         return avatar.GameObject;
     }
 

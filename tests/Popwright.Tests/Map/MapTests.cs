@@ -166,4 +166,118 @@ public sealed class MapTests : IDisposable
 
         Assert.InRange(inView.Y, -0.4f * view.Rect.Height, 0.3f * view.Rect.Height);
     }
+
+    [Fact]
+    public void The_avatar_stands_clear_of_its_pin_and_of_the_pins_before_and_after_it()
+    {
+        PlayerPrefs.SetInt("Level", 20);
+        PlayerPrefs.SetInt(MapManager.AvatarLevelKey, 20);
+        shell.Start("map");
+        var marker = Map.avatar!.Transform.Find("Marker")!.GameObject.GetComponent<Engine.UI.RectTransform>()!;
+
+        for (var n = 1; n <= 20; n++)
+        {
+            Map.MoveAvatarToLevel(Pin(n), 0f, null);
+            var body = Bounds(marker);
+            Assert.InRange(body.X, -540f, 540f - body.Width);
+            foreach (var near in new[] { n - 1, n, n + 1 }.Where(k => k is >= 1 and <= 20))
+            {
+                var face = Bounds(Pin(near).face!.RectTransform);
+                Assert.False(Overlap(body, face), $"on pin {n} the avatar covers pin {near}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Nothing_that_decorates_the_map_is_drawn_over_a_pins_number()
+    {
+        PlayerPrefs.SetInt("Level", 8);
+        PlayerPrefs.SetInt(MapManager.AvatarLevelKey, 8);
+        PlayerPrefs.SetString(DailyBonus.DayKey, ShellWorld.Today.ToString(global::System.Globalization.CultureInfo.CurrentCulture));
+        shell.Start("map");
+        var seen = 0;
+        for (var second = 0; second < 6; second++)
+        {
+            // Clouds and fireflies drift: look at several moments.
+            shell.Seconds(5f);
+            var commands = Engine.Rendering.Renderer.BuildDrawList(shell.World).Commands;
+            for (var i = 0; i < commands.Length; i++)
+            {
+                var digits = commands[i];
+                if (digits.Kind != Engine.Rendering.DrawCommandKind.Text || !int.TryParse(digits.Text, out var number) || number is < 1 or > 8
+                    || digits.Rect.Center.Y is < 300f or > 1550f)
+                {
+                    continue;
+                }
+
+                seen++;
+                for (var j = i + 1; j < commands.Length; j++)
+                {
+                    if (commands[j].Kind == Engine.Rendering.DrawCommandKind.Text && commands[j].Text == digits.Text)
+                    {
+                        continue; // the number over its own shadow
+                    }
+
+                    Assert.False(Overlap(commands[j].Rect, Shrunk(digits.Rect)), $"something ({commands[j].Kind}) is drawn over the number of pin {number}");
+                }
+            }
+        }
+
+        Assert.True(seen >= 6, $"only {seen} pin numbers were in view");
+    }
+
+    [Theory]
+    [InlineData("wheel")]
+    [InlineData("keys")]
+    public void The_mouse_wheel_the_arrow_keys_and_page_keys_scroll_the_map_but_not_under_a_card(string how)
+    {
+        PlayerPrefs.SetInt("Level", 1);
+        PlayerPrefs.SetString(DailyBonus.DayKey, ShellWorld.Today.ToString(global::System.Globalization.CultureInfo.CurrentCulture));
+        shell.Start("map");
+        shell.Seconds(0.5f);
+        var content = GameObject.FindObjectOfType<ScrollMap>()!.scrollRect!.Content!;
+        var view = GameObject.FindObjectOfType<ScrollMap>()!.scrollRect!.Viewport!;
+        var atBottom = content.AnchoredPosition.Y;
+        var frame = shell.World.Time.FrameCount + 1;
+        if (how == "wheel")
+        {
+            shell.Keys.Scroll(frame, 2f);
+        }
+        else
+        {
+            shell.Keys.KeyDown(frame, Engine.InputSystem.KeyCode.PageUp).KeyUp(frame + 1, Engine.InputSystem.KeyCode.PageUp);
+        }
+
+        shell.Seconds(1f);
+        var up = atBottom - content.AnchoredPosition.Y;
+        Assert.InRange(up, how == "wheel" ? (2f * ScrollMap.WheelStep) - 1f : (ScrollMap.PageShare * view.Rect.Height) - 1f, float.MaxValue);
+
+        frame = shell.World.Time.FrameCount + 1;
+        shell.Keys.KeyDown(frame, Engine.InputSystem.KeyCode.DownArrow).KeyUp(frame + 120, Engine.InputSystem.KeyCode.DownArrow);
+        shell.Seconds(3f);
+        Assert.Equal(atBottom, content.AnchoredPosition.Y, 1);
+
+        Map.OpenLevel(1);
+        shell.Seconds(0.5f);
+        frame = shell.World.Time.FrameCount + 1;
+        shell.Keys.Scroll(frame, 3f);
+        shell.Seconds(1f);
+        Assert.Equal(atBottom, content.AnchoredPosition.Y, 1);
+    }
+
+    private static Engine.Rendering.RectF Bounds(Engine.UI.RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var view = GameObject.FindObjectOfType<ScrollMap>()!.scrollRect!.Content!;
+        var min = view.InverseTransformPoint(corners[0]);
+        var max = view.InverseTransformPoint(corners[2]);
+        return new Engine.Rendering.RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    /// <summary>The digits' own glyph box, not the text's wide layout box.</summary>
+    private static Engine.Rendering.RectF Shrunk(Engine.Rendering.RectF rect) =>
+        new(rect.Center.X - 40f, rect.Center.Y - 30f, 80f, 60f);
+
+    private static bool Overlap(Engine.Rendering.RectF a, Engine.Rendering.RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }
