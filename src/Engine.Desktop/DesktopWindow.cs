@@ -6,10 +6,11 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The game's window: resizable, showing the portrait design frame letterboxed. Each frame is drawn straight into
-/// the window at the window's own resolution (the design frame scaled by the letterbox), so only the pixels shown
-/// are drawn and text is rasterised for the size it appears at; the bars are painted over anything that reaches
-/// past the frame. A screenshot draws the last frame again at design resolution.
+/// The game's window: resizable, showing the portrait design frame letterboxed. Frames are drawn at the window's own
+/// resolution (the design frame scaled by the letterbox), so only the pixels shown are drawn and text is rasterised
+/// for the size it appears at; the bars are painted over anything that reaches past the frame. The picture is kept
+/// in a canvas of the window's size: a new frame redraws only the parts that changed against the one on screen and
+/// the canvas is then copied to the window. A screenshot draws the last frame again at design resolution.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -24,6 +25,9 @@ public sealed class DesktopWindow : IDisposable
     private readonly TextureCache textures = new();
     private readonly DrawListPlayer player;
     private readonly DesktopInputSource input;
+    private readonly PresentedFrame shown = new();
+    private readonly FrameDamage damage;
+    private RenderTexture2D canvas;
     private bool focused;
     private DrawList? lastList;
 
@@ -42,6 +46,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTargetFPS(0);
         Fonts = DesktopFonts.Load(fontFolder);
         player = new DrawListPlayer(textures, Fonts);
+        damage = new FrameDamage(Fonts);
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), designWidth, designHeight);
         focused = Raylib.IsWindowFocused();
         input = new DesktopInputSource(this, RawButtonWatcher.TryCreate());
@@ -109,18 +114,74 @@ public sealed class DesktopWindow : IDisposable
         return now;
     }
 
-    /// <summary>Draws the frame's list letterboxed into the window and shows it.</summary>
+    /// <summary>Whether the window already shows what the list draws.</summary>
+    public bool Shows(DrawList list) => shown.Matches(list);
+
+    /// <summary>Forgets what is on screen, so the next frame is drawn whole.</summary>
+    public void Invalidate() => shown.Forget();
+
+    /// <summary>Draws what the frame's list changes, letterboxed, and shows the whole picture in the window.</summary>
     public void Present(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
         lastList = list;
-        var box = Letterbox;
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (canvas.Id == 0 || canvas.Texture.Width != width || canvas.Texture.Height != height)
+        {
+            if (canvas.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(canvas);
+            }
+
+            canvas = Raylib.LoadRenderTexture(width, height);
+            shown.Forget();
+        }
 
         // Whole-pixel offsets keep the frame's edges and text on the pixel grid.
+        var box = Letterbox;
         var placement = new FramePlacement(MathF.Round(box.OffsetX), MathF.Round(box.OffsetY), box.Scale);
+        damage.Measure(shown, list, placement, DesignHeight, width, height);
+        Raylib.BeginTextureMode(canvas);
+        if (damage.Full)
+        {
+            Play(list, placement);
+            DrawBars(placement);
+        }
+        else
+        {
+            foreach (var region in damage.Rects)
+            {
+                Play(list, placement, region, damage.Placed);
+                Raylib.BeginScissorMode((int)region.X, (int)region.Y, (int)region.Width, (int)region.Height);
+                DrawBars(placement);
+                Raylib.EndScissorMode();
+            }
+        }
+
+        Raylib.EndTextureMode();
+        shown.Keep(list);
+        Show();
+    }
+
+    /// <summary>Copies the canvas to the window again, as after the window was covered; draws nothing new.</summary>
+    public void Show()
+    {
+        if (canvas.Id == 0)
+        {
+            return;
+        }
+
+        // One opaque quad, pixel for pixel and without blending: cheaper for a software rasteriser than a blit
+        // between the canvas's format and the window's. A render texture is stored upside down.
+        var width = canvas.Texture.Width;
+        var height = canvas.Texture.Height;
         Raylib.BeginDrawing();
-        Play(list, placement);
-        DrawBars(placement);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
     }
 
@@ -157,20 +218,47 @@ public sealed class DesktopWindow : IDisposable
         return saved;
     }
 
+    /// <summary>Saves what the window shows, at the window's resolution, as a PNG; false (logged) when it could not be written.</summary>
+    public bool SaveWindowPicture(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (canvas.Id == 0)
+        {
+            Log.Error($"No frame was drawn, so no picture of the window was written to '{full}'.");
+            return false;
+        }
+
+        var image = Raylib.LoadImageFromTexture(canvas.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!saved)
+        {
+            Log.Error($"The picture of the window could not be written to '{full}'.");
+        }
+
+        return saved;
+    }
+
     public void Dispose()
     {
         player.Dispose();
         textures.Dispose();
         Fonts.Dispose();
+        if (canvas.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(canvas);
+        }
+
         input.Dispose();
         Raylib.CloseWindow();
     }
 
-    private void Play(DrawList list, FramePlacement placement)
+    private void Play(DrawList list, FramePlacement placement, RectF? region = null, ReadOnlySpan<RectF> placed = default)
     {
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        player.Play(list, DesignHeight, placement);
+        player.Play(list, DesignHeight, placement, region, placed);
         Raylib.EndBlendMode();
     }
 

@@ -38,6 +38,7 @@ internal sealed class DrawListPlayer : IDisposable
     private readonly bool hasGrayscale;
     private float height;
     private FramePlacement placement;
+    private RectF? region;
     private bool clipping;
     private RectF clip;
     private bool shading;
@@ -52,21 +53,40 @@ internal sealed class DrawListPlayer : IDisposable
 
     public int CommandsDrawn { get; private set; }
 
-    /// <summary>Clears the surface to the list's background and draws the list, its design frame placed as given.</summary>
-    public void Play(DrawList list, int designHeight, FramePlacement where)
+    /// <summary>
+    /// Clears the surface to the list's background and draws the list, its design frame placed as given; with a
+    /// region (surface pixels, y down) only that part of the surface is touched, and commands whose
+    /// <paramref name="placed"/> bounds miss it are skipped.
+    /// </summary>
+    public void Play(DrawList list, int designHeight, FramePlacement where, RectF? only = null, ReadOnlySpan<RectF> placed = default)
     {
         height = designHeight;
         placement = where;
+        region = only;
         clipping = false;
         shading = false;
         CommandsDrawn = 0;
         Rlgl.DisableBackfaceCulling();
+        if (region is { } r)
+        {
+            Scissor(r);
+        }
+
         Raylib.ClearBackground(ToRaylib(list.Background with { A = 1f }));
         Rlgl.PushMatrix();
         Rlgl.Translatef(where.OffsetX, where.OffsetY, 0f);
         Rlgl.Scalef(where.Scale, where.Scale, 1f);
-        foreach (ref readonly var command in list.Commands)
+        var commands = list.Commands;
+        for (var index = 0; index < commands.Length; index++)
         {
+            ref readonly var command = ref commands[index];
+
+            // A command that cannot touch the region is not sent at all.
+            if (only is { } part && index < placed.Length && !FrameDamage.Touches(placed[index], part))
+            {
+                continue;
+            }
+
             ApplyClip(command);
             ApplyShading(command.Grayscale && command.Texture is not null);
             switch (command.Kind)
@@ -94,7 +114,7 @@ internal sealed class DrawListPlayer : IDisposable
         }
 
         ApplyShading(false);
-        if (clipping)
+        if (clipping || region is not null)
         {
             Raylib.EndScissorMode();
             clipping = false;
@@ -213,23 +233,36 @@ internal sealed class DrawListPlayer : IDisposable
             return;
         }
 
-        if (clipping)
-        {
-            Raylib.EndScissorMode();
-        }
-
         clipping = command.Clipped;
         clip = command.Clip;
         if (clipping)
         {
             // The scissor is in surface pixels: place the clip as the matrix places the vertices.
             var s = placement.Scale;
-            var x = (int)MathF.Floor(placement.OffsetX + (clip.X * s));
-            var top = (int)MathF.Floor(placement.OffsetY + ((height - clip.YMax) * s));
-            var right = (int)MathF.Ceiling(placement.OffsetX + (clip.XMax * s));
-            var bottom = (int)MathF.Ceiling(placement.OffsetY + ((height - clip.Y) * s));
-            Raylib.BeginScissorMode(x, top, Math.Max(0, right - x), Math.Max(0, bottom - top));
+            var x = MathF.Floor(placement.OffsetX + (clip.X * s));
+            var top = MathF.Floor(placement.OffsetY + ((height - clip.YMax) * s));
+            var right = MathF.Ceiling(placement.OffsetX + (clip.XMax * s));
+            var bottom = MathF.Ceiling(placement.OffsetY + ((height - clip.Y) * s));
+            var placed = RectF.FromMinMax(new Vector2(x, top), new Vector2(MathF.Max(x, right), MathF.Max(top, bottom)));
+            Scissor(region is { } r ? Intersect(placed, r) : placed);
         }
+        else if (region is { } r)
+        {
+            Scissor(r);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static void Scissor(RectF r) => Raylib.BeginScissorMode((int)r.X, (int)r.Y, Math.Max(0, (int)r.Width), Math.Max(0, (int)r.Height));
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        var max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
+        return RectF.FromMinMax(min, max);
     }
 
     private void ApplyShading(bool wantGrey)

@@ -58,7 +58,6 @@ public static class DesktopHost
         var mayRest = !options.Bench && options.Frames == 0;
         var pacing = new FramePacing(uncapped: options.Bench, mayRest);
         world.Ambient.Enabled = mayRest;
-        var shown = new PresentedFrame();
 
         if (options.Bench)
         {
@@ -95,13 +94,13 @@ public static class DesktopHost
             if (window.PollWindowState() is bool focused)
             {
                 application.SetFocus(world, focused);
-                shown.Forget();
+                window.Show();
                 pacing.Wake();
             }
 
             if (window.Resized)
             {
-                shown.Forget();
+                window.Invalidate();
                 pacing.Wake();
             }
 
@@ -133,11 +132,10 @@ public static class DesktopHost
             world.Tick(frames < 2 ? 1f / 60f : (float)(now - lastFrame));
             var list = Renderer.BuildDrawList(world);
             logicTimes?.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
-            var changed = !shown.Matches(list);
+            var changed = !window.Shows(list);
             if (changed && !DesktopWindow.IsMinimized)
             {
                 window.Present(list);
-                shown.Keep(list);
             }
             else
             {
@@ -147,7 +145,8 @@ public static class DesktopHost
             lastFrame = now;
             pacing.AfterFrame(changed, input.WasActive);
             var cap = preferences.Store.HasKey(FrameRateCap.PreferenceKey) ? preferences.Store.GetInt(FrameRateCap.PreferenceKey) : (int?)null;
-            var interval = pacing.Interval(pacing.FrameRate(application, cap, DesktopWindow.DisplayRefreshRate));
+            var idle = world.Ambient.IdleSeconds >= FramePacing.IdleAfter;
+            var interval = pacing.Interval(pacing.FrameRate(application, cap, DesktopWindow.DisplayRefreshRate), idle);
 
             // Keep to the beat of the frame rate; after a stall start a new beat rather than rushing to catch up.
             nextFrame = Math.Max(nextFrame + interval, now + (interval * 0.5));

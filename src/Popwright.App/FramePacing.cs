@@ -4,10 +4,11 @@ using Engine.Platform;
 namespace Popwright.App;
 
 /// <summary>
-/// When the window runs its next frame. While the picture changes or the player acts it runs at the frame rate
-/// (the player's cap, else the game's wish, else 60; a bench run is never capped); once the picture has stood still
-/// for a few frames it rests, ticking the world only <see cref="RestRate"/> times a second to notice a change, and
-/// the window wakes it at once on input.
+/// When the window runs its next frame. While the player acts it runs at the frame rate (the player's cap, else the
+/// game's wish, else 60; a bench run is never capped); a player idle for a second sees what still moves (ambient
+/// motion slowing down, the tail of an animation) at no more than <see cref="IdleRate"/>; once the picture has stood
+/// still for a few frames it rests, ticking the world only <see cref="RestRate"/> times a second to notice a change,
+/// and the window wakes it at once on input.
 /// </summary>
 public sealed class FramePacing(bool uncapped, bool mayRest)
 {
@@ -15,6 +16,12 @@ public sealed class FramePacing(bool uncapped, bool mayRest)
 
     /// <summary>Frames a second while the picture stands still.</summary>
     public const int RestRate = 10;
+
+    /// <summary>Most frames a second once the player has been idle for <see cref="IdleAfter"/> seconds.</summary>
+    public const int IdleRate = 20;
+
+    /// <summary>Seconds without input after which the player counts as idle.</summary>
+    public const float IdleAfter = 1f;
 
     /// <summary>Unchanged frames in a row after which the window rests.</summary>
     public const int StillFramesBeforeRest = 3;
@@ -56,8 +63,17 @@ public sealed class FramePacing(bool uncapped, bool mayRest)
         return application.TargetFrameRate > 0 ? application.TargetFrameRate : DefaultFps;
     }
 
-    /// <summary>Seconds from one frame to the next at a frame rate, or the rest interval while resting.</summary>
-    public double Interval(int frameRate) => IsResting ? 1.0 / RestRate : frameRate > 0 ? 1.0 / frameRate : 0.0;
+    /// <summary>Seconds from one frame to the next at a frame rate, slower for an idle player, or the rest interval while resting.</summary>
+    public double Interval(int frameRate, bool playerIdle = false)
+    {
+        if (IsResting)
+        {
+            return 1.0 / RestRate;
+        }
+
+        var interval = frameRate > 0 ? 1.0 / frameRate : 0.0;
+        return playerIdle && MayRest ? Math.Max(interval, 1.0 / IdleRate) : interval;
+    }
 
     /// <summary>Notes how the last frame went: whether its picture differed from the one shown and whether the player acted.</summary>
     public void AfterFrame(bool pictureChanged, bool playerActed) =>

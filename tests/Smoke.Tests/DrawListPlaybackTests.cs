@@ -91,6 +91,69 @@ public sealed class DrawListPlaybackTests
         }
     }
 
+    /// <summary>
+    /// A frame drawn over the one on screen redraws only what changed (a quad moved, a quad gone, text changed, a
+    /// clipped quad): the window then shows exactly what drawing that frame whole shows, at two window sizes.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(700, 1000)]
+    public void A_frame_drawn_in_parts_shows_what_the_whole_frame_shows(int width, int height)
+    {
+        var green = Solid("green", 16, 16, 0, 255, 0);
+        DrawList Frame(float x, string score, bool extra)
+        {
+            var list = new DrawList { Background = new EngineColor(0.2f, 0.1f, 0.3f), ScreenWidth = 1080, ScreenHeight = 1920 };
+            Quad(list, green, new RectF(0f, 0f, 1080f, 1920f), new EngineColor(1f, 1f, 1f, 0.3f));
+            Quad(list, null, new RectF(x, 300f, 120f, 120f), EngineColor.Red);
+            ref var clipped = ref Quad(list, green, new RectF(x, 900f, 300f, 100f), EngineColor.White);
+            clipped.Clipped = true;
+            clipped.Clip = new RectF(200f, 850f, 400f, 200f);
+            if (extra)
+            {
+                Quad(list, null, new RectF(800f, 1500f, 80f, 80f), EngineColor.Blue);
+            }
+
+            ref var text = ref list.Add();
+            text.Kind = DrawCommandKind.Text;
+            text.Text = score;
+            text.FontSize = 60f;
+            text.RunStart = list.RunCount;
+            text.RunCount = 1;
+            list.AddRun(new TextRun(0, score.Length, new Vector2(100f, 1800f), EngineColor.White));
+            return list;
+        }
+
+        var parts = Path.Combine(Path.GetTempPath(), $"popwright-parts-{Environment.ProcessId}-{width}.png");
+        var whole = Path.Combine(Path.GetTempPath(), $"popwright-whole-{Environment.ProcessId}-{width}.png");
+        try
+        {
+            var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
+            using (var window = DesktopWindow.Open("Popwright test", width, height, 1080, 1920, fonts, vsync: false))
+            {
+                window.Present(Frame(100f, "120", extra: true));
+                var next = Frame(400f, "1250", extra: false);
+                Assert.False(window.Shows(next));
+                window.Present(next);
+                Assert.True(window.Shows(next));
+                Assert.True(window.SaveWindowPicture(parts));
+                window.Invalidate();
+                window.Present(next);
+                Assert.True(window.SaveWindowPicture(whole));
+            }
+
+            var a = PngPixels.Read(parts);
+            var b = PngPixels.Read(whole);
+            Assert.Equal((width, height), (a.Width, a.Height));
+            Assert.Equal(b.Rgba, a.Rgba);
+        }
+        finally
+        {
+            File.Delete(parts);
+            File.Delete(whole);
+        }
+    }
+
     /// <summary>Pixels near a colour in an engine-space box (y up).</summary>
     private static int Count(PngPixels png, int x0, int y0, int x1, int y1, uint colour)
     {

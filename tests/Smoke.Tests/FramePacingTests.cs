@@ -41,6 +41,8 @@ public sealed class FramePacingTests
 
         pacing.Wake();
         Assert.Equal(1.0 / 60, pacing.Interval(60), 6);
+        Assert.Equal(1.0 / FramePacing.IdleRate, pacing.Interval(60, playerIdle: true), 6);
+        Assert.Equal(1.0 / 15, pacing.Interval(15, playerIdle: true), 6);
 
         Rest(pacing);
         pacing.AfterFrame(pictureChanged: true, playerActed: false);
@@ -53,7 +55,7 @@ public sealed class FramePacingTests
         Rest(pacing);
         pacing.MayRest = false;
         Assert.False(pacing.IsResting);
-        Assert.Equal(1.0 / 30, pacing.Interval(30), 6);
+        Assert.Equal(1.0 / 60, pacing.Interval(60, playerIdle: true), 6);
     }
 
     private static void Rest(FramePacing pacing)

@@ -14,9 +14,9 @@ public sealed class AmbientMotion
     /// <summary>Whether motion may rest at all; the window turns it on.</summary>
     public bool Enabled { get; set; }
 
-    public float SlowAfter { get; set; } = 4f;
+    public float SlowAfter { get; set; } = 3f;
 
-    public float RestAfter { get; set; } = 6f;
+    public float RestAfter { get; set; } = 5f;
 
     /// <summary>Unscaled seconds since the last input.</summary>
     public float IdleSeconds { get; private set; }

@@ -62,25 +62,32 @@ public sealed class PresentedFrame
         HasFrame = false;
     }
 
+    /// <summary>The kept frame's commands; their vertices and runs are in <see cref="Vertices"/> and <see cref="Runs"/>.</summary>
+    public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, count);
+
+    public ReadOnlySpan<DrawVertex> Vertices => vertices.AsSpan(0, vertexCount);
+
+    public ReadOnlySpan<TextRun> Runs => runs.AsSpan(0, runCount);
+
+    /// <summary>Whether the list has the kept frame's background and screen size, so commands can be compared one by one.</summary>
+    public bool SameCanvas(DrawList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        return HasFrame && list.Background == background && list.ScreenWidth == width && list.ScreenHeight == height;
+    }
+
     /// <summary>True when the list would draw exactly what the kept frame drew.</summary>
     public bool Matches(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
-        if (!HasFrame || list.Count != count || list.VertexCount != vertexCount || list.RunCount != runCount
-            || list.Background != background || list.ScreenWidth != width || list.ScreenHeight != height)
+        if (!SameCanvas(list) || list.Count != count || list.VertexCount != vertexCount || list.RunCount != runCount)
         {
             return false;
         }
 
-        if (!list.Vertices.SequenceEqual(vertices.AsSpan(0, vertexCount)) || !list.Runs.SequenceEqual(runs.AsSpan(0, runCount)))
+        for (var i = 0; i < count; i++)
         {
-            return false;
-        }
-
-        var source = list.Commands;
-        for (var i = 0; i < source.Length; i++)
-        {
-            if (!Same(source[i], commands[i]) || (source[i].Texture?.Version ?? 0) != textureVersions[i])
+            if (!SameAt(i, list))
             {
                 return false;
             }
@@ -89,12 +96,33 @@ public sealed class PresentedFrame
         return true;
     }
 
+    /// <summary>
+    /// Whether the list's command <paramref name="index"/> draws what the kept frame's command at that index drew:
+    /// the same fields, texture version, vertices and runs (wherever in the lists they sit).
+    /// </summary>
+    public bool SameAt(int index, DrawList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        if (index < 0 || index >= count || index >= list.Count)
+        {
+            return false;
+        }
+
+        ref readonly var a = ref list[index];
+        ref readonly var b = ref commands[index];
+        return Same(a, b) && (a.Texture?.Version ?? 0) == textureVersions[index]
+            && Slice(list.Vertices, a.VertexStart, a.VertexCount).SequenceEqual(Slice(Vertices, b.VertexStart, b.VertexCount))
+            && Slice(list.Runs, a.RunStart, a.RunCount).SequenceEqual(Slice(Runs, b.RunStart, b.RunCount));
+    }
+
+    private static ReadOnlySpan<T> Slice<T>(ReadOnlySpan<T> span, int start, int length) =>
+        start >= 0 && length > 0 && start + length <= span.Length ? span.Slice(start, length) : [];
+
     private static bool Same(in DrawCommand a, in DrawCommand b) =>
         a.Kind == b.Kind && ReferenceEquals(a.Texture, b.Texture) && a.Source == b.Source
         && a.BottomLeft == b.BottomLeft && a.BottomRight == b.BottomRight && a.TopRight == b.TopRight && a.TopLeft == b.TopLeft
         && a.Color == b.Color && a.Grayscale == b.Grayscale && a.Border == b.Border && a.BorderScale == b.BorderScale
-        && a.VertexStart == b.VertexStart && a.VertexCount == b.VertexCount
-        && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.RunStart == b.RunStart && a.RunCount == b.RunCount
+        && a.VertexCount == b.VertexCount && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.RunCount == b.RunCount
         && a.FontSize == b.FontSize && a.Bold == b.Bold && a.Alignment == b.Alignment && a.Wrap == b.Wrap
         && a.Rect == b.Rect && a.Clipped == b.Clipped && a.Clip == b.Clip;
 

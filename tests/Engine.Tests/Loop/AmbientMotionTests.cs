@@ -17,9 +17,9 @@ public sealed class AmbientMotionTests : IDisposable
 
     [Theory]
     [InlineData(1f, 1f)]
-    [InlineData(4f, 1f)]
-    [InlineData(5f, 0.25f)]
-    [InlineData(6f, 0f)]
+    [InlineData(3f, 1f)]
+    [InlineData(4f, 0.25f)]
+    [InlineData(5f, 0f)]
     [InlineData(60f, 0f)]
     public void Motion_slows_after_a_few_idle_seconds_and_then_rests(float idle, float speed)
     {
