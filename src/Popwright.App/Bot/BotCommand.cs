@@ -5,8 +5,9 @@ using Engine.Diagnostics;
 namespace Popwright.App.Bot;
 
 /// <summary>
-/// --bot: plays the chosen levels headless with <see cref="LevelBot"/>, one after the other in one world, and prints
-/// one line per level. Only warnings and errors are logged, to standard error; the player's preferences are not touched.
+/// --bot: plays the chosen levels headless with <see cref="LevelBot"/>, one after the other, each in a world of its own
+/// started from the seed (so a level plays the same in a range as alone), and prints one line per level. Only warnings
+/// and errors are logged, to standard error; the player's preferences are not touched.
 /// </summary>
 public static class BotCommand
 {
@@ -21,13 +22,12 @@ public static class BotCommand
         Log.AddSink(console);
         try
         {
-            using var world = LevelBot.CreateWorld(options.Seed ?? DefaultSeed);
-            var bot = new LevelBot();
+            var seed = options.Seed ?? DefaultSeed;
             var lost = 0;
             for (var level = first; level <= last; level++)
             {
                 var clock = Stopwatch.StartNew();
-                var result = bot.Play(world, level);
+                var result = LevelBot.PlayFromStart(seed, level);
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{result} ({result.Shots} shots, {clock.Elapsed.TotalSeconds:0.00} s)"));
                 lost += result.Won ? 0 : 1;
             }

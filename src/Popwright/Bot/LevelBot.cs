@@ -38,7 +38,20 @@ public sealed class LevelBot
         return world;
     }
 
-    /// <summary>Plays the level in the world (whose scenes are registered) and reports the outcome.</summary>
+    /// <summary>
+    /// Plays a level in a world of its own, created from the seed: a level at a seed always starts from the same
+    /// state and so plays out the same, whichever levels were played before it.
+    /// </summary>
+    public static BotResult PlayFromStart(int seed, int levelNumber)
+    {
+        using var world = CreateWorld(seed);
+        return new LevelBot().Play(world, levelNumber);
+    }
+
+    /// <summary>
+    /// Plays the level in the world (whose scenes are registered) and reports the outcome. A won level counts once its
+    /// win sequence has saved the result and asked for the win card; one whose sequence never gets there is stuck.
+    /// </summary>
     public BotResult Play(World world, int levelNumber)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -55,12 +68,16 @@ public sealed class LevelBot
             return new BotResult(levelNumber, false, asset is { levelMode: ELevelMode.Time }, 0, 0, 0, 0, string.Empty, Stuck: true);
         }
 
+        if (!CloseCards(world))
+        {
+            Engine.Diagnostics.Log.Error($"LevelBot: the cards of the level played before stay open; level {levelNumber} is not played.");
+            return new BotResult(levelNumber, false, asset.levelMode == ELevelMode.Time, 0, 0, 0, 0, string.Empty, Stuck: true);
+        }
+
         EventManager.SetGameStatus(EStatus.Loading);
         if (SceneLoader.instance is not null)
         {
-            // As the win or fail card's buttons would: the cards close, then the next level loads.
-            MenuManager.instance?.CloseAllPopups();
-            // Later levels go the way a player goes from one level to the next: through the scene loader.
+            // Later levels in the same world go the way a player goes from one level to the next: through the scene loader.
             SceneLoader.StartGameScene();
         }
         else
@@ -159,7 +176,7 @@ public sealed class LevelBot
                 launchesAtTap = launches;
             }
 
-            return ended ?? Summary(levelNumber, LevelManager.Level, won: false, launches, LevelManager.instance) with { Stuck = true };
+            return (ended ?? Summary(levelNumber, LevelManager.Level, won: false, launches, LevelManager.instance)) with { Stuck = true };
         }
         finally
         {
@@ -169,6 +186,18 @@ public sealed class LevelBot
                 hooked.OnShotProcessed -= OnProcessed;
             }
         }
+    }
+
+    /// <summary>As the win or fail card's buttons would: the open cards close, and the bot waits until they have gone.</summary>
+    private static bool CloseCards(World world)
+    {
+        if (MenuManager.instance is not { } menus || menus.popupStack.Count == 0)
+        {
+            return true;
+        }
+
+        menus.CloseAllPopups();
+        return world.RunUntil(() => menus.popupStack.Count == 0, StuckSeconds, FrameTime);
     }
 
     /// <summary>A hash of the grid: each cell's kind and colour, row by row.</summary>

@@ -29,4 +29,23 @@ public sealed class LevelBotTests
         Assert.Equal("level 1: won, 13 moves used, score 4210, stars 3; 13 shots; field 69C9A08C8500343A", result.Record);
         Assert.Empty(log.Messages(Engine.Diagnostics.LogLevel.Error));
     }
+
+    [Fact]
+    public void ALevelPlayedAfterAnotherInTheSameWorldStartsOnceTheWinCardHasClosed()
+    {
+        var json = Play.PlayWorld.LevelJson(Rows, moves: 30, mode: "Moves", targets: "{ \"target\": \"Red\", \"count\": 16 }", holes: true, tutorial: "null");
+        using var world = LevelBot.CreateWorld(seed: 1);
+        LevelLoader.ReadLevelText = path => path is "Levels/Level_1" or "Levels/Level_2" ? json : ContentFiles.ReadJson(path);
+        var bot = new LevelBot();
+        var first = bot.Play(world, 1);
+        Assert.True(first.Won);
+        Assert.NotNull(MenuManager.instance!.GetPopupOpened<MenuWin>());
+        var cardsAtSecondStart = -1;
+        LevelLoader.OnLevelLoaded += () => cardsAtSecondStart = MenuManager.instance!.popupStack.Count(p => p is MenuWin);
+
+        var second = bot.Play(world, 2);
+
+        Assert.Equal(0, cardsAtSecondStart);
+        Assert.True(second.Won, second.Record);
+    }
 }
