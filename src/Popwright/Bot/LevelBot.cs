@@ -132,7 +132,7 @@ public sealed class LevelBot
 
                 if (ended is not null)
                 {
-                    if (manager.WinFinished)
+                    if (manager.WinSequence.WinFinished)
                     {
                         var final = ScoreManager.instance?.GetScore() ?? ended.Score;
                         return ended with { Score = final, Stars = Stars(level, final) };

@@ -117,7 +117,7 @@ public sealed class LevelManagerTests
     [InlineData(30f, 15f)]
     [InlineData(35f, 10f)]
     [InlineData(65f, -10f)]
-    public void TheWinVolleySweepsItsAimBackAndForth(float t, float offset) => Assert.Equal(offset, LevelManager.VolleyOffset(t), 4);
+    public void TheWinVolleySweepsItsAimBackAndForth(float t, float offset) => Assert.Equal(offset, LevelWinSequence.VolleyOffset(t), 4);
 
     [Fact]
     public void TheWinFiresEveryRemainingMoveUpwardAndSavesTheResult()
@@ -137,7 +137,7 @@ public sealed class LevelManagerTests
             }
         });
         var saved = 0;
-        play.Manager.OnWinSequenceFinished += () => saved++;
+        play.Manager.WinSequence.OnWinSequenceFinished += () => saved++;
         play.Seconds(1f);
         foreach (var c in new[] { 0, 1, 2 })
         {

@@ -32,7 +32,7 @@ public sealed class NamedObjectsTests
             PoolObject.Return(item);
         }
 
-        foreach (var path in new[] { FieldTemplates.BubbleLinePath, LevelManager.FireworkPath })
+        foreach (var path in new[] { FieldTemplates.BubbleLinePath, LevelWinSequence.FireworkPath })
         {
             Assert.True(ObjectTemplates.Contains(path), $"no template '{path}'");
         }

@@ -30,9 +30,9 @@ public static class FieldTemplates
             ObjectTemplates.Register(BubbleLinePath, BuildLineDot);
         }
 
-        if (!ObjectTemplates.Contains(LevelManager.FireworkPath))
+        if (!ObjectTemplates.Contains(LevelWinSequence.FireworkPath))
         {
-            ObjectTemplates.Register(LevelManager.FireworkPath, BuildFireworks);
+            ObjectTemplates.Register(LevelWinSequence.FireworkPath, BuildFireworks);
         }
 
         if (!PoolObject.Pools.ContainsKey(Bouncing.PoolName) && ObjectTemplates.Find(Bouncing.PoolName) is { } bouncer)

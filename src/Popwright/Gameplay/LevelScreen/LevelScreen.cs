@@ -56,6 +56,7 @@ public static class LevelScreen
         managerObject.SetActive(false);
         var manager = managerObject.AddComponent<LevelManager>();
         managerObject.AddComponent<SeparatingBallManager>();
+        managerObject.AddComponent<LevelWinSequence>();
         managerObject.AddComponent<MovesTimeManager>();
         managerObject.AddComponent<ScoreManager>();
         managerObject.AddComponent<GroupAnimationManager>();

@@ -24,6 +24,22 @@ public partial class LevelManager
         StartCoroutine(PostLaunch(ball));
     }
 
+    /// <summary>The handler of the win: later shots are no longer processed, and the win sequence starts.</summary>
+    public void WinAnimation(EStatus eStatus)
+    {
+        if (onBallStopped is not null)
+        {
+            EventManager.GetEvent(GameEvents.BallStopped).Unsubscribe(onBallStopped);
+        }
+
+        if (onWin is not null)
+        {
+            EventManager.GetEvent(GameEvents.Win).Unsubscribe(onWin);
+        }
+
+        WinSequence.Play();
+    }
+
     /// <summary>After an explosive or a random destructor has finished: the after-destruction steps with a count of 1.</summary>
     public void AfterDestroyProcess() => StartCoroutine(AfterDestroy(1));
 

@@ -9,8 +9,8 @@ namespace Popwright;
 /// <summary>
 /// Runs one bubble level: builds the field from the loaded level, starts play when the level-start banner closes,
 /// turns touches into aiming, shooting and swapping, processes every shot once its ball has come to rest, decides
-/// after each shot whether the level is won or lost, and plays the win sequence. Owns the grid and the per-level
-/// managers of matching, destruction and separation.
+/// after each shot whether the level is won or lost, and hands a win to its <see cref="LevelWinSequence"/>. Owns the
+/// grid and the per-level managers of matching, destruction and separation.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The touch flag and the touch test keep the names the level code uses.")]
 public partial class LevelManager : SingletonBehaviour<LevelManager>
@@ -75,6 +75,7 @@ public partial class LevelManager : SingletonBehaviour<LevelManager>
     public bool isTouchStarted;
 
     private LevelGridManager? levelGridManager;
+    private LevelWinSequence? winSequence;
 
     private static readonly WorldLocal<bool> developmentShortcuts = new(static () => false);
 
@@ -89,6 +90,9 @@ public partial class LevelManager : SingletonBehaviour<LevelManager>
 
     /// <summary>Builds and changes the grid; created when the manager is enabled, or on first access.</summary>
     public LevelGridManager LevelGridManager => levelGridManager ??= new LevelGridManager(this);
+
+    /// <summary>The win sequence beside this manager on its object (added there when the object has none).</summary>
+    public LevelWinSequence WinSequence => winSequence ??= GetComponent<LevelWinSequence>() ?? GameObject.AddComponent<LevelWinSequence>();
 
     /// <summary>The number of the current level, or 1 without one.</summary>
     public static int CurrentLevel => Level?.Number ?? 1;

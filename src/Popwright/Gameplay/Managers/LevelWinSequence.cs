@@ -11,8 +11,12 @@ using Engine.Templates;
 
 namespace Popwright;
 
-/// <summary>The win sequence: the remaining balls drop, fireworks go up, the unused moves are fired for score, and the result is saved.</summary>
-public partial class LevelManager
+/// <summary>
+/// The win sequence of a level, a behaviour beside the level manager: a second after the win the remaining balls
+/// drop and the win banner shows, fireworks go up, the unused moves are fired for score once the banner has closed,
+/// and when the field and the view are empty the result is saved and the win card opens.
+/// </summary>
+public class LevelWinSequence : Behaviour
 {
     public const string FireworkPath = "FX/FireworkLauncher";
 
@@ -26,6 +30,11 @@ public partial class LevelManager
     private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly WaitForSeconds VolleyGap = new(VolleyGapSeconds);
 
+    private bool winBannerOpen;
+
+    /// <summary>The level whose win this plays: the manager on the same object.</summary>
+    public LevelManager? levelManager;
+
     /// <summary>Raised once the won level's result has been saved, before the win card opens.</summary>
     public event Action? OnWinSequenceFinished;
 
@@ -35,26 +44,20 @@ public partial class LevelManager
     /// <summary>The horizontal aim offset of a volley ball at sweep position t: a back-and-forth sweep over 30 units.</summary>
     public static float VolleyOffset(float t) => Mathf.PingPong(t, 30f) - 15f;
 
-    /// <summary>The handler of the win: later shots are no longer processed, and the sequence starts.</summary>
-    public void WinAnimation(EStatus eStatus)
-    {
-        if (onBallStopped is not null)
-        {
-            EventManager.GetEvent(GameEvents.BallStopped).Unsubscribe(onBallStopped);
-        }
+    /// <summary>Starts the sequence; the level manager calls it when the level is won.</summary>
+    public void Play() => StartCoroutine(WinSequence());
 
-        if (onWin is not null)
-        {
-            EventManager.GetEvent(GameEvents.Win).Unsubscribe(onWin);
-        }
+    private List<List<Ball?>> Balls => levelManager?.balls ?? [];
 
-        StartCoroutine(WinSequence());
-    }
+    private LaunchContainer? Launcher => levelManager?.launchContainer;
+
+    protected override void Awake() => levelManager ??= GetComponent<LevelManager>();
 
     private IEnumerator WinSequence()
     {
         yield return OneSecond;
         var bannerOpen = OpenWinBanner();
+        var balls = Balls;
         for (var r = balls.Count - 1; r >= 0; r--)
         {
             var row = balls[r];
@@ -83,7 +86,7 @@ public partial class LevelManager
         yield return WaitLimited(FieldHasBalls, "the field to empty");
         yield return WaitLimited(() => AnyActiveBallAbove(bottomLine), "the last balls to leave the view");
 
-        GameDataManager.instance?.SaveLevel(CurrentLevel, ScoreManager.instance?.GetScore() ?? 0);
+        GameDataManager.instance?.SaveLevel(LevelManager.CurrentLevel, ScoreManager.instance?.GetScore() ?? 0);
         WinFinished = true;
         OnWinSequenceFinished?.Invoke();
         OpenWinCard();
@@ -97,11 +100,11 @@ public partial class LevelManager
     {
         var t = 0f;
         var moves = MovesTimeManager.instance;
-        var timeLevel = Level is { levelMode: ELevelMode.Time };
+        var timeLevel = LevelManager.Level is { levelMode: ELevelMode.Time };
         var idleSince = Time.Now;
-        while ((moves?.moves ?? 0) > 0 || IsAlive(launchContainer?.BallCharged))
+        while ((moves?.moves ?? 0) > 0 || IsAlive(Launcher?.BallCharged))
         {
-            if (launchContainer is null || Time.Now - idleSince > WinWaitLimitSeconds)
+            if (Launcher is not { } launchContainer || Time.Now - idleSince > WinWaitLimitSeconds)
             {
                 Log.Error("LevelManager: the launcher gives no more balls; the remaining moves are not fired.");
                 yield break;
@@ -156,7 +159,7 @@ public partial class LevelManager
 
     private bool FieldHasBalls()
     {
-        foreach (var row in balls)
+        foreach (var row in Balls)
         {
             foreach (var ball in row)
             {
@@ -181,5 +184,20 @@ public partial class LevelManager
         }
 
         return false;
+    }
+
+    /// <summary>Opens the win banner; the returned test is true while it is open.</summary>
+    private Func<bool> OpenWinBanner()
+    {
+        winBannerOpen = MenuManager.instance?.ShowPopup<PreWinBanner>(null, _ => winBannerOpen = false) is not null;
+        return () => winBannerOpen;
+    }
+
+    private static void OpenWinCard()
+    {
+        if (MenuManager.instance?.ShowPopup<MenuWin>() is null)
+        {
+            Log.Warning($"LevelManager: level {LevelManager.CurrentLevel} is won, but no win card could be shown.");
+        }
     }
 }
