@@ -1,8 +1,10 @@
 namespace Popwright;
 
 /// <summary>
-/// The object templates a level cell may name, and the layer each belongs to. Level files are checked against it;
-/// a subsystem that adds a placeable template registers it here.
+/// The object templates a level cell may name, and the layer each belongs to: exactly the items the game builds, so a
+/// level that names anything else fails its check instead of missing a pool in play. Level files are checked against
+/// it; a subsystem that adds a placeable template registers it here. The chains a holder spreads ("HolderPart") are
+/// made by the holder in play and are not placed by a level.
 /// </summary>
 public sealed class LevelTemplateCatalog
 {
@@ -42,23 +44,20 @@ public sealed class LevelTemplateCatalog
             catalog.Register(BallName(color), LevelItemLayer.LevelElement);
         }
 
-        foreach (var ball in new[] { RandomBall, CenterBall, "Multicolor", "Chameleon", "Collapsar", "Sharp", "Undestroyable", "Bomb", "DirectBomb" })
+        foreach (var ball in (ReadOnlySpan<string>)[RandomBall, CenterBall, ExplosiveTemplates.Bomb, ExplosiveTemplates.BombPowerup, ExplosiveTemplates.DirectBomb, AttachableTemplates.Placeholder])
         {
             catalog.Register(ball, LevelItemLayer.LevelElement);
         }
 
-        foreach (var cover in new[] { "Cover", "Glass", "Hardbreakable", "CoverRandom" })
+        foreach (var cover in (ReadOnlySpan<string>)[AttachableTemplates.Cover, AttachableTemplates.Glass, AttachableTemplates.Hardbreakable, AttachableTemplates.CoverRandom])
         {
             catalog.Register(cover, LevelItemLayer.Cover);
         }
 
-        catalog.Register("Baby", LevelItemLayer.Hidden);
-        foreach (var label in new[] { "ExtraScore", "ExtraMovesTime", "RandomDestructor" })
-        {
-            catalog.Register(label, LevelItemLayer.Label);
-        }
-
-        catalog.Register("HolderPart", LevelItemLayer.Holding);
+        catalog.Register(AttachableTemplates.Hidden, LevelItemLayer.Hidden);
+        catalog.Register(AttachableTemplates.Baby, LevelItemLayer.Hidden);
+        catalog.Register(AttachableTemplates.ExtraScore, LevelItemLayer.Label);
+        catalog.Register(AttachableTemplates.Holder, LevelItemLayer.Holding);
         return catalog;
     }
 }

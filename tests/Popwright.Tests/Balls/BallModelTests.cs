@@ -122,13 +122,7 @@ public sealed class BallModelTests : IDisposable
     [Fact]
     public void APlaceholderUnderACoverGoesWhenTheCoverGoes()
     {
-        GameFixture.Pooled("Cover", () =>
-        {
-            var root = new GameObject("Cover");
-            root.AddComponent<Cover>();
-            return root;
-        });
-        var item = new LevelItem { cover = new LevelItemElement("Cover") };
+        var item = new LevelItem { cover = new LevelItemElement("Glass") };
         var placeholder = (BallPlaceholder)LevelUtils.GenerateItem(2, 3, field.Manager, item, field.Level)!;
         Assert.NotNull(placeholder.cover);
 

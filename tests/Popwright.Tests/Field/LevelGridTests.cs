@@ -1,5 +1,4 @@
 using Engine.Diagnostics;
-using Engine.Objects;
 
 namespace Popwright.Tests.Field;
 
@@ -14,12 +13,6 @@ public sealed class LevelGridTests : IDisposable
     [Fact]
     public void TheGridIsBuiltFromTheLayoutWithCarriersForItemOnlyCells()
     {
-        GameFixture.Pooled("Cover", () =>
-        {
-            var root = new GameObject("Cover");
-            root.AddComponent<Cover>();
-            return root;
-        });
         Layout(0, 0, new LevelItem(new LevelItemElement("Ball 4")));
         Layout(3, 1, new LevelItem { cover = new LevelItemElement("Cover") });
         Layout(9, 0, new LevelItem(new LevelItemElement("Ball 1")));

@@ -52,7 +52,7 @@ public sealed class LevelModelTests : IDisposable
     [InlineData("Glass", LevelItemLayer.Cover)]
     [InlineData("Baby", LevelItemLayer.Hidden)]
     [InlineData("ExtraScore", LevelItemLayer.Label)]
-    [InlineData("HolderPart", LevelItemLayer.Holding)]
+    [InlineData("Holder", LevelItemLayer.Holding)]
     [InlineData("Ball 3", LevelItemLayer.LevelElement)]
     public void ApplyReplacesOnlyTheLayerOfTheBrushTemplate(string template, LevelItemLayer layer)
     {

@@ -73,8 +73,11 @@ public class PopEffect : Behaviour
         }
     }
 
-    /// <summary>Builds the effect's object tree for a ball colour; its sparks alternate between the colour's shades.</summary>
-    public static GameObject Build(string name, Color tone, Color light, Sprite glow)
+    /// <summary>
+    /// Builds the effect's object tree for a ball colour; its sparks alternate between the colour's shades and are
+    /// glow dots unless another sprite (glass shards, stone chips) is given.
+    /// </summary>
+    public static GameObject Build(string name, Color tone, Color light, Sprite glow, Sprite? spark = null)
     {
         var root = new GameObject(name);
         root.SetActive(false);
@@ -82,7 +85,7 @@ public class PopEffect : Behaviour
         effect.flash = AddGlow(root, "Flash", glow, light, 0);
         for (var i = 0; i < 16; i++)
         {
-            effect.sparks.Add(AddGlow(root, "Spark", glow, i % 3 == 0 ? light : tone, 1));
+            effect.sparks.Add(AddGlow(root, "Spark", spark ?? glow, i % 3 == 0 ? light : tone, 1));
         }
 
         root.AddComponent<AutoReturnToPool>();
@@ -90,7 +93,8 @@ public class PopEffect : Behaviour
         return root;
     }
 
-    private static SpriteRenderer AddGlow(GameObject root, string name, Sprite glow, Color color, int order)
+    /// <summary>A child sprite of an effect, drawn on the effects' layer.</summary>
+    internal static SpriteRenderer AddGlow(GameObject root, string name, Sprite glow, Color color, int order)
     {
         var child = new GameObject(name);
         child.Transform.SetParent(root.Transform, worldPositionStays: false);

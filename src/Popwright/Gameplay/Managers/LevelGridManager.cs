@@ -179,9 +179,14 @@ public class LevelGridManager(LevelManager levelManager)
         return false;
     }
 
-    /// <summary>True when some active ball in the scene is falling, chosen for destruction or dying.</summary>
+    /// <summary>True when some active ball in the scene is falling, chosen for destruction or dying, or a blast is still going off.</summary>
     public static bool AnyBallsAreGoingToDestroyOrFalling()
     {
+        if (ExplosiveBall.AnyGoingOff)
+        {
+            return true;
+        }
+
         foreach (var ball in Engine.Objects.GameObject.FindObjectsOfType<Ball>())
         {
             if ((ball.Flags & (EBallFlags.Falling | EBallFlags.MarkedForDestroy | EBallFlags.Destroying)) != 0)

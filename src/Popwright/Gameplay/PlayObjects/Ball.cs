@@ -271,5 +271,10 @@ public class Ball : Targetable
         Transform.Rotation = Quaternion.Identity;
         neighbours = new Ball?[NeighbourCount];
         scoreMultiplier = 1;
+
+        // A ball back from its pool carries nothing of its last life; the level attaches its items afresh.
+        cover = null;
+        hidden = null;
+        label = null;
     }
 }

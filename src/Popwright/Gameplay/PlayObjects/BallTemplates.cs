@@ -8,8 +8,9 @@ using Minigames.Common.Look;
 namespace Popwright;
 
 /// <summary>
-/// Registers the ball templates of the current world: "Ball 0" to "Ball 5" (colour balls with their drawn sprite,
-/// collider, pop effect and sounds), "EmptyBall" (the invisible carrier of items) and the pop effects "BallExplosion n".
+/// Registers the templates a level is built from in the current world: "Ball 0" to "Ball 5" (colour balls with their
+/// drawn sprite, collider, pop effect and sounds), "EmptyBall" (the invisible carrier of items), the pop effects
+/// "BallExplosion n", and the special items (<see cref="ExplosiveTemplates"/>, <see cref="AttachableTemplates"/>).
 /// A ball's visual is its first child.
 /// </summary>
 public static class BallTemplates
@@ -29,11 +30,13 @@ public static class BallTemplates
         }
 
         ObjectTemplates.Register(LevelTemplateCatalog.EmptyBall, BuildPlaceholder);
+        ExplosiveTemplates.Register();
+        AttachableTemplates.Register();
     }
 
     /// <summary>
-    /// Creates the level scene's ball pools under a "Pools" object (made when missing): one per colour ball, the
-    /// carrier ball and the pop effects, each with some instances made up front.
+    /// Creates the level scene's pools under a "Pools" object (made when missing): one per colour ball, the carrier
+    /// ball, the pop effects and each special item and its effects, each with some instances made up front.
     /// </summary>
     public static void CreatePools(int ballsPerColour = 24, int effects = 6)
     {
@@ -45,9 +48,12 @@ public static class BallTemplates
         }
 
         Pool(LevelTemplateCatalog.EmptyBall, 4, root);
+        var items = Math.Min(ballsPerColour, 4);
+        ExplosiveTemplates.CreatePools(root, Math.Min(items, 2), Math.Min(effects, 2));
+        AttachableTemplates.CreatePools(root, items, Math.Min(effects, 3));
     }
 
-    private static void Pool(string name, int capacity, Transform root)
+    internal static void Pool(string name, int capacity, Transform root)
     {
         if (ObjectTemplates.Find(name) is { } template)
         {
@@ -93,7 +99,7 @@ public static class BallTemplates
     }
 
     /// <summary>An inactive root on the grid layer with a switched-off grid collider; its components wake when it is activated.</summary>
-    private static GameObject NewBallRoot(string name)
+    internal static GameObject NewBallRoot(string name)
     {
         var root = new GameObject(name) { Layer = PhysicsLayers.Bubble, Tag = RaycastManager.BallTag };
         root.SetActive(false);
@@ -104,7 +110,7 @@ public static class BallTemplates
         return root;
     }
 
-    private static SpriteRenderer AddVisual(GameObject root, Sprite sprite)
+    internal static SpriteRenderer AddVisual(GameObject root, Sprite sprite)
     {
         var visual = new GameObject(VisualName);
         visual.Transform.SetParent(root.Transform, worldPositionStays: false);

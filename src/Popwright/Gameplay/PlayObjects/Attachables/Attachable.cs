@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Popwright;
 
-/// <summary>An item attached to a ball: a cover, a hidden item, a label or a holder.</summary>
+/// <summary>
+/// An item attached to a ball: a cover, a hidden item, a label or a holder. Destroying it plays its effect and sound,
+/// reports it with <see cref="EGameEvent.ItemDestroyed"/> and returns it to its pool, unless it is a target of the
+/// level, whose counter takes the object over.
+/// </summary>
 public class Attachable : Targetable
 {
     private Ball? owner;
@@ -22,7 +26,6 @@ public class Attachable : Targetable
     {
     }
 
-    /// <summary>Plays the item's effect and sound, reports it destroyed and returns it to its pool.</summary>
     public virtual bool DestroyItem(BallDestructionOptions? options)
     {
         options ??= new BallDestructionOptions();
@@ -40,7 +43,11 @@ public class Attachable : Targetable
         OnDestroyed?.Invoke(options);
         RestoreParent();
         EventManager.GetEvent(GameEvents.ItemDestroyed).Invoke(new BallCollectEventArgs(this, options.DestroyedBy));
-        PoolObject.Return(GameObject);
+        if (TargetManager.instance is not { } targets || !targets.IsTarget(this))
+        {
+            PoolObject.Return(GameObject);
+        }
+
         return true;
     }
 

@@ -2,7 +2,10 @@ using Engine.Rendering;
 
 namespace Popwright;
 
-/// <summary>An item laid over a ball; while it protects its ball a hit removes the cover and the ball survives.</summary>
+/// <summary>
+/// An item laid over a ball. While it protects its ball a hit removes the cover and the ball survives, the ball stays
+/// out of matches and keeps its place when cut off; a cover that does not protect goes together with its ball.
+/// </summary>
 public class Cover : Attachable
 {
     public bool isProtectingBall = true;
@@ -14,10 +17,14 @@ public class Cover : Attachable
     {
         var covered = ball;
         base.DestroyItem(options);
-        if (isProtectingBall && IsAlive(covered))
+        if (IsAlive(covered) && ReferenceEquals(covered!.cover, this))
         {
-            covered!.cover = null;
-            covered.Uncover();
+            // The ball lets go of its cover either way, so a ball back in its pool never carries a stale one.
+            covered.cover = null;
+            if (isProtectingBall)
+            {
+                covered.Uncover();
+            }
         }
 
         return !isProtectingBall;
