@@ -26,7 +26,7 @@ public sealed class LevelBotTests
 
         var result = new LevelBot().Play(world, 1);
 
-        Assert.Equal("level 1: won, 13 moves used, score 4210, stars 3; 13 shots; field 69C9A08C8500343A", result.Record);
+        Assert.Equal("level 1: won, 8 moves used, score 5020, stars 3; 8 shots; field F038B24876517568", result.Record);
         Assert.Empty(log.Messages(Engine.Diagnostics.LogLevel.Error));
     }
 

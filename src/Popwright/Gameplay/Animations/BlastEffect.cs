@@ -66,11 +66,11 @@ public class BlastEffect : Behaviour
         root.SetActive(false);
         var effect = root.AddComponent<BlastEffect>();
         effect.reach = reach;
-        effect.flash = PopEffect.AddGlow(root, "Flash", Minigames.Common.Look.LookKit.Get("glow"), hot, 0);
-        effect.ring = PopEffect.AddGlow(root, "Ring", Minigames.Common.Look.LookKit.Get("ring"), ringColor, 1);
+        effect.flash = PopEffect.AddGlow(root, "Flash", Minigames.Common.Look.LookKit.Get(Minigames.Common.Look.LookSprite.Glow), hot, 0);
+        effect.ring = PopEffect.AddGlow(root, "Ring", Minigames.Common.Look.LookKit.Get(Minigames.Common.Look.LookSprite.Ring), ringColor, 1);
         var emitter = new GameObject("Sparks").AddComponent<ParticleEmitter>();
         emitter.Transform.SetParent(root.Transform, worldPositionStays: false);
-        emitter.Sprite = Minigames.Common.Look.LookKit.Get("spark");
+        emitter.Sprite = Minigames.Common.Look.LookKit.Get(Minigames.Common.Look.LookSprite.Spark);
         emitter.Looping = false;
         emitter.PlayOnAwake = false;
         emitter.Duration = 0.1f;

@@ -76,7 +76,7 @@ public static class AttachableTemplates
     }
 
     private static Template Effect(string name, string tone, string light, string? spark) =>
-        ObjectTemplates.Register(name, () => PopEffect.Build(name, LookPalette.Hex(tone), LookPalette.Hex(light), LookKit.Get("glow"), spark is null ? null : ItemArt.Get(spark)));
+        ObjectTemplates.Register(name, () => PopEffect.Build(name, LookPalette.Hex(tone), LookPalette.Hex(light), LookKit.Get(LookSprite.Glow), spark is null ? null : ItemArt.Get(spark)));
 
     private static SpriteRenderer AddSprite(GameObject root, Sprite sprite, float scale, Vector3 at, int order)
     {
@@ -156,7 +156,7 @@ public static class AttachableTemplates
     private static GameObject BuildScoreLabel()
     {
         var root = NewRoot(ExtraScore);
-        AddSprite(root, LookKit.Get("star"), 0.36f, new Vector3(0.42f, 0.42f, -CoverLift * 1.5f), HolderOrder - 1);
+        AddSprite(root, LookKit.Get(LookSprite.Star), 0.36f, new Vector3(0.42f, 0.42f, -CoverLift * 1.5f), HolderOrder - 1);
         var label = root.AddComponent<Popwright.ExtraScore>();
         Finish(root, label, ObjectTemplates.Find(EffectNames[3])!, ItemSoundClips.Sparkle);
         return root;

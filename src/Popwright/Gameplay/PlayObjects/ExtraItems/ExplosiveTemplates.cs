@@ -32,7 +32,7 @@ public static class ExplosiveTemplates
 
     public static void Register()
     {
-        var pop = ObjectTemplates.Register(BlastPop, () => PopEffect.Build(BlastPop, LookPalette.Hex("#FF7A1A"), LookPalette.Hex("#FFF1A8"), LookKit.Get("glow"), LookKit.Get("spark")));
+        var pop = ObjectTemplates.Register(BlastPop, () => PopEffect.Build(BlastPop, LookPalette.Hex("#FF7A1A"), LookPalette.Hex("#FFF1A8"), LookKit.Get(LookSprite.Glow), LookKit.Get(LookSprite.Spark)));
         var blast = ObjectTemplates.Register(BombBlast, () => BlastEffect.Build(BombBlast, LookPalette.Hex("#FFF6D8"), LookPalette.Hex("#FFB347"), LookPalette.Hex("#FFD23F"), 3f, 36));
         var power = ObjectTemplates.Register(PowerBlast, () => BlastEffect.Build(PowerBlast, LookPalette.Hex("#FFE0F0"), LookPalette.Hex("#FF3D7A"), LookPalette.Hex("#FFC94A"), 5.5f, 64));
         var rocket = ObjectTemplates.Register(RocketBlast, () => BlastEffect.Build(RocketBlast, LookPalette.Hex("#E0FFFB"), LookPalette.Hex("#2ED3C7"), LookPalette.Hex("#9BF5E8"), 2f, 24));
@@ -95,7 +95,7 @@ public static class ExplosiveTemplates
         var trail = new GameObject("Trail").AddComponent<ParticleEmitter>();
         trail.Transform.SetParent(rocketObject.Transform, worldPositionStays: false);
         trail.Transform.LocalPosition = new Vector3(-0.3f, 0f, 0f);
-        trail.Sprite = LookKit.Get("glow");
+        trail.Sprite = LookKit.Get(LookSprite.Glow);
         trail.PlayOnAwake = false;
         trail.Looping = true;
         trail.RateOverTime = 90f;
