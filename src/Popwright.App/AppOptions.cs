@@ -34,6 +34,12 @@ public sealed record AppOptions
     /// <summary>A range of levels for the bot, first and last included.</summary>
     public (int First, int Last)? Levels { get; init; }
 
+    /// <summary>Fits the levels' star thresholds from the bot's won runs over <see cref="Seeds"/> and prints them.</summary>
+    public bool FitStars { get; init; }
+
+    /// <summary>A range of seeds for --fit-stars, first and last included.</summary>
+    public (int First, int Last)? Seeds { get; init; }
+
     /// <summary>Checks every level file, prints each problem and exits.</summary>
     public bool ValidateLevels { get; init; }
 
@@ -89,6 +95,8 @@ public sealed record AppOptions
                 "--bot" => options with { Bot = true },
                 "--dev" => options with { Development = true },
                 "--levels" => options with { Levels = ParseRange(args, ref i, arg) },
+                "--fit-stars" => options with { FitStars = true },
+                "--seeds" => options with { Seeds = ParseRange(args, ref i, arg) },
                 "--validate-levels" => options with { ValidateLevels = true },
                 "--data-dir" => options with { DataFolder = ParseFolder(args, ref i, arg) },
                 "--export-icons" => options with { IconFolder = ParseFolder(args, ref i, arg) },
@@ -204,7 +212,7 @@ public sealed record AppOptions
             return (first, last);
         }
 
-        throw new ArgumentException($"Option '{name}' needs a range of levels like 1-20, not '{text}'.");
+        throw new ArgumentException($"Option '{name}' needs a range like 1-20, not '{text}'.");
     }
 
     private static int ParseCount(IReadOnlyList<string> args, ref int i, string name)

@@ -219,16 +219,7 @@ public sealed class LevelBot
         return Convert.ToHexString(bytes, 0, 8);
     }
 
-    public static int Stars(Level? level, int score)
-    {
-        var stars = 0;
-        foreach (var threshold in level?.stars ?? [])
-        {
-            stars += score >= threshold ? 1 : 0;
-        }
-
-        return stars;
-    }
+    public static int Stars(Level? level, int score) => level?.StarsFor(score) ?? 0;
 
     private static BotResult Summary(int number, Level? level, bool won, int shots, LevelManager? manager)
     {

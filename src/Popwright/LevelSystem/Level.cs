@@ -14,6 +14,8 @@ public class Level
     public string name = "";
 
     public int moves = 20;
+
+    /// <summary>Scores for one, two and three stars.</summary>
     public int[] stars = [1000, 2000, 3000];
     public ELevelTypes levelType = ELevelTypes.Vertical;
     public ELevelMode levelMode = ELevelMode.Moves;
@@ -56,6 +58,9 @@ public class Level
         Log.Error("Unable to parse the numeric part from the level name.");
         return -1;
     }
+
+    /// <summary>How many of the star thresholds a score reaches.</summary>
+    public int StarsFor(int score) => stars.Count(threshold => score >= threshold);
 
     public bool IsEmpty() => Blocks.Count == 0 || Blocks[0] is null;
 

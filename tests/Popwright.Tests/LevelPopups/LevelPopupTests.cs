@@ -25,6 +25,23 @@ public sealed class LevelPopupTests : IDisposable
     private void Open() => shell.Seconds(0.5f);
 
     [Theory]
+    [InlineData(690, 0)]
+    [InlineData(1500, 1)]
+    [InlineData(3000, 3)]
+    public void The_win_banner_lights_only_the_stars_the_score_has_earned_so_far(int score, int lit)
+    {
+        LevelLoader.instance.CurrentLevel = new Level { name = "Level_2", stars = [1000, 2000, 3000] };
+        var scores = GameFixture.Create<ScoreManager>();
+        scores.SetScore(score);
+
+        var banner = Menus.ShowPopup<PreWinBanner>()!;
+
+        var star = Minigames.Common.Look.LookKit.Get(Minigames.Common.Look.LookSprite.Star);
+        Assert.Equal(lit, banner.stars.Count(s => ReferenceEquals(s!.Sprite, star)));
+        Assert.Equal(lit, banner.stars.TakeWhile(s => ReferenceEquals(s!.Sprite, star)).Count());
+    }
+
+    [Theory]
     [InlineData(ELevelMode.Moves, "Continue with <color=#FFFF70>+{0}</color> bubbles?", "Bubbles")]
     [InlineData(ELevelMode.Time, "Continue with <color=#FFFF70>+{0}</color> seconds extra?", "Seconds")]
     public void The_continue_offer_names_the_extra_bubbles_or_seconds_and_the_price(ELevelMode mode, string question, string unit)

@@ -38,10 +38,10 @@ public static class BannerTemplate
     private static GameObject BuildPreWin()
     {
         var (root, ribbon) = Ribbon(nameof(PreWinBanner));
-        root.AddComponent<PreWinBanner>();
+        var banner = root.AddComponent<PreWinBanner>();
         for (var i = 0; i < 3; i++)
         {
-            UiBuilder.Image($"Star {i}", ribbon, LookSprite.Star, new Vector2((i - 1) * 150f, i == 1 ? 170f : 140f), i == 1 ? new Vector2(150f, 150f) : new Vector2(120f, 120f));
+            banner.stars[i] = UiBuilder.Image($"Star {i}", ribbon, LookSprite.StarEmpty, new Vector2((i - 1) * 150f, i == 1 ? 170f : 140f), i == 1 ? new Vector2(150f, 150f) : new Vector2(120f, 120f));
         }
 
         UiBuilder.Label("Title", ribbon, "Well done!", new Vector2(0f, 4f), 116f, Color.White);
