@@ -55,14 +55,14 @@ public class AimBenchmark : IDisposable
     [Benchmark]
     public int StraightPath()
     {
-        scene.Manager.GetRaycastData(charged, launcher, straightAim, path);
+        scene.Manager.Aim.GetRaycastData(charged, launcher, straightAim, path);
         return path.hits.Count;
     }
 
     [Benchmark]
     public int BankPathThreeBounces()
     {
-        scene.Manager.GetRaycastData(charged, launcher, bankAim, path);
+        scene.Manager.Aim.GetRaycastData(charged, launcher, bankAim, path);
         return path.hits.Count;
     }
 
@@ -70,7 +70,7 @@ public class AimBenchmark : IDisposable
     [Benchmark]
     public int BankPathAndDots()
     {
-        scene.Manager.GetRaycastData(charged, launcher, bankAim, path);
+        scene.Manager.Aim.GetRaycastData(charged, launcher, bankAim, path);
         area.AimLine.DrawAimLine(Ball.DefaultAimColor, path.hits, path.positionNearBall);
         area.AimLine.HidePoints();
         return area.AimLine.usedDots;
@@ -83,7 +83,7 @@ public class AimBenchmark : IDisposable
         {
             var radians = degrees * MathF.PI / 180f;
             var aim = launcher + new Vector3(MathF.Cos(radians) * 10f, MathF.Sin(radians) * 10f, 0f);
-            scene.Manager.GetRaycastData(charged, launcher, aim, path);
+            scene.Manager.Aim.GetRaycastData(charged, launcher, aim, path);
             if (path.hits.Count == bounces + 1 && path.hits[^1].Collider?.GameObject.Tag == RaycastManager.BallTag)
             {
                 return aim;

@@ -33,9 +33,9 @@ public class LevelFrameBenchmark : IDisposable
         var manager = LevelScreen.Build();
         manager.InitGame();
         world.RunFor(6f, Frame);
-        if (manager.raycastData is null || FieldBalls(manager) < 330)
+        if (manager.Aim.raycastData is null || FieldBalls(manager) < 330)
         {
-            throw new InvalidOperationException($"The held pointer does not aim ({manager.raycastData is not null}, status {EventManager.GameStatus}, charged {manager.launchContainer?.BallCharged is not null}), or the field is not full ({FieldBalls(manager)} balls).");
+            throw new InvalidOperationException($"The held pointer does not aim ({manager.Aim.raycastData is not null}, status {EventManager.GameStatus}, charged {manager.launchContainer?.BallCharged is not null}), or the field is not full ({FieldBalls(manager)} balls).");
         }
     }
 

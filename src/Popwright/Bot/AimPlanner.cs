@@ -53,7 +53,7 @@ public sealed class AimPlanner
                     continue;
                 }
 
-                manager.GetRaycastData(charged.GameObject, launcher, LevelManager.AimPoint(gameCamera, camera, screen), path);
+                manager.Aim.GetRaycastData(charged.GameObject, launcher, LevelAim.AimPoint(gameCamera, camera, screen), path);
                 if (path.hits.Count == 0 || !path.HasLandingCell)
                 {
                     continue;
@@ -89,7 +89,7 @@ public sealed class AimPlanner
     public static Vector2? SwitchPoint(LevelManager manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
-        if (manager.switchRect is not { } rect)
+        if (manager.Aim.switchRect is not { } rect)
         {
             return null;
         }
@@ -97,7 +97,7 @@ public sealed class AimPlanner
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
         var centre = (corners[0] + corners[2]) * 0.5f;
-        if (manager.uiCamera is { } camera)
+        if (manager.Aim.uiCamera is { } camera)
         {
             // A canvas in front of a camera holds world positions; the touch needs the screen point.
             var screen = camera.WorldToScreenPoint(centre);
@@ -126,5 +126,5 @@ public sealed class AimPlanner
 
     private static bool Touchable(LevelManager manager, Vector2 screen) =>
         screen.X > 0f && screen.Y > 0f && screen.X < Engine.Platform.Screen.Width && screen.Y < Engine.Platform.Screen.Height
-        && !manager.IsInSwitchRect(screen) && EventSystem.Current?.IsPointerOverUI(screen) != true;
+        && !manager.Aim.IsInSwitchRect(screen) && EventSystem.Current?.IsPointerOverUI(screen) != true;
 }

@@ -43,11 +43,11 @@ public sealed class AllocationGuardTests
         var pointer = new ScriptedInputSource().Press(play.World.Time.FrameCount + 1, new Vector2(620f, 1100f));
         Input.SetSource(play.World, pointer);
         play.Tick(Frames);
-        Assert.NotNull(play.Manager.raycastData);
+        Assert.NotNull(play.Manager.Aim.raycastData);
 
         var allocated = AllocationCounter.SteadyBytes(() => play.Tick(Frames));
 
-        Assert.True(play.Manager.isTouchStarted, "the pointer is no longer held");
+        Assert.True(play.Manager.Aim.isTouchStarted, "the pointer is no longer held");
         Assert.Equal(0, allocated);
     }
 
@@ -66,9 +66,9 @@ public sealed class AllocationGuardTests
         {
             for (var i = 0; i < Frames; i++)
             {
-                world.Manager.GetRaycastData(ball.GameObject, world.LauncherPosition, toward, path);
-                world.Manager.DrawAimLine(path, ball);
-                world.Manager.HidePoints();
+                world.Manager.Aim.GetRaycastData(ball.GameObject, world.LauncherPosition, toward, path);
+                world.Manager.Aim.DrawAimLine(path, ball);
+                world.Manager.Aim.HidePoints();
             }
         }
 

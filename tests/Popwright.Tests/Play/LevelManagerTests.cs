@@ -187,7 +187,7 @@ public sealed class LevelManagerTests
         play.Finger.Tap(new Vector2(540f, 960f));
         play.Seconds(0.3f);
         Assert.Equal(0, launched);
-        Assert.Null(play.Manager.raycastData);
+        Assert.Null(play.Manager.Aim.raycastData);
 
         cover.GameObject.SetActive(false);
         play.Finger.Tap(new Vector2(540f, 960f));

@@ -17,7 +17,7 @@ public sealed class AimLineTests : IDisposable
         world.Rows("0 1 2 3 0 1 2 3 0", "1 2 3 0 1 2 3 0 1 2");
         var ball = world.Charge();
         var data = world.Aim(new Vector3(0.3f, 5f, 0f));
-        world.Manager.DrawAimLine(data, ball);
+        world.Manager.Aim.DrawAimLine(data, ball);
 
         Assert.Equal(40, Line.dots.Length);
         Assert.Equal(8, Line.usedDots);
@@ -48,7 +48,7 @@ public sealed class AimLineTests : IDisposable
     {
         var origin = new Vector2(world.LauncherPosition.X, world.LauncherPosition.Y);
         var landing = default(Vector2Int);
-        var all = world.Manager.raycastManager.CalculateCircleCasts(origin, Vector2.UnitX, 100f, 0, ref landing, null, RaycastManager.radius, null);
+        var all = world.Manager.Aim.raycastManager.CalculateCircleCasts(origin, Vector2.UnitX, 100f, 0, ref landing, null, RaycastManager.radius, null);
         var path = all.Take(hits).ToList();
         world.Tick();
 
@@ -66,7 +66,7 @@ public sealed class AimLineTests : IDisposable
         EventManager.GetEvent(GameEvents.BoostActivated).Invoke(new AimBoostResource("Aim"));
 
         var data = world.Aim(new Vector3(0.3f, 5f, 0f));
-        world.Manager.DrawAimLine(data, ball);
+        world.Manager.Aim.DrawAimLine(data, ball);
 
         Assert.True(Line.aimBoostSelected);
         Assert.InRange(Line.usedDots, 17, 19);
@@ -78,10 +78,10 @@ public sealed class AimLineTests : IDisposable
 
         var hitObject = data.hits[^1].Collider!.GameObject;
         hitObject.AddComponent<AbsorbingBall>();
-        world.Manager.DrawAimLine(data, ball);
+        world.Manager.Aim.DrawAimLine(data, ball);
         Assert.Equal(AimLine.AbsorbingMarkerColor, Line.bigSpriteRenderer.Color);
 
-        world.Manager.DrawAimLine(RaycastData.MockData(Vector3.Zero), ball);
+        world.Manager.Aim.DrawAimLine(RaycastData.MockData(Vector3.Zero), ball);
         Assert.False(Line.bigDot.shouldBeVisible);
     }
 
@@ -92,8 +92,8 @@ public sealed class AimLineTests : IDisposable
         var ball = world.Charge();
         for (var frame = 0; frame < 30; frame++)
         {
-            world.Manager.DrawAimLine(world.Aim(new Vector3(0.3f, 5f, 0f)), ball);
-            world.Manager.HidePoints();
+            world.Manager.Aim.DrawAimLine(world.Aim(new Vector3(0.3f, 5f, 0f)), ball);
+            world.Manager.Aim.HidePoints();
             world.Tick();
         }
 
@@ -108,9 +108,9 @@ public sealed class AimLineTests : IDisposable
         world.Rows("0 1 2 3 0 1 2 3 0", "1 2 3 0 1 2 3 0 1 2");
         var ball = world.Charge();
         var data = world.Aim(new Vector3(0.3f, 5f, 0f));
-        world.Manager.DrawAimLine(data, ball);
+        world.Manager.Aim.DrawAimLine(data, ball);
         world.Tick(10);
-        world.Manager.DrawAimLine(data, ball);
+        world.Manager.Aim.DrawAimLine(data, ball);
         world.Tick(20);
 
         var first = Line.dots[0]!;

@@ -100,7 +100,7 @@ public sealed class AimPathTests : IDisposable
         var origin = new Vector2(world.LauncherPosition.X, world.LauncherPosition.Y);
         var landing = new Vector2Int(3, 3);
 
-        var hits = world.Manager.raycastManager.CalculateCircleCasts(origin, Vector2.UnitX, 100f, 0, ref landing, null, RaycastManager.radius, null);
+        var hits = world.Manager.Aim.raycastManager.CalculateCircleCasts(origin, Vector2.UnitX, 100f, 0, ref landing, null, RaycastManager.radius, null);
 
         Assert.Equal(11, hits.Count);
         Assert.Equal(default, landing);
@@ -118,7 +118,7 @@ public sealed class AimPathTests : IDisposable
     [Fact]
     public void ASweepThatFindsNothingGivesAnEmptyPathWithNoLandingCell()
     {
-        var data = world.Manager.raycastManager.RaycastHit2D(new Vector3(0f, 500f, 0f), null, Vector3.UnitY);
+        var data = world.Manager.Aim.raycastManager.RaycastHit2D(new Vector3(0f, 500f, 0f), null, Vector3.UnitY);
 
         Assert.Empty(data.hits);
         Assert.Empty(data.points);

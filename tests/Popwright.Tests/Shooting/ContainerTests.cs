@@ -69,7 +69,7 @@ public sealed class ContainerTests : IDisposable
         var switched = new List<Ball>();
         BallContainerBase.OnBallSwitched += switched.Add;
 
-        world.Manager.Switch();
+        world.Manager.Aim.Switch();
         Assert.Same(current, world.Launcher.BallCharged);
         world.Launcher.LaunchBall(world.Aim(new Vector3(0f, 5f, 0f)));
         Assert.Null(current.GetComponent<BallLaunch>());
@@ -190,7 +190,7 @@ public sealed class ContainerTests : IDisposable
             inactiveHeld += world.Next.BallCharged is { GameObject.ActiveSelf: false } ? 1 : 0;
         });
 
-        world.Manager.Switch();
+        world.Manager.Aim.Switch();
         world.Tick(10);
         if (launcherColour)
         {

@@ -256,7 +256,7 @@ public sealed class FlightTests : IDisposable
         var landing = default(Vector2Int);
         var origin = new Vector2(world.LauncherPosition.X, world.LauncherPosition.Y);
         var wallOnly = new RaycastData();
-        world.Manager.raycastManager.CalculateCircleCasts(origin, new Vector2(-1f, 0f), 100f, RaycastManager.maxBounces, ref landing, ball.GameObject, RaycastManager.radius, wallOnly.hits);
+        world.Manager.Aim.raycastManager.CalculateCircleCasts(origin, new Vector2(-1f, 0f), 100f, RaycastManager.maxBounces, ref landing, ball.GameObject, RaycastManager.radius, wallOnly.hits);
         wallOnly.points.Add(Assert.Single(wallOnly.hits).Point);
         var before = world.Grid.SelectMany(r => r).ToList();
         world.Tick(30);

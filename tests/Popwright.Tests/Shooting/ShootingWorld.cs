@@ -92,5 +92,5 @@ public sealed class ShootingWorld : GameFixture
     }
 
     /// <summary>The aim path from the launcher toward a world point, ignoring the charged ball.</summary>
-    public RaycastData Aim(Vector3 toward) => Manager.GetRaycastData(Launcher.BallCharged?.GameObject, LauncherPosition, toward);
+    public RaycastData Aim(Vector3 toward) => Manager.Aim.GetRaycastData(Launcher.BallCharged?.GameObject, LauncherPosition, toward);
 }

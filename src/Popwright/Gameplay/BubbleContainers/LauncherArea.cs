@@ -107,7 +107,7 @@ public sealed class LauncherArea
 
         manager.launchContainer = launcher;
         manager.ballContainerSpawn = next;
-        manager.aimLine = aimLine;
+        manager.Aim.aimLine = aimLine;
         return new LauncherArea(launcher, next, aimLine, ripple, left, right, top, bottom);
     }
 

@@ -54,6 +54,8 @@ public static class LevelScreen
 
         var managerObject = new GameObject("LevelManager");
         managerObject.SetActive(false);
+        // The pointer is read before the manager's development keys in each frame, as one frame's input.
+        managerObject.AddComponent<LevelAim>();
         var manager = managerObject.AddComponent<LevelManager>();
         managerObject.AddComponent<SeparatingBallManager>();
         managerObject.AddComponent<LevelWinSequence>();
@@ -84,7 +86,7 @@ public static class LevelScreen
         BuildCatcher(camera.Transform, h);
 
         var hud = LevelHud.Build(camera, area);
-        manager.switchRect = hud.SwitchArea;
+        manager.Aim.switchRect = hud.SwitchArea;
         managerObject.SetActive(true);
         return manager;
     }

@@ -1,19 +1,16 @@
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.InputSystem;
-using Engine.UI;
 
 namespace Popwright;
 
-/// <summary>Building the level, starting play, and the per-frame input: aiming, shooting, swapping and the development shortcuts.</summary>
+/// <summary>Building the level, starting play, and the development shortcuts.</summary>
 public partial class LevelManager
 {
     /// <summary>Height of the dotted line above the field's first row, and the spacing of its pieces.</summary>
     public const float BubbleLineHeight = 0.8f;
     public const float BubbleLineStep = 0.3f;
 
-    private readonly Vector3[] corners = new Vector3[4];
-    private readonly RaycastData aimData = new();
     private Action<Ball>? onBallLaunched;
     private Action<(Ball Shot, Ball? Collided)>? onBallStopped;
     private Action<EStatus>? onWin;
@@ -103,136 +100,11 @@ public partial class LevelManager
 
     public void SetBallLaunched(Ball obj) => ballLaunched = obj;
 
-    /// <summary>True while the first touch is held on the field; a touch over the interface never counts.</summary>
-    public bool IsTouchStarted(bool down)
-    {
-        if (Input.TouchCount == 0)
-        {
-            return false;
-        }
-
-        var touch = Input.GetTouch(0);
-        if (EventSystem.Current is { } events && events.IsPointerOverUI(touch.Position))
-        {
-            return false;
-        }
-
-        if (down)
-        {
-            if (IsPhaseMoving())
-            {
-                isTouchStarted = true;
-                return true;
-            }
-
-            return isTouchStarted;
-        }
-
-        if (!isTouchStarted)
-        {
-            return false;
-        }
-
-        if (IsPhaseTouching())
-        {
-            isTouchStarted = false;
-            return true;
-        }
-
-        return false;
-    }
-
-    public static bool IsPhaseMoving() => Input.TouchCount > 0 && Input.GetTouch(0).Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
-
-    public static bool IsPhaseTouching() => Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Ended;
-
-    /// <summary>Whether a screen point lies in the switch area.</summary>
-    public bool IsInSwitchRect(Vector2 screen)
-    {
-        if (switchRect is null)
-        {
-            return false;
-        }
-
-        switchRect.GetWorldCorners(corners);
-        var min = ToScreen(corners[0]);
-        var max = ToScreen(corners[2]);
-        return screen.X >= MathF.Min(min.X, max.X) && screen.X <= MathF.Max(min.X, max.X) && screen.Y >= MathF.Min(min.Y, max.Y) && screen.Y <= MathF.Max(min.Y, max.Y);
-    }
-
-    /// <summary>Aims, shoots or swaps from a touch point, as a release there would; the bot plays through this.</summary>
-    public bool AimAt(Vector2 screen, bool release)
-    {
-        if (launchContainer?.BallCharged is not { } charged || GameCamera.instance is not { } gameCamera || gameCamera.Camera is not { } camera)
-        {
-            return false;
-        }
-
-        GetRaycastData(charged.GameObject, LauncherPosition, AimPoint(gameCamera, camera, screen), aimData);
-        raycastData = aimData;
-        if (!release)
-        {
-            DrawAimLine(aimData, charged);
-            return true;
-        }
-
-        if (aimData.hits.Count == 0)
-        {
-            return false;
-        }
-
-        var shot = new RaycastData();
-        shot.CopyFrom(aimData);
-        raycastData = shot;
-        launchContainer.LaunchBall(shot);
-        return true;
-    }
-
-    /// <summary>The world point a touch at a screen point aims at: never lower than three units above the launcher.</summary>
-    public static Vector3 AimPoint(GameCamera gameCamera, Engine.Rendering.Camera camera, Vector2 screen)
-    {
-        ArgumentNullException.ThrowIfNull(gameCamera);
-        ArgumentNullException.ThrowIfNull(camera);
-        return gameCamera.GetControlBounds(camera.ScreenToWorldPoint(new Vector3(screen, 0f)));
-    }
-
     protected override void Update()
     {
-        var status = EventManager.GameStatus;
-        if (status is EStatus.Play or EStatus.Tutorial && MovesTimeManager.instance is { moves: > 0 })
-        {
-            HandleTouch();
-        }
-
         if (debugSettings.enableShortcuts)
         {
-            HandleShortcuts(status);
-        }
-    }
-
-    private void HandleTouch()
-    {
-        if (IsTouchStarted(true) && launchContainer?.BallCharged is not null && Input.TouchCount > 0)
-        {
-            AimAt(Input.GetTouch(0).Position, release: false);
-        }
-
-        if (IsTouchStarted(false))
-        {
-            var at = Input.GetTouch(0).Position;
-            if (IsInSwitchRect(at))
-            {
-                Switch();
-                PlaySwapSound();
-            }
-            else if (launchContainer?.BallCharged is not null)
-            {
-                AimAt(at, release: true);
-            }
-        }
-        else
-        {
-            HidePoints();
+            HandleShortcuts(EventManager.GameStatus);
         }
     }
 
@@ -265,16 +137,6 @@ public partial class LevelManager
             SceneLoader.StartGameScene();
         }
     }
-
-    private void PlaySwapSound()
-    {
-        if (SoundBase.instance is { } sound && sound.swish.Count > 1)
-        {
-            sound.PlaySound(sound.swish[1]);
-        }
-    }
-
-    private Vector2 ToScreen(Vector3 world) => uiCamera is not null ? new Vector2(uiCamera.WorldToScreenPoint(world).X, uiCamera.WorldToScreenPoint(world).Y) : new Vector2(world.X, world.Y);
 
     /// <summary>The dotted line above the first row: pieces every 0.3 units from −10 to 10, children of the field.</summary>
     private void PlaceBubbleLine()

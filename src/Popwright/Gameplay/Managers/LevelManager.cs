@@ -1,18 +1,15 @@
 using System.Numerics;
 using Engine.Objects;
-using Engine.Rendering;
-using Engine.UI;
 using Engine.Loop;
 
 namespace Popwright;
 
 /// <summary>
 /// Runs one bubble level: builds the field from the loaded level, starts play when the level-start banner closes,
-/// turns touches into aiming, shooting and swapping, processes every shot once its ball has come to rest, decides
+/// leaves touches to its <see cref="LevelAim"/> (aiming, shooting and swapping), processes every shot once its ball has come to rest, decides
 /// after each shot whether the level is won or lost, and hands a win to its <see cref="LevelWinSequence"/>. Owns the
 /// grid and the per-level managers of matching, destruction and separation.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The touch flag and the touch test keep the names the level code uses.")]
 public partial class LevelManager : SingletonBehaviour<LevelManager>
 {
     /// <summary>The grid: rows of cells from the top, each a ball or null.</summary>
@@ -57,25 +54,9 @@ public partial class LevelManager : SingletonBehaviour<LevelManager>
 
     public BallContainerSpawn? ballContainerSpawn;
 
-    public AimLine? aimLine;
-
-    /// <summary>The interface element in which a release swaps the launcher's balls.</summary>
-    public RectTransform? switchRect;
-
-    /// <summary>The camera of the canvas that holds <see cref="switchRect"/>; null for an overlay canvas.</summary>
-    public Camera? uiCamera;
-
-    /// <summary>The aim computation; one per level manager, created with it.</summary>
-    public RaycastManager raycastManager = new();
-
-    /// <summary>The last computed aim path.</summary>
-    public RaycastData? raycastData;
-
-    /// <summary>A touch began on the field and has not been released.</summary>
-    public bool isTouchStarted;
-
     private LevelGridManager? levelGridManager;
     private LevelWinSequence? winSequence;
+    private LevelAim? aim;
 
     private static readonly WorldLocal<bool> developmentShortcuts = new(static () => false);
 
@@ -90,6 +71,9 @@ public partial class LevelManager : SingletonBehaviour<LevelManager>
 
     /// <summary>Builds and changes the grid; created when the manager is enabled, or on first access.</summary>
     public LevelGridManager LevelGridManager => levelGridManager ??= new LevelGridManager(this);
+
+    /// <summary>The pointer and aim beside this manager on its object (added there when the object has none).</summary>
+    public LevelAim Aim => aim ??= GetComponent<LevelAim>() ?? GameObject.AddComponent<LevelAim>();
 
     /// <summary>The win sequence beside this manager on its object (added there when the object has none).</summary>
     public LevelWinSequence WinSequence => winSequence ??= GetComponent<LevelWinSequence>() ?? GameObject.AddComponent<LevelWinSequence>();
@@ -108,51 +92,6 @@ public partial class LevelManager : SingletonBehaviour<LevelManager>
     {
         var sizeX = Level?.sizeX ?? 10;
         return y % 2 != 1 ? sizeX - 1 : sizeX;
-    }
-
-    /// <summary>A new aim path from a point toward another, ignoring one object (the shot ball itself).</summary>
-    public RaycastData GetRaycastData(GameObject? ignoreObject, Vector3 position, Vector3 nextPoint)
-    {
-        var data = new RaycastData();
-        GetRaycastData(ignoreObject, position, nextPoint, data);
-        return data;
-    }
-
-    /// <summary>The aim path into a reused record; what the per-frame aim calls so that holding the pointer allocates nothing.</summary>
-    public void GetRaycastData(GameObject? ignoreObject, Vector3 position, Vector3 nextPoint, RaycastData into)
-    {
-        ArgumentNullException.ThrowIfNull(into);
-        var offset = nextPoint - position;
-        var direction = offset.Length() <= 1e-5f ? Vector3.Zero : Vector3.Normalize(offset);
-        raycastManager.RaycastHit2D(position, ignoreObject, direction, into);
-        var camera = GameCamera.instance?.Camera ?? Camera.Main;
-        var screen = camera is not null ? camera.WorldToScreenPoint(nextPoint) : nextPoint;
-        into.screenMousePosition = new Vector2(screen.X, screen.Y);
-        into.worldMousePosition = new Vector2(nextPoint.X, nextPoint.Y);
-    }
-
-    /// <summary>Draws a path in the aim colour of the charged ball.</summary>
-    public void DrawAimLine(RaycastData data, Ball ballCharged)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        ArgumentNullException.ThrowIfNull(ballCharged);
-        aimLine?.DrawAimLine(ballCharged.GetColorForAim(), data.hits, data.positionNearBall);
-    }
-
-    public void HidePoints() => aimLine?.HidePoints();
-
-    /// <summary>Swaps the launcher's ball and the next one.</summary>
-    public void Switch() => ballContainerSpawn?.SwitchBalls();
-
-    protected override void Awake()
-    {
-        base.Awake();
-        if (IsDuplicate)
-        {
-            return;
-        }
-
-        uiCamera = switchRect?.GameObject.GetComponentInParent<Canvas>() is { RenderMode: not RenderMode.ScreenSpaceOverlay } canvas ? canvas.WorldCamera : null;
     }
 
     protected override void OnEnable()

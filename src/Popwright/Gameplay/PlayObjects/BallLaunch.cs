@@ -152,7 +152,7 @@ public class BallLaunch : Behaviour
             return;
         }
 
-        raycastData = manager.GetRaycastData(ball.GameObject, origin, nextPoint);
+        raycastData = manager.Aim.GetRaycastData(ball.GameObject, origin, nextPoint);
         pointIndex = 0;
     }
 
