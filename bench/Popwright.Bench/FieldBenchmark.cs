@@ -4,9 +4,10 @@ namespace Popwright.Bench;
 
 /// <summary>
 /// The bubble field after a shot, on a field of 330 balls: the match search of a 60-ball group, a whole destruction
-/// pass of that group (frames at the fixed step until the pass reports, then the group is put back), and a separation
-/// check that drops 102 balls (the synchronous part: marks, connected set, choosing and starting every fall; the
-/// balls are put back by hand so nothing is allocated for the reset).
+/// pass of that group (frames at the fixed step until the pass reports and the destroyed balls are back in their
+/// pool, then the group is put back from the pool), and a separation check that drops 102 balls (the synchronous
+/// part: marks, connected set, choosing and starting every fall; the balls are put back by hand so nothing is
+/// allocated for the reset, and one physics step takes the moved bodies in). Every run starts from the same field.
 /// </summary>
 [MemoryDiagnoser]
 public class FieldBenchmark : IDisposable
@@ -20,6 +21,7 @@ public class FieldBenchmark : IDisposable
     private ColorBall groupBall = null!;
     private Ball bridge = null!;
     private readonly List<Ball> group = [];
+    private readonly List<(int X, int Y)> groupCells = [];
     private readonly List<Ball> dropped = [];
     private int reported;
 
@@ -30,18 +32,8 @@ public class FieldBenchmark : IDisposable
         // Rows 10..15 in colour 0 (57 balls) plus three below them: a connected group of 60.
         scene.Fill((c, r) => (r is >= 10 and < 10 + GroupRows) || (r == 16 && c < 3) ? 0 : null);
         matching = new MatchingManager(3);
-        groupBall = (ColorBall)scene.Grid[12][4]!;
         bridge = scene.Grid[FirstDroppedRow - 1][0]!;
-        foreach (var row in scene.Grid)
-        {
-            foreach (var ball in row)
-            {
-                if (ball is ColorBall { color: 0 })
-                {
-                    group.Add(ball);
-                }
-            }
-        }
+        FindGroup();
 
         EventManager.GetEvent(GameEvents.BallsDestroyed).Subscribe(n => reported = n);
         destroying = new DestroyManager();
@@ -78,14 +70,18 @@ public class FieldBenchmark : IDisposable
         scene.Manager.StartCoroutine(destroying.DestroyBalls(groupBall, scene.Manager, scene.Separating));
         scene.RunUntil(() => reported >= 0);
         destroying.Unsubscribe();
-        foreach (var ball in group)
+
+        // The destroyed balls go back to their pool when their shrink ends; the new group is taken from there.
+        scene.RunUntil(() => group.TrueForAll(static b => !b.GameObject.ActiveSelf));
+        foreach (var (x, y) in groupCells)
         {
-            var placed = scene.Place(0, ball.position.x, ball.position.y);
+            var placed = scene.Place(0, x, y);
             scene.Grid[placed.position.y][placed.position.x] = placed;
         }
 
         LevelUtils.FillNeibhours(scene.Grid);
         LevelUtils.CheckColliders(scene.Grid);
+        FindGroup();
         return reported;
     }
 
@@ -137,6 +133,26 @@ public class FieldBenchmark : IDisposable
         return count;
     }
 
+    /// <summary>The group's balls as the grid holds them now (a put-back group is made of other instances).</summary>
+    private void FindGroup()
+    {
+        group.Clear();
+        groupCells.Clear();
+        foreach (var row in scene.Grid)
+        {
+            foreach (var ball in row)
+            {
+                if (ball is ColorBall { color: 0 })
+                {
+                    group.Add(ball);
+                    groupCells.Add((ball.position.x, ball.position.y));
+                }
+            }
+        }
+
+        groupBall = (ColorBall)scene.Grid[12][4]!;
+    }
+
     private void PutBack()
     {
         foreach (var ball in dropped)
@@ -155,5 +171,8 @@ public class FieldBenchmark : IDisposable
         }
 
         LevelUtils.FillNeibhours(scene.Grid);
+
+        // The physics library queues every moved body until a step takes it in; without one the queue only grows.
+        scene.World.Physics.Step(scene.World.Time.FixedDeltaTime);
     }
 }

@@ -490,6 +490,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
 
         rigidbody.PositionBeforeStep = body.Position;
         rigidbody.AngleBeforeStep = body.Rotation;
+        rigidbody.ApplyPendingPushes();
         if (body.BodyType != BodyType.Dynamic)
         {
             return;

@@ -181,12 +181,20 @@ public sealed class Rigidbody2D : Component
 
     internal float AngleBeforeStep { get; set; }
 
+    // Pushes wait for the next physics step, which brings shapes and mass up to date once for every body.
+    private AetherVector2 pendingForce;
+    private AetherVector2 pendingImpulse;
+    private float pendingTorque;
+    private float pendingAngularImpulse;
+    private bool hasPending;
+
     private PhysicsWorld2D Physics => GameObject.World.Physics;
 
     public void WakeUp() => Body?.Awake = true;
 
     public void Sleep() => Body?.Awake = false;
 
+    /// <summary>Pushes the body in the next physics step: a force for that step, or an impulse (a change of momentum).</summary>
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
         if (Body is null || bodyType != RigidbodyType2D.Dynamic)
@@ -200,19 +208,19 @@ public sealed class Rigidbody2D : Component
             return;
         }
 
-        // The mass of newly added colliders counts from the first push.
-        Physics.SyncTransforms();
-
         if (mode == ForceMode2D.Impulse)
         {
-            Body.ApplyLinearImpulse(ToAether(force));
+            pendingImpulse += ToAether(force);
         }
         else
         {
-            Body.ApplyForce(ToAether(force));
+            pendingForce += ToAether(force);
         }
+
+        hasPending = true;
     }
 
+    /// <summary>Turns the body in the next physics step, as <see cref="AddForce"/> pushes it.</summary>
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
         if (Body is null || bodyType != RigidbodyType2D.Dynamic || Finite(torque, nameof(AddTorque), 0f) == 0f)
@@ -220,16 +228,55 @@ public sealed class Rigidbody2D : Component
             return;
         }
 
-        Physics.SyncTransforms();
-
         if (mode == ForceMode2D.Impulse)
         {
-            Body.ApplyAngularImpulse(torque);
+            pendingAngularImpulse += torque;
         }
         else
         {
-            Body.ApplyTorque(torque);
+            pendingTorque += torque;
         }
+
+        hasPending = true;
+    }
+
+    /// <summary>
+    /// Applies the pushes made since the last step, at the start of a step, when the colliders added since (and so
+    /// the mass) are already in; a body that is no longer dynamic drops them.
+    /// </summary>
+    internal void ApplyPendingPushes()
+    {
+        if (!hasPending)
+        {
+            return;
+        }
+
+        if (Body is { } body && body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic)
+        {
+            if (pendingImpulse != AetherVector2.Zero)
+            {
+                body.ApplyLinearImpulse(pendingImpulse);
+            }
+
+            if (pendingForce != AetherVector2.Zero)
+            {
+                body.ApplyForce(pendingForce);
+            }
+
+            if (pendingAngularImpulse != 0f)
+            {
+                body.ApplyAngularImpulse(pendingAngularImpulse);
+            }
+
+            if (pendingTorque != 0f)
+            {
+                body.ApplyTorque(pendingTorque);
+            }
+        }
+
+        pendingForce = pendingImpulse = AetherVector2.Zero;
+        pendingTorque = pendingAngularImpulse = 0f;
+        hasPending = false;
     }
 
     internal override void OnHierarchyActivated()

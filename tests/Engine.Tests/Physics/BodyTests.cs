@@ -53,7 +53,7 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
-    public void ImpulsesChangeVelocityByMass()
+    public void ImpulsesChangeVelocityByMassInTheNextStep()
     {
         var ball = Circle("ball", Vector2.Zero, 0.5f);
         var body = ball.GameObject.AddComponent<Rigidbody2D>();
@@ -61,8 +61,20 @@ public sealed class BodyTests : IDisposable
         body.Mass = 4f;
 
         body.AddForce(new Vector2(8f, 0f), ForceMode2D.Impulse);
+        body.AddForce(new Vector2(4f, 0f), ForceMode2D.Impulse);
+        Assert.Equal(0f, body.Velocity.X);
 
-        Assert.Equal(2f, body.Velocity.X, 0.001f);
+        world.Tick(0.02f);
+        Assert.Equal(3f, body.Velocity.X, 0.001f);
+
+        // A push made before the body turns kinematic, ahead of the step, is dropped.
+        body.Velocity = Vector2.Zero;
+        body.AddForce(new Vector2(8f, 0f), ForceMode2D.Impulse);
+        body.IsKinematic = true;
+        world.Tick(0.02f);
+        body.IsKinematic = false;
+        world.Tick(0.02f);
+        Assert.Equal(0f, body.Velocity.X, 0.001f);
     }
 
     [Fact]
