@@ -70,8 +70,11 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The window's top-left corner on the desktop and its size, in pixels.</summary>
     public (Vector2 Position, int Width, int Height) Placement => (Raylib.GetWindowPosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    /// <summary>Textures uploaded to the GPU so far.</summary>
+    /// <summary>Textures held on the GPU now.</summary>
     public int UploadedTextures => textures.Count;
+
+    /// <summary>Bytes of texture pixels held on the GPU now (fonts and the canvas not counted).</summary>
+    public long TextureBytes => textures.Bytes;
 
     /// <summary>Opens the window; call only after <see cref="DisplayProbe.TryOpen"/> said a display exists.</summary>
     public static DesktopWindow Open(string title, int width, int height, int designWidth, int designHeight, string fontFolder, bool vsync = true) =>
@@ -161,6 +164,8 @@ public sealed class DesktopWindow : IDisposable
 
         Raylib.EndTextureMode();
         shown.Keep(list);
+        textures.MarkShown(list);
+        textures.EndFrame();
         Show();
     }
 

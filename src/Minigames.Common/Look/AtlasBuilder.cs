@@ -5,7 +5,8 @@ namespace Minigames.Common.Look;
 
 /// <summary>
 /// Packs painted sprites into one texture, shelf by shelf (tallest first), with a gap between them so bilinear
-/// filtering never reads a neighbour.
+/// filtering never reads a neighbour. The width and height given are the most it may use; the texture is cut to
+/// what the sprites fill, so no memory holds empty rows or columns.
 /// </summary>
 public sealed class AtlasBuilder(string name, int width, int height)
 {
@@ -19,10 +20,10 @@ public sealed class AtlasBuilder(string name, int width, int height)
     /// <summary>Paints everything into the texture and returns the sprites by name.</summary>
     public Dictionary<string, Sprite> Build(out Texture texture)
     {
-        texture = new Texture(name, width, height);
-        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        int x = Gap, y = Gap, shelf = 0;
-        foreach (var (spriteName, painter, border, ppu) in pending.OrderByDescending(p => p.Painter.Height))
+        var ordered = pending.OrderByDescending(p => p.Painter.Height).ToList();
+        var places = new List<(int X, int Y)>(ordered.Count);
+        int x = Gap, y = Gap, shelf = 0, usedWidth = 1, usedHeight = 1;
+        foreach (var (spriteName, painter, _, _) in ordered)
         {
             if (x + painter.Width + Gap > width)
             {
@@ -36,10 +37,21 @@ public sealed class AtlasBuilder(string name, int width, int height)
                 throw new InvalidOperationException($"Atlas '{name}' ({width}x{height}) is too small for '{spriteName}'.");
             }
 
-            painter.CopyTo(texture.Pixels, width, x, y);
-            sprites[spriteName] = new Sprite(spriteName, texture, new RectI(x, y, painter.Width, painter.Height), new Vector2(0.5f, 0.5f), ppu, border);
+            places.Add((x, y));
+            usedWidth = Math.Max(usedWidth, x + painter.Width + Gap);
+            usedHeight = Math.Max(usedHeight, y + painter.Height + Gap);
             x += painter.Width + Gap;
             shelf = Math.Max(shelf, painter.Height);
+        }
+
+        texture = new Texture(name, usedWidth, usedHeight);
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            var (spriteName, painter, border, ppu) = ordered[i];
+            var (px, py) = places[i];
+            painter.CopyTo(texture.Pixels, usedWidth, px, py);
+            sprites[spriteName] = new Sprite(spriteName, texture, new RectI(px, py, painter.Width, painter.Height), new Vector2(0.5f, 0.5f), ppu, border);
         }
 
         texture.MarkChanged();

@@ -6,9 +6,9 @@ using Minigames.Common.Look;
 namespace Popwright;
 
 /// <summary>
-/// The map's pictures, painted once: the landscape under the road in tall strips (meadow, forest with a lake,
-/// autumn hills, snowy peaks from bottom to top), and an atlas of trees, bushes, rocks, clouds, pins, the highlight
-/// ring and the avatar.
+/// The map's pictures: the landscape under the road in tall strips (meadow, forest with a lake, autumn hills, snowy
+/// peaks from bottom to top), each painted when the map needs it (<see cref="LandscapeStrip"/>) and not kept here,
+/// and an atlas, painted once, of trees, bushes, rocks, clouds, pins, the highlight ring and the avatar.
 /// </summary>
 public static class MapArt
 {
@@ -21,30 +21,15 @@ public static class MapArt
     private const int StripScale = 2;
 
     private static readonly Lazy<Dictionary<string, Sprite>> Atlas = new(PaintAtlas);
-    private static readonly Dictionary<(float Height, int Strip), Sprite> Strips = [];
 
     public static Sprite Get(string name) => Atlas.Value[name];
 
     public static int StripCount(MapLayout layout) => (int)MathF.Ceiling(layout.Height / StripHeight);
 
-    /// <summary>The landscape strip <paramref name="index"/> (0 at the bottom) of a map of the layout's height.</summary>
-    public static Sprite Strip(MapLayout layout, int index)
+    /// <summary>Paints the landscape strip <paramref name="index"/> (0 at the bottom) of a map of the layout's height, in a texture of its own.</summary>
+    public static Sprite PaintStrip(MapLayout layout, int index)
     {
         ArgumentNullException.ThrowIfNull(layout);
-        lock (Strips)
-        {
-            if (!Strips.TryGetValue((layout.Height, index), out var sprite))
-            {
-                sprite = PaintStrip(layout, index);
-                Strips[(layout.Height, index)] = sprite;
-            }
-
-            return sprite;
-        }
-    }
-
-    private static Sprite PaintStrip(MapLayout layout, int index)
-    {
         var w = (int)(MapLayout.Width / StripScale);
         var h = (int)(StripHeight / StripScale) + (2 * StripPad);
         var painter = new SpritePainter(w, h);

@@ -40,7 +40,7 @@ public static class MapBuilder
         scroll.Content = content;
         view.GameObject.AddComponent<ScrollMap>().scrollRect = scroll;
 
-        AddLandscape(content, layout);
+        AddLandscape(content, layout, view.RectTransform);
         AddDecorations(content, layout, canvas);
         var end = MapArt.RoadEnd(layout);
         var castle = UiBuilder.Image("Castle", content, null, end + new Vector2(0f, 150f), new Vector2(360f, 340f));
@@ -66,14 +66,18 @@ public static class MapBuilder
         return manager;
     }
 
-    private static void AddLandscape(RectTransform content, MapLayout layout)
+    private static void AddLandscape(RectTransform content, MapLayout layout, RectTransform viewport)
     {
         var ground = UiBuilder.Node("Landscape", content, Vector2.Zero, Vector2.Zero);
         ground.AnchorMin = ground.AnchorMax = new Vector2(0.5f, 0f);
         for (var i = 0; i < MapArt.StripCount(layout); i++)
         {
             var strip = UiBuilder.Image($"Strip {i}", ground, null, new Vector2(0f, (i + 0.5f) * MapArt.StripHeight), new Vector2(MapLayout.Width + 2f, MapArt.StripHeight));
-            strip.Sprite = MapArt.Strip(layout, i);
+            var lazy = strip.GameObject.AddComponent<LandscapeStrip>();
+            lazy.image = strip;
+            lazy.viewport = viewport;
+            lazy.layout = layout;
+            lazy.index = i;
         }
     }
 

@@ -150,6 +150,30 @@ public sealed class MapTests : IDisposable
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Level_99 not found", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Only_the_landscape_near_the_view_is_painted_and_scrolling_paints_what_comes_near_and_lets_go_of_the_rest()
+    {
+        shell.Start("map");
+        shell.World.Run(1);
+        var strips = GameObject.FindObjectsOfType<LandscapeStrip>().OrderBy(s => s.index).ToArray();
+        bool[] Painted() => [.. strips.Select(s => s.image!.Sprite is not null)];
+
+        var atStart = Painted();
+        Assert.True(atStart[0]);
+        Assert.Contains(false, atStart);
+        Assert.All(strips, s => Assert.Equal(s.image!.Sprite is not null, s.image.Enabled));
+
+        var scroll = GameObject.FindObjectOfType<ScrollMap>()!.scrollRect!;
+        var content = scroll.Content!;
+        content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, -(content.Rect.Height - scroll.Viewport!.Rect.Height));
+        shell.World.Run(1);
+
+        var atTop = Painted();
+        Assert.False(atTop[0]);
+        Assert.True(atTop[^1]);
+        Assert.True(atTop.Count(p => p) <= 4);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(12)]
