@@ -45,20 +45,20 @@ public static class ColorSortScene
 
     private static HudHandler BuildOverlay()
     {
-        var canvas = PuzzleUi.Canvas("Overlay", PuzzleSorting.OverlayCanvas);
+        var canvas = KitUi.Canvas("Overlay", PuzzleSorting.OverlayCanvas);
         var root = canvas.Transform;
         var hud = canvas.GameObject.AddComponent<HudHandler>();
-        PuzzleUi.Image("Title ribbon", root, LookKit.Get(LookSprite.PanelHeader), new Vector2(0f, 790f), new Vector2(520f, 150f), sliced: true);
-        hud.levelText = PuzzleUi.Label("Level", root, "Level 1", new Vector2(0f, 796f), 72f, Color.White, 500f);
-        PuzzleUi.Label("Hint", root, "Tap a tube, then tap where to pour", new Vector2(0f, 670f), 44f, new Color(1f, 1f, 1f, 0.9f));
-        var pause = PuzzleUi.Button("Pause", root, KitColour.Blue, "II", new Vector2(-430f, 790f), new Vector2(150f, 150f));
+        KitUi.Image("Title ribbon", root, LookKit.Get(LookSprite.PanelHeader), new Vector2(0f, 790f), new Vector2(520f, 150f), sliced: true);
+        hud.levelText = KitUi.Label("Level", root, "Level 1", new Vector2(0f, 796f), 72f, Color.White, 500f);
+        KitUi.Label("Hint", root, "Tap a tube, then tap where to pour", new Vector2(0f, 670f), 44f, new Color(1f, 1f, 1f, 0.9f));
+        var pause = KitUi.Button("Pause", root, KitColour.Blue, "II", new Vector2(-430f, 790f), new Vector2(150f, 150f));
         hud.pauseButton = pause;
 
-        var stuck = PuzzleUi.Node("Stuck", root, new Vector2(0f, -760f), new Vector2(900f, 320f));
-        PuzzleUi.Image("Plate", stuck, LookKit.Get(LookSprite.PanelDark), Vector2.Zero, new Vector2(900f, 320f), sliced: true).RaycastTarget = true;
-        PuzzleUi.Label("Message", stuck, HudHandler.StuckText, new Vector2(0f, 90f), 64f, LookPalette.GoldLight, 860f);
-        PuzzleUi.Label("Advice", stuck, HudHandler.StuckHint, new Vector2(0f, 10f), 40f, Color.White, 860f);
-        hud.restartButton = PuzzleUi.Button("Restart", stuck, KitColour.Orange, "Start again", new Vector2(0f, -90f), new Vector2(440f, 130f));
+        var stuck = KitUi.Node("Stuck", root, new Vector2(0f, -760f), new Vector2(900f, 320f));
+        KitUi.Image("Plate", stuck, LookKit.Get(LookSprite.PanelDark), Vector2.Zero, new Vector2(900f, 320f), sliced: true).RaycastTarget = true;
+        KitUi.Label("Message", stuck, HudHandler.StuckText, new Vector2(0f, 90f), 64f, LookPalette.GoldLight, 860f);
+        KitUi.Label("Advice", stuck, HudHandler.StuckHint, new Vector2(0f, 10f), 40f, Color.White, 860f);
+        hud.restartButton = KitUi.Button("Restart", stuck, KitColour.Orange, "Start again", new Vector2(0f, -90f), new Vector2(440f, 130f));
         hud.stuckPanel = stuck.GameObject;
         stuck.GameObject.SetActive(false);
         return hud;

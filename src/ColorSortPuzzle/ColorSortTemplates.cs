@@ -32,19 +32,19 @@ public static class ColorSortTemplates
 
     private static (GameObject Root, RectTransform Window) Menu(string name, string title, Vector2 size)
     {
-        var canvas = PuzzleUi.Canvas(name, PuzzleSorting.MenuCanvas);
+        var canvas = KitUi.Canvas(name, PuzzleSorting.MenuCanvas);
         canvas.GameObject.SetActive(false);
-        PuzzleUi.Shade("Dim", canvas.Transform, new Color(0.05f, 0.02f, 0.14f, 0.6f));
-        return (canvas.GameObject, PuzzleUi.Window(canvas.Transform, title, size));
+        KitUi.Shade("Dim", canvas.Transform, new Color(0.05f, 0.02f, 0.14f, 0.6f));
+        return (canvas.GameObject, KitUi.Window(canvas.Transform, title, size));
     }
 
     private static GameObject BuildPause()
     {
         var (root, window) = Menu("PauseMenu", "Paused", new Vector2(800f, 900f));
         var menu = root.AddComponent<PauseMenuHandler>();
-        PuzzleUi.Button("Resume", window, KitColour.Green, "Resume", new Vector2(0f, 140f), new Vector2(480f, 160f)).OnClick.AddListener(menu.Resume);
-        PuzzleUi.Button("Restart", window, KitColour.Orange, "Restart", new Vector2(0f, -50f), new Vector2(480f, 160f)).OnClick.AddListener(menu.Restart);
-        PuzzleUi.Button("Home", window, KitColour.Blue, "Levels", new Vector2(0f, -240f), new Vector2(480f, 160f)).OnClick.AddListener(menu.Home);
+        KitUi.Button("Resume", window, KitColour.Green, "Resume", new Vector2(0f, 140f), new Vector2(480f, 160f)).OnClick.AddListener(menu.Resume);
+        KitUi.Button("Restart", window, KitColour.Orange, "Restart", new Vector2(0f, -50f), new Vector2(480f, 160f)).OnClick.AddListener(menu.Restart);
+        KitUi.Button("Home", window, KitColour.Blue, "Levels", new Vector2(0f, -240f), new Vector2(480f, 160f)).OnClick.AddListener(menu.Home);
         return root;
     }
 
@@ -52,10 +52,10 @@ public static class ColorSortTemplates
     {
         var (root, window) = Menu("WinMenu", "Sorted!", new Vector2(800f, 900f));
         var menu = root.AddComponent<WinMenuHandler>();
-        PuzzleUi.Image("Star", window, LookKit.Get(LookSprite.Star), new Vector2(0f, 170f), new Vector2(220f, 220f));
-        PuzzleUi.Button("Next", window, KitColour.Green, "Next", new Vector2(0f, -40f), new Vector2(480f, 160f)).OnClick.AddListener(menu.Next);
-        PuzzleUi.Button("Restart", window, KitColour.Orange, "Again", new Vector2(-130f, -240f), new Vector2(230f, 140f)).OnClick.AddListener(menu.Restart);
-        PuzzleUi.Button("Home", window, KitColour.Blue, "Levels", new Vector2(130f, -240f), new Vector2(230f, 140f)).OnClick.AddListener(menu.Home);
+        KitUi.Image("Star", window, LookKit.Get(LookSprite.Star), new Vector2(0f, 170f), new Vector2(220f, 220f));
+        KitUi.Button("Next", window, KitColour.Green, "Next", new Vector2(0f, -40f), new Vector2(480f, 160f)).OnClick.AddListener(menu.Next);
+        KitUi.Button("Restart", window, KitColour.Orange, "Again", new Vector2(-130f, -240f), new Vector2(230f, 140f)).OnClick.AddListener(menu.Restart);
+        KitUi.Button("Home", window, KitColour.Blue, "Levels", new Vector2(130f, -240f), new Vector2(230f, 140f)).OnClick.AddListener(menu.Home);
         return root;
     }
 
@@ -63,8 +63,8 @@ public static class ColorSortTemplates
     {
         var (root, window) = Menu("LoseMenu", "Stuck!", new Vector2(800f, 760f));
         var menu = root.AddComponent<FailMenuHandler>();
-        PuzzleUi.Button("Restart", window, KitColour.Orange, "Restart", new Vector2(0f, 60f), new Vector2(480f, 160f)).OnClick.AddListener(menu.Restart);
-        PuzzleUi.Button("Home", window, KitColour.Blue, "Levels", new Vector2(0f, -140f), new Vector2(480f, 160f)).OnClick.AddListener(menu.Home);
+        KitUi.Button("Restart", window, KitColour.Orange, "Restart", new Vector2(0f, 60f), new Vector2(480f, 160f)).OnClick.AddListener(menu.Restart);
+        KitUi.Button("Home", window, KitColour.Blue, "Levels", new Vector2(0f, -140f), new Vector2(480f, 160f)).OnClick.AddListener(menu.Home);
         return root;
     }
 
@@ -76,7 +76,7 @@ public static class ColorSortTemplates
         {
             var number = i + 1;
             var at = new Vector2(((i % 3) - 1) * 230f, 170f - ((i / 3) * 240f));
-            var button = PuzzleUi.Button($"Level {number}", window, KitColour.Violet, number.ToString(CultureInfo.InvariantCulture), at, new Vector2(200f, 200f));
+            var button = KitUi.Button($"Level {number}", window, KitColour.Violet, number.ToString(CultureInfo.InvariantCulture), at, new Vector2(200f, 200f));
             button.OnClick.AddListener(() => menu.selectLevel(number));
 
             // The first level is always open; the others open as they are won.
@@ -84,7 +84,7 @@ public static class ColorSortTemplates
             menu.levelSprites[i] = button;
         }
 
-        PuzzleUi.Button("Exit", window, KitColour.Red, "Leave", new Vector2(0f, -360f), new Vector2(400f, 150f)).OnClick.AddListener(menu.exitGame);
+        KitUi.Button("Exit", window, KitColour.Red, "Leave", new Vector2(0f, -360f), new Vector2(400f, 150f)).OnClick.AddListener(menu.exitGame);
         return root;
     }
 }

@@ -4,6 +4,7 @@ using Engine.Objects;
 using Engine.Rendering;
 using Engine.Templates;
 using Engine.UI;
+using Minigames.Common.Look;
 
 namespace ColorSortPuzzle;
 
@@ -63,7 +64,7 @@ public class HudHandler : Behaviour
     {
         if (levelText is not null)
         {
-            PuzzleUi.SetLabel(levelText, "Level " + (index + 1).ToString(CultureInfo.InvariantCulture));
+            KitUi.SetLabel(levelText, "Level " + (index + 1).ToString(CultureInfo.InvariantCulture));
         }
     }
 

@@ -40,7 +40,7 @@ internal static class BallArt
         painter.Outline(At(Sphere), dark.WithAlpha(0.75f), 2.5f * scale);
 
         // The symbol with a soft shadow, then the glossy highlight over everything.
-        var symbol = At(Symbol(color, r * 0.95f));
+        var symbol = At(KitSymbol.Of(color, r * 0.95f));
         painter.Shadow(symbol, new Vector2(0f, -2.5f * scale), 2.5f * scale, dark.WithAlpha(0.55f));
         painter.Fill(symbol, new Color(1f, 1f, 1f, 0.96f));
         painter.Fill(
@@ -49,22 +49,4 @@ internal static class BallArt
             2.5f * scale);
         painter.Fill(At(p => SignedDistance.Circle(p - new Vector2(0.45f * r, 0.5f * r), 0.07f * r)), new Color(1f, 1f, 1f, 0.55f), 1.5f * scale);
     }
-
-    /// <summary>The symbol of a colour, about <paramref name="size"/> across the ball's radius.</summary>
-    public static Func<Vector2, float> Symbol(BallColor color, float size) => color switch
-    {
-        BallColor.Red => p => SignedDistance.Heart(p, size * 0.82f),
-        BallColor.Yellow => p => SignedDistance.Star(p, size * 0.52f, 0.45f) - (size * 0.03f),
-        BallColor.Blue => p => SignedDistance.Drop(p, size * 0.95f),
-        BallColor.Green => Leaf(size),
-        BallColor.Violet => p => SignedDistance.Diamond(p, new Vector2(size * 0.34f, size * 0.46f)),
-        _ => p => SignedDistance.Sun(p, size * 0.98f),
-    };
-
-    private static Func<Vector2, float> Leaf(float size) => p =>
-    {
-        var leaf = SignedDistance.Leaf(p, size * 1.2f);
-        var vein = SignedDistance.Segment(p, new Vector2(-0.36f * size, -0.36f * size), new Vector2(0.26f * size, 0.26f * size), size * 0.04f);
-        return MathF.Max(leaf, -vein);
-    };
 }

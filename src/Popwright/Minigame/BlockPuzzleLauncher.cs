@@ -1,5 +1,7 @@
+using Engine.Diagnostics;
 using Engine.Scenes;
 using Minigames.Common;
+using Vantrel;
 
 namespace Popwright;
 
@@ -9,14 +11,14 @@ namespace Popwright;
 /// </summary>
 public class BlockPuzzleLauncher : BaseMinigameLauncher
 {
-    public readonly IReadOnlyList<string> gameModes = ["Timed", "Blast"];
+    public readonly IReadOnlyList<GameMode> gameModes = [GameMode.Timed, GameMode.Blast];
     public int previousMode = -1;
 
-    private readonly Action<string> loadGamePlay;
+    private readonly Action<GameMode> loadGamePlay;
 
-    /// <param name="loadGamePlay">The block puzzle's one start call, given the mode's name.</param>
-    public BlockPuzzleLauncher(Action<string> loadGamePlay)
-        : base(MinigameType.BlockPuzzle) => this.loadGamePlay = loadGamePlay;
+    /// <param name="loadGamePlay">The block puzzle's one start call; the puzzle's own screen controller unless given.</param>
+    public BlockPuzzleLauncher(Action<GameMode>? loadGamePlay = null)
+        : base(MinigameType.BlockPuzzle) => this.loadGamePlay = loadGamePlay ?? LoadGamePlay;
 
     public override MinigameType MinigameType => MinigameType.BlockPuzzle;
 
@@ -34,5 +36,17 @@ public class BlockPuzzleLauncher : BaseMinigameLauncher
     {
         SceneLoader.OnSceneLoadedCallback -= OnSceneLoaded;
         loadGamePlay(gameModes[previousMode]);
+    }
+
+    private static void LoadGamePlay(GameMode mode)
+    {
+        if (UIController.Instance is { } puzzle)
+        {
+            puzzle.LoadGamePlay(mode);
+        }
+        else
+        {
+            Log.Error($"Block puzzle: its screen controller is not loaded; the {mode} game cannot start.");
+        }
     }
 }

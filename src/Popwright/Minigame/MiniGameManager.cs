@@ -17,8 +17,7 @@ namespace Popwright;
 /// </summary>
 public class MiniGameManager : SingletonBehaviour<MiniGameManager>
 {
-    // The block puzzle's launcher joins this list when the block puzzle exists.
-    public readonly List<BaseMinigameLauncher> launchers = [new ColorSortLauncher()];
+    public readonly List<BaseMinigameLauncher> launchers = [new ColorSortLauncher(), new BlockPuzzleLauncher()];
     public BaseMinigameLauncher? previousGame;
     public Action? finishCallback;
     public EStatus previousStatus;

@@ -24,5 +24,6 @@ public static class GameSetup
         world.GetService<ApplicationState>().DataFolder = DataFolder;
         ShellScenes.Register(world.GetService<SceneService>());
         ColorSortPuzzle.ColorSortScene.Register(world.GetService<SceneService>());
+        Vantrel.BlockPuzzleScene.Register(world.GetService<SceneService>());
     }
 }

@@ -40,7 +40,6 @@ public sealed class MinigameLaunchTests : IDisposable
     [Fact]
     public void Four_starts_alternate_the_kinds_after_a_seeded_first_pick()
     {
-        Manager.launchers.Add(new BaseMinigameLauncher(MinigameType.BlockPuzzle));
         var picked = new List<MinigameType>();
         for (var i = 0; i < 4; i++)
         {
@@ -68,7 +67,7 @@ public sealed class MinigameLaunchTests : IDisposable
         Assert.All(levels, l => Assert.InRange(l, 0, 5));
         Assert.All(levels.Zip(levels.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
 
-        var modes = new List<string>();
+        var modes = new List<Vantrel.GameMode>();
         var launcher = new BlockPuzzleLauncher(modes.Add);
         for (var i = 0; i < 4; i++)
         {
@@ -82,14 +81,14 @@ public sealed class MinigameLaunchTests : IDisposable
     [Fact]
     public void The_block_puzzle_launcher_opens_its_game_once_on_the_first_scene_announced()
     {
-        var opened = new List<string>();
+        var opened = new List<Vantrel.GameMode>();
         var launcher = new BlockPuzzleLauncher(opened.Add) { previousMode = 1 };
         SceneLoader.OnSceneLoadedCallback += launcher.OnSceneLoaded;
         var loader = SceneLoader.instance!;
         loader.CheckEvent(shell.World.CreateScene("BlockPuzzle"));
         loader.CheckEvent(shell.World.CreateScene("other"));
 
-        Assert.Equal(["Blast"], opened);
+        Assert.Equal([Vantrel.GameMode.Blast], opened);
     }
 
     [Theory]

@@ -3,12 +3,11 @@ using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
-using Minigames.Common.Look;
 
-namespace ColorSortPuzzle;
+namespace Minigames.Common.Look;
 
-/// <summary>Builds the puzzle's overlay and menus from the shared look kit, elements placed by their centre in design pixels.</summary>
-public static class PuzzleUi
+/// <summary>Builds the minigames' overlays and menus from the look kit, elements placed by their centre in design pixels.</summary>
+public static class KitUi
 {
     private static readonly Color Shadow = new(0.08f, 0.02f, 0.2f, 0.55f);
 

@@ -1,0 +1,188 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Objects;
+using Engine.Templates;
+using Engine.UI;
+
+namespace Vantrel;
+
+/// <summary>
+/// Lays the board out: n × n cells of edge s with gaps g, centred on <see cref="blockRoot"/>, row 0 at the top, each
+/// named "block-" with its row and column; restores a saved board; and finds the free cell under a point, which is
+/// the cell whose s × s square holds the point (the gaps belong to no cell).
+/// </summary>
+public sealed class BoardGenerator : Behaviour
+{
+    public RectTransform? blockRoot;
+
+    /// <summary>The panel behind the cells, sized to the board with a margin.</summary>
+    public RectTransform? frame;
+
+    private int size;
+    private float edge;
+    private float gap;
+
+    /// <summary>Local x of the leftmost column's centre for n cells of edge s with gaps g.</summary>
+    public static float StartPointX(float s, float g, int n) => -((((n * s) + (g * (n - 1))) * 0.5f) - (s * 0.5f));
+
+    /// <summary>Local y of the top row's centre.</summary>
+    public static float StartPointY(float s, float g, int n) => (((n * s) + (g * (n - 1))) * 0.5f) - (s * 0.5f);
+
+    public float GetStartPointX(float blockSize, int rowSize) => StartPointX(blockSize, Settings.blockSpace, rowSize);
+
+    public float GetStartPointY(float blockSize, int columnSize) => StartPointY(blockSize, Settings.blockSpace, columnSize);
+
+    /// <summary>Builds the board of the current mode, empty or as <paramref name="progressData"/> left it.</summary>
+    public void GenerateBoard(ProgressData? progressData)
+    {
+        var settings = Settings;
+        var gamePlay = GamePlay.Instance ?? throw new InvalidOperationException("The board needs its board controller.");
+        (size, edge, gap) = (settings.BoardCells, settings.blockSize, settings.blockSpace);
+        var x0 = GetStartPointX(edge, size);
+        var y = GetStartPointY(edge, size);
+        gamePlay.allRows = [];
+        gamePlay.allColumns = [];
+        if (frame is not null)
+        {
+            var side = (size * edge) + ((size - 1) * gap) + (2f * PuzzleLayout.BoardFrameMargin);
+            frame.SizeDelta = new Vector2(side, side);
+        }
+
+        var emptySprite = ThemeManager.Instance.GetBlockSpriteWithTag(ThemeTags.BlockEmpty);
+        for (var r = 0; r < size; r++)
+        {
+            var row = new List<Block>(size);
+            var x = x0;
+            for (var c = 0; c < size; c++)
+            {
+                var rect = GetBlockInsideGrid();
+                rect.LocalPosition = new Vector3(x, y, 0f);
+                rect.SizeDelta = new Vector2(edge, edge);
+                var block = rect.GameObject.GetComponent<Block>()!;
+                block.CellImage!.Sprite = emptySprite;
+                rect.GameObject.Name = "block-" + r.ToString(CultureInfo.InvariantCulture) + c.ToString(CultureInfo.InvariantCulture);
+                rect.GameObject.SetActive(true);
+                block.SetBlockLocation(r, c);
+                block.assignedSpriteTag = block.defaultSpriteTag;
+                row.Add(block);
+                x += edge + gap;
+            }
+
+            gamePlay.allRows.Add(row);
+            y -= edge + gap;
+        }
+
+        if (progressData is not null)
+        {
+            Restore(gamePlay, progressData);
+        }
+
+        gamePlay.OnBoardGridReady();
+    }
+
+    /// <summary>A new cell under the board's root, at scale 1.</summary>
+    public RectTransform GetBlockInsideGrid()
+    {
+        var root = blockRoot ?? throw new InvalidOperationException("The board has no root for its cells.");
+        var cell = ObjectTemplates.Instantiate(BlockTemplate.Path) ?? throw new InvalidOperationException("The cell template is not registered.");
+        cell.Transform.SetParent(root, true);
+        cell.Transform.LocalScale = Vector3.One;
+        return (RectTransform)cell.Transform;
+    }
+
+    /// <summary>
+    /// Applies a saved cell: the availability flag ("True" empty, anything else filled), "-", the sprite tag. A string
+    /// without the separator carries no tag and is taken as damaged: the cell stays empty and the fault is logged.
+    /// </summary>
+    public static void SetBlockStatus(Block block, string statusData)
+    {
+        ArgumentNullException.ThrowIfNull(block);
+        var separator = statusData?.IndexOf('-', StringComparison.Ordinal) ?? -1;
+        if (separator < 0)
+        {
+            Log.Warning($"Block puzzle: the saved cell '{statusData}' of {block.Name} has no '-'; the cell is left empty.");
+            return;
+        }
+
+        var flag = statusData![..separator].Trim();
+        var available = bool.TryParse(flag, out var value) && value;
+        if (!available)
+        {
+            block.PlaceBlock(statusData[(separator + 1)..]);
+        }
+    }
+
+    /// <summary>The free cell whose square holds a point of the world, or null (outside, in a gap, or on a filled cell).</summary>
+    public Block? GetHittingBlock(Vector3 world)
+    {
+        if (blockRoot is null || size == 0 || GamePlay.Instance is not { } gamePlay || gamePlay.allRows.Count < size)
+        {
+            return null;
+        }
+
+        var local = blockRoot.InverseTransformPoint(world);
+        var pitch = edge + gap;
+        var column = (int)MathF.Round((local.X - StartPointX(edge, gap, size)) / pitch);
+        var row = (int)MathF.Round((StartPointY(edge, gap, size) - local.Y) / pitch);
+        if (row < 0 || column < 0 || row >= size || column >= size)
+        {
+            return null;
+        }
+
+        var dx = local.X - (StartPointX(edge, gap, size) + (column * pitch));
+        var dy = local.Y - (StartPointY(edge, gap, size) - (row * pitch));
+        var half = edge * 0.5f;
+        if (MathF.Abs(dx) > half || MathF.Abs(dy) > half)
+        {
+            return null;
+        }
+
+        var block = gamePlay.allRows[row][column];
+        return block.IsHitAreaEnabled ? block : null;
+    }
+
+    /// <summary>Destroys every cell.</summary>
+    public void ResetGame()
+    {
+        if (blockRoot is null)
+        {
+            return;
+        }
+
+        foreach (var child in blockRoot.Children.ToArray())
+        {
+            Destroy(child.GameObject);
+        }
+
+        size = 0;
+    }
+
+    private static GameModeSettings Settings => GamePlayUI.Instance?.currentModeSettings ?? new GameModeSettings();
+
+    private static void Restore(GamePlay gamePlay, ProgressData progressData)
+    {
+        var n = gamePlay.allRows.Count;
+        var rows = progressData.gridData ?? [];
+        for (var i = 0; i < rows.Length && i < n; i++)
+        {
+            var cells = (rows[i] ?? string.Empty).Split(',');
+            for (var j = 0; j < cells.Length && j < n; j++)
+            {
+                SetBlockStatus(gamePlay.allRows[i][j], cells[j]);
+            }
+        }
+
+        foreach (var bomb in progressData.allBombInfo ?? [])
+        {
+            if (bomb is not null && bomb.rowId >= 0 && bomb.columnId >= 0 && bomb.rowId < n && bomb.columnId < n)
+            {
+                gamePlay.allRows[bomb.rowId][bomb.columnId].PlaceBomb(bomb.remainCounter);
+            }
+            else
+            {
+                Log.Warning($"Block puzzle: a saved bomb at row {bomb?.rowId}, column {bomb?.columnId} lies off the board and is dropped.");
+            }
+        }
+    }
+}

@@ -1,0 +1,410 @@
+using System.Collections;
+using Engine.Randomness;
+using Engine.Routines;
+
+namespace Vantrel;
+
+/// <summary>
+/// The board controller: the cells by rows and by columns (<c>allRows[r][c]</c> and <c>allColumns[c][r]</c> are the
+/// same cell), the tests for complete lines, the preview of the lines a dragged shape would complete, the clearing of
+/// lines from their middle outwards, the bombs of the blast mode and the board's part of a rescue.
+/// </summary>
+public sealed class GamePlay : Singleton<GamePlay>
+{
+    /// <summary>The pause between two steps of a line's clear, which empties two cells a step.</summary>
+    public const float ClearStepSeconds = 0.03f;
+
+    /// <summary>Lines a rescue clears in each direction across the middle of the board.</summary>
+    public const int RescueLines = 3;
+
+    /// <summary>Seconds a time-over rescue puts on the clock.</summary>
+    public const int RescueSeconds = 15;
+
+    /// <summary>A rescue of a bomb blast removes the bombs whose counter is at most this.</summary>
+    public const int CriticalBombCounter = 4;
+
+    public BoardGenerator? boardGenerator;
+    public BlockShapesController? blockShapeController;
+    public LineFlashes? lineFlashes;
+    public List<List<Block>> allRows = [];
+    public List<List<Block>> allColumns = [];
+    public List<int> highlightingRows = [];
+    public List<int> highlightingColumns = [];
+    public List<int> cachedHighlightingRows = [];
+    public List<int> cachedHighlightingColumns = [];
+
+    private readonly WaitForSeconds clearStep = new(ClearStepSeconds);
+
+    public int BoardCells => allRows.Count;
+
+    public bool CanHighlightRow(int rowId) => IsComplete(GetEntireRow(rowId));
+
+    public bool CanHighlightColumn(int columnId) => IsComplete(GetEntirColumn(columnId));
+
+    public bool IsRowCompleted(int rowId) => IsComplete(GetEntireRow(rowId));
+
+    public bool IsColumnCompleted(int columnId) => IsComplete(GetEntirColumn(columnId));
+
+    public List<Block> GetEntireRow(int rowId) => allRows[rowId];
+
+    public List<Block> GetEntirColumn(int columnId) => allColumns[columnId];
+
+    /// <summary>Builds the columns from the rows once the board stands.</summary>
+    public void OnBoardGridReady()
+    {
+        allColumns = [];
+        if (allRows.Count == 0)
+        {
+            return;
+        }
+
+        for (var c = 0; c < allRows[0].Count; c++)
+        {
+            var column = new List<Block>(allRows.Count);
+            for (var r = 0; r < allRows.Count; r++)
+            {
+                column.Add(allRows[r][c]);
+            }
+
+            allColumns.Add(column);
+        }
+    }
+
+    public void HighlightRow(int rowId, Engine.Rendering.Sprite sprite)
+    {
+        if (cachedHighlightingRows.Contains(rowId))
+        {
+            return;
+        }
+
+        foreach (var block in GetEntireRow(rowId))
+        {
+            block.Highlight(sprite);
+        }
+
+        cachedHighlightingRows.Add(rowId);
+    }
+
+    public void HighlightColumn(int columnId, Engine.Rendering.Sprite sprite)
+    {
+        if (cachedHighlightingColumns.Contains(columnId))
+        {
+            return;
+        }
+
+        foreach (var block in GetEntirColumn(columnId))
+        {
+            block.Highlight(sprite);
+        }
+
+        cachedHighlightingColumns.Add(columnId);
+    }
+
+    public void HighlightAllRows(List<int> rows, Engine.Rendering.Sprite sprite)
+    {
+        foreach (var row in rows)
+        {
+            HighlightRow(row, sprite);
+        }
+    }
+
+    public void HighlightAllColmns(List<int> columns, Engine.Rendering.Sprite sprite)
+    {
+        foreach (var column in columns)
+        {
+            HighlightColumn(column, sprite);
+        }
+    }
+
+    public void StopHighlightingRow(int rowId)
+    {
+        foreach (var block in GetEntireRow(rowId))
+        {
+            block.Reset();
+        }
+
+        cachedHighlightingRows.Remove(rowId);
+    }
+
+    public void StopHighlightingColumn(int columnId)
+    {
+        foreach (var block in GetEntirColumn(columnId))
+        {
+            block.Reset();
+        }
+
+        cachedHighlightingColumns.Remove(columnId);
+    }
+
+    /// <summary>Ends the line previews not in the new lists, then empties the preview lists for the caller's new lines.</summary>
+    public void StopHighlight(List<int> excludingRows, List<int> excludingColumns)
+    {
+        foreach (var row in highlightingRows)
+        {
+            if (!excludingRows.Contains(row))
+            {
+                StopHighlightingRow(row);
+            }
+        }
+
+        foreach (var column in highlightingColumns)
+        {
+            if (!excludingColumns.Contains(column))
+            {
+                StopHighlightingColumn(column);
+            }
+        }
+
+        highlightingRows.Clear();
+        highlightingColumns.Clear();
+    }
+
+    public void StopHighlight()
+    {
+        foreach (var row in highlightingRows)
+        {
+            StopHighlightingRow(row);
+        }
+
+        foreach (var column in highlightingColumns)
+        {
+            StopHighlightingColumn(column);
+        }
+
+        highlightingRows.Clear();
+        highlightingColumns.Clear();
+    }
+
+    /// <summary>
+    /// Drops the preview without touching the cells, once a shape is placed: its cells are filled or clearing, and
+    /// resetting them at the next drag would cut their clear short.
+    /// </summary>
+    public void ForgetPreview()
+    {
+        highlightingRows.Clear();
+        highlightingColumns.Clear();
+        cachedHighlightingRows.Clear();
+        cachedHighlightingColumns.Clear();
+    }
+
+    /// <summary>Clears the rows in order, all starting now, and counts them as completed lines.</summary>
+    public void ClearRows(List<int> rowIds)
+    {
+        foreach (var id in rowIds)
+        {
+            lineFlashes?.Flash(GetEntireRow(id));
+            StartCoroutine(ClearAllBlocks(GetEntireRow(id)));
+        }
+
+        CountLines(rowIds.Count);
+    }
+
+    public void ClearColumns(List<int> columnIds)
+    {
+        foreach (var id in columnIds)
+        {
+            lineFlashes?.Flash(GetEntirColumn(id));
+            StartCoroutine(ClearAllBlocks(GetEntirColumn(id)));
+        }
+
+        CountLines(columnIds.Count);
+    }
+
+    /// <summary>Empties a line from its middle outwards, two cells a step; the first pair goes at once.</summary>
+    public IEnumerator ClearAllBlocks(List<Block> blocks)
+    {
+        var t = blocks.Count;
+        var m = (t / 2) + (t % 2);
+        var left = m - 1;
+        var right = m;
+        for (var step = 0; step < m; step++)
+        {
+            if (left >= 0)
+            {
+                blocks[left].Clear();
+            }
+
+            if (right < t)
+            {
+                blocks[right].Clear();
+            }
+
+            yield return clearStep;
+            left -= 1;
+            right += 1;
+        }
+    }
+
+    /// <summary>A free cell drawn by the game's seeded generator, or null when none is free.</summary>
+    public Block? GetRandomEmptyBlock()
+    {
+        var free = new List<Block>();
+        foreach (var row in allRows)
+        {
+            foreach (var block in row)
+            {
+                if (block.isAvailable)
+                {
+                    free.Add(block);
+                }
+            }
+        }
+
+        if (free.Count == 0)
+        {
+            return null;
+        }
+
+        GameRandom.Shuffle(free);
+        return free[0];
+    }
+
+    public void PlaceBombAtRandomPlace()
+    {
+        if (GetRandomEmptyBlock() is { } block)
+        {
+            block.PlaceBomb(GamePlayUI.Instance?.blastModeCounter ?? 9);
+        }
+    }
+
+    public BombInfo[] GetAllBombInfo()
+    {
+        var bombs = new List<BombInfo>();
+        foreach (var row in allRows)
+        {
+            foreach (var block in row)
+            {
+                if (block.isBomb)
+                {
+                    bombs.Add(new BombInfo(block.RowId, block.ColumnId, block.GetRemainingCounter()));
+                }
+            }
+        }
+
+        return [.. bombs];
+    }
+
+    /// <summary>The board's part of an accepted rescue.</summary>
+    public void PerfromRescueAction(GameOverReason reason)
+    {
+        var controller = GamePlayUI.Instance;
+        switch (reason)
+        {
+            case GameOverReason.TIME_OVER:
+                if (controller is { currentGameMode: GameMode.Timed, timeModeProgresssBar: { } clock })
+                {
+                    clock.AddTime(RescueSeconds);
+                    ClearIfNothingFits();
+                }
+
+                break;
+            case GameOverReason.BOMB_BLAST:
+                RemoveCriticalBombs();
+                ClearIfNothingFits();
+                break;
+            default:
+                ClearBoardLinesForRescue();
+                break;
+        }
+    }
+
+    public void RemoveCriticalBombs()
+    {
+        foreach (var row in allRows)
+        {
+            foreach (var block in row)
+            {
+                if (block.isBomb && block.GetRemainingCounter() <= CriticalBombCounter)
+                {
+                    block.ClearBombExplicitly();
+                }
+            }
+        }
+    }
+
+    /// <summary>Clears three rows and the three columns of the same indices across the middle, scored as twice as many lines.</summary>
+    public void ClearBoardLinesForRescue()
+    {
+        var lines = GetMiddleLinesFromGrid(RescueLines);
+        ClearRows(lines);
+        ClearColumns(lines);
+        var scored = 2 * lines.Count;
+        ScoreManager.Instance?.AddScore(scored, 0);
+        if (scored >= 1)
+        {
+            UIFeedback.Instance?.PlayLineBreakSound(scored);
+        }
+    }
+
+    /// <summary>k consecutive line indices around the middle of the board.</summary>
+    public List<int> GetMiddleLinesFromGrid(int noOfLines) => MiddleLines(BoardCells, noOfLines);
+
+    public static List<int> MiddleLines(int boardCells, int count)
+    {
+        var m = boardCells / 2;
+        var h = count / 2;
+        var first = boardCells % 2 == 0 && count % 2 == 1 ? m - h - 1 : m - h;
+        return [.. Enumerable.Range(first, count)];
+    }
+
+    /// <summary>Destroys the board and empties the shape containers; the preview lists keep what they hold.</summary>
+    public void ResetGame()
+    {
+        boardGenerator?.ResetGame();
+        blockShapeController?.ResetGame();
+        allRows = [];
+        allColumns = [];
+        cachedHighlightingRows.Clear();
+        cachedHighlightingColumns.Clear();
+        highlightingRows.Clear();
+        highlightingColumns.Clear();
+    }
+
+    /// <summary>The board as occupancy bits: bit c of row r is set when the cell cannot receive a block.</summary>
+    public void FillBlockedRows(Span<ushort> rows)
+    {
+        for (var r = 0; r < allRows.Count && r < rows.Length; r++)
+        {
+            var row = allRows[r];
+            ushort bits = 0;
+            for (var c = 0; c < row.Count; c++)
+            {
+                if (!row[c].IsHitAreaEnabled)
+                {
+                    bits |= (ushort)(1 << c);
+                }
+            }
+
+            rows[r] = bits;
+        }
+    }
+
+    private static bool IsComplete(List<Block> line)
+    {
+        foreach (var block in line)
+        {
+            if (!block.isFilled)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void CountLines(int count)
+    {
+        if (GamePlayUI.Instance is { } controller)
+        {
+            controller.totalLinesCompleted += count;
+        }
+    }
+
+    private void ClearIfNothingFits()
+    {
+        if (blockShapeController is { } shapes && !shapes.CheckBlockShapeCanPlaced())
+        {
+            ClearBoardLinesForRescue();
+        }
+    }
+}

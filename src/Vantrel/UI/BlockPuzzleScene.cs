@@ -1,0 +1,185 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.Scenes;
+using Engine.UI;
+using Minigames.Common;
+using Minigames.Common.Look;
+
+namespace Vantrel;
+
+/// <summary>
+/// The block puzzle's scene, "BlockPuzzle": the game screen (score, clock, board and three shape containers), the
+/// loss banner and tips, the pause and rescue screens, and the screen controller the host calls once the scene is up.
+/// It draws only interface, on canvases under the host's close button, and covers the screen itself.
+/// </summary>
+public static class BlockPuzzleScene
+{
+    public const string Name = nameof(MinigameType.BlockPuzzle);
+
+    public static void Register(SceneService scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Register(Name, Build);
+    }
+
+    public static void Build(Scene scene)
+    {
+        BlockTemplate.EnsureRegistered();
+        BombTemplate.EnsureRegistered();
+        if (EventSystem.Current is null)
+        {
+            new GameObject("Puzzle EventSystem").AddComponent<EventSystem>();
+        }
+
+        new GameObject("Feedback").AddComponent<UIFeedback>();
+        var theme = ThemeManager.Instance;
+        var canvas = KitUi.Canvas("BlockPuzzle", PuzzleLayout.GameCanvasOrder);
+        var background = KitUi.Image("Background", canvas.Transform, LookKit.Get(LookSprite.Background), Vector2.Zero, Vector2.Zero);
+        background.RectTransform.Stretch();
+        KitUi.Shade("Tint", canvas.Transform, theme.GetColorWithTag(ThemeTags.GamePlayBackground)).RaycastTarget = false;
+
+        var controller = new GameObject("UIController").AddComponent<UIController>();
+        var game = GameScreen(canvas.Transform, theme);
+        controller.gameScreen = game;
+
+        var messages = KitUi.Canvas("BlockPuzzle messages", PuzzleLayout.MessageCanvasOrder);
+        game.inGameMessage = Banner(messages.Transform, theme);
+        controller.tipView = Tips(messages.Transform);
+
+        var screens = KitUi.Canvas("BlockPuzzle screens", PuzzleLayout.ScreenCanvasOrder);
+        controller.pauseGameScreen = PauseScreen(screens.Transform);
+        controller.rescueGameScreen = RescueScreen(screens.Transform);
+    }
+
+    private static GamePlayUI GameScreen(Engine.Objects.Transform parent, ThemeManager theme)
+    {
+        var screen = KitUi.Node(UIController.GamePlayScreenName, parent, Vector2.Zero, Vector2.Zero);
+        screen.Stretch();
+        screen.GameObject.SetActive(false);
+        var game = screen.GameObject.AddComponent<GamePlayUI>();
+
+        var pause = KitUi.Button("Pause", screen, KitColour.Blue, "II", PuzzleLayout.PauseButton, new Vector2(140f, 140f));
+        pause.OnClick.AddListener(game.OnPauseButtonPressed);
+
+        var scorePanel = KitUi.Image("Score panel", screen, LookKit.Get(LookSprite.PanelDark), PuzzleLayout.ScorePanel, PuzzleLayout.ScorePanelSize, sliced: true);
+        var score = scorePanel.GameObject.AddComponent<ScoreManager>();
+        var hud = theme.GetColorWithTag(ThemeTags.HudText);
+        KitUi.Label("Caption", scorePanel.Transform, LocalizationManager.Instance.GetTextWithTag(TextIds.Score), new Vector2(0f, 38f), 34f, hud.WithAlpha(0.8f), 440f);
+        score.txtScore = KitUi.Label("Score", scorePanel.Transform, "0", new Vector2(0f, -14f), 72f, LookPalette.GoldLight, 440f);
+        game.scoreManager = score;
+
+        game.timeModeProgresssBar = Clock(screen, theme);
+
+        var board = KitUi.Node("Board", screen, PuzzleLayout.Board, Vector2.Zero);
+        var frame = KitUi.Image("Frame", board, LookKit.Get(LookSprite.PanelDark), Vector2.Zero, Vector2.Zero, sliced: true);
+        frame.Color = theme.GetColorWithTag(ThemeTags.BoardFrame);
+        var cells = KitUi.Node("Cells", board, Vector2.Zero, Vector2.Zero);
+        var flashes = KitUi.Node("Line flashes", board, Vector2.Zero, Vector2.Zero).GameObject.AddComponent<LineFlashes>();
+        var gamePlay = board.GameObject.AddComponent<GamePlay>();
+        var generator = board.GameObject.AddComponent<BoardGenerator>();
+        generator.blockRoot = cells;
+        generator.frame = frame.RectTransform;
+        gamePlay.boardGenerator = generator;
+        gamePlay.lineFlashes = flashes;
+        game.gamePlay = gamePlay;
+
+        var shelf = KitUi.Node("Shapes", screen, new Vector2(0f, PuzzleLayout.ContainersY), Vector2.Zero);
+        shelf.GameObject.AddComponent<BlockShapePlacementChecker>();
+        var shapes = shelf.GameObject.AddComponent<BlockShapesController>();
+        for (var i = 0; i < PuzzleLayout.ContainerCount; i++)
+        {
+            var x = (i - ((PuzzleLayout.ContainerCount - 1) * 0.5f)) * PuzzleLayout.ContainerSpacing;
+            var slot = KitUi.Image($"Container {i + 1}", shelf, LookKit.Get(LookSprite.PanelDark), new Vector2(x, 0f), PuzzleLayout.ContainerSize, sliced: true);
+            slot.Color = new Color(1f, 1f, 1f, 0.35f);
+            var container = slot.GameObject.AddComponent<ShapeContainer>();
+            container.blockParent = slot.RectTransform;
+            shapes.allShapeContainers.Add(container);
+        }
+
+        gamePlay.blockShapeController = shapes;
+        return game;
+    }
+
+    private static TimeModeProgresssBar Clock(Engine.Objects.Transform parent, ThemeManager theme)
+    {
+        var clock = KitUi.Node("Clock", parent, PuzzleLayout.Clock, PuzzleLayout.ClockSize);
+        var bar = clock.GameObject.AddComponent<TimeModeProgresssBar>();
+        KitUi.Image("Track", clock, LookKit.Get(LookSprite.BarTrack), Vector2.Zero, PuzzleLayout.ClockSize, sliced: true);
+        var fill = KitUi.Image("Fill", clock, LookKit.Get(LookSprite.BarFill), Vector2.Zero, PuzzleLayout.ClockSize - new Vector2(16f, 16f));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.Color = theme.GetColorWithTag(ThemeTags.TimerBar);
+        bar.imgTimerBar = fill;
+        bar.txtTimer = KitUi.Label("Seconds", clock, "1:00", new Vector2(0f, 2f), 44f, Color.White, PuzzleLayout.ClockSize.X);
+        clock.GameObject.SetActive(false);
+        return bar;
+    }
+
+    private static InGameMessage Banner(Engine.Objects.Transform parent, ThemeManager theme)
+    {
+        var message = parent.GameObject.AddComponent<InGameMessage>();
+        var view = KitUi.Node("Message", parent, PuzzleLayout.Board, new Vector2(920f, 240f));
+        KitUi.Image("Ribbon", view, LookKit.Get(LookSprite.PanelHeader), Vector2.Zero, new Vector2(920f, 240f), sliced: true);
+        message.txtMessageText = KitUi.Label("Text", view, string.Empty, new Vector2(0f, 8f), 80f, theme.GetColorWithTag(ThemeTags.MessageText), 860f);
+        message.messageView = view;
+        view.GameObject.SetActive(false);
+        return message;
+    }
+
+    private static TipView Tips(Engine.Objects.Transform parent)
+    {
+        var tips = parent.GameObject.AddComponent<TipView>();
+        var bubble = KitUi.Node("Tip", parent, PuzzleLayout.Tip, PuzzleLayout.TipSize);
+        KitUi.Image("Bubble", bubble, LookKit.Get(LookSprite.Panel), Vector2.Zero, PuzzleLayout.TipSize, sliced: true);
+        tips.txtTip = KitUi.Label("Text", bubble, string.Empty, new Vector2(0f, 2f), 40f, LookPalette.Ink, PuzzleLayout.TipSize.X - 60f);
+        tips.tipContent = bubble;
+        bubble.GameObject.SetActive(false);
+        return tips;
+    }
+
+    private static PauseGame PauseScreen(Engine.Objects.Transform parent)
+    {
+        var root = KitUi.Node(UIController.PauseScreenName, parent, Vector2.Zero, Vector2.Zero);
+        root.Stretch();
+        root.GameObject.SetActive(false);
+        KitUi.Shade("Dim", root, new Color(0.05f, 0.02f, 0.14f, 0.65f));
+        var texts = LocalizationManager.Instance;
+        var window = KitUi.Window(root, texts.GetTextWithTag(TextIds.Paused), new Vector2(800f, 700f));
+        var pause = root.GameObject.AddComponent<PauseGame>();
+        KitUi.Button("Resume", window, KitColour.Green, texts.GetTextWithTag(TextIds.Resume), new Vector2(0f, 60f), new Vector2(480f, 160f)).OnClick.AddListener(pause.OnResumeButtonPressed);
+        KitUi.Button("Restart", window, KitColour.Orange, texts.GetTextWithTag(TextIds.Restart), new Vector2(0f, -140f), new Vector2(480f, 160f)).OnClick.AddListener(pause.OnRestartButtonPressed);
+        return pause;
+    }
+
+    private static RescueGame RescueScreen(Engine.Objects.Transform parent)
+    {
+        var root = KitUi.Node(UIController.RescueScreenName, parent, Vector2.Zero, Vector2.Zero);
+        root.Stretch();
+        root.GameObject.SetActive(false);
+        KitUi.Shade("Dim", root, new Color(0.05f, 0.02f, 0.14f, 0.7f));
+        var texts = LocalizationManager.Instance;
+        var window = KitUi.Window(root, string.Empty, new Vector2(860f, 900f));
+        var rescue = root.GameObject.AddComponent<RescueGame>();
+        rescue.txtTitle = window.Find("Title/Text")?.GameObject.GetComponent<Text>();
+        KitUi.Label("Question", window, texts.GetTextWithTag(TextIds.RescueQuestion), new Vector2(0f, 230f), 56f, LookPalette.Ink, 780f);
+
+        var gems = KitUi.Button("Gems", window, KitColour.Green, string.Empty, new Vector2(0f, 60f), new Vector2(600f, 170f));
+        gems.OnClick.AddListener(rescue.OnContinueWithGemsButtonPressed);
+        KitUi.Label("Caption", gems.Transform, texts.GetTextWithTag(TextIds.RescueWithGems), new Vector2(-70f, 10f), 60f, Color.White, 380f);
+        KitUi.Image("Gem", gems.Transform, BlockArt.Get(BlockArt.Gem), new Vector2(150f, 10f), new Vector2(84f, 84f));
+        rescue.txtRescueGemAmount = KitUi.Label("Price", gems.Transform, "35", new Vector2(232f, 10f), 60f, Color.White, 120f);
+        rescue.BtnRescueWithGems = gems;
+
+        var video = KitUi.Button("Video", window, KitColour.Blue, texts.GetTextWithTag(TextIds.RescueWithVideo), new Vector2(0f, -130f), new Vector2(600f, 150f));
+        video.OnClick.AddListener(rescue.OnContinueWithWatchVideoButtonPressed);
+        rescue.BtnRescueWithAds = video;
+
+        KitUi.Button("Close", window, KitColour.Red, texts.GetTextWithTag(TextIds.NoThanks), new Vector2(0f, -300f), new Vector2(420f, 130f)).OnClick.AddListener(rescue.OnCloseButtonPressed);
+
+        var balance = KitUi.Node("Balance", window, new Vector2(0f, -420f), new Vector2(400f, 80f));
+        KitUi.Image("Gem", balance, BlockArt.Get(BlockArt.Gem), new Vector2(-70f, 0f), new Vector2(64f, 64f));
+        rescue.txtBalance = KitUi.Label("Amount", balance, "0", new Vector2(40f, 0f), 48f, LookPalette.Ink, 200f);
+        return rescue;
+    }
+}

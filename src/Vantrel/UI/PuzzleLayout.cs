@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Vantrel;
+
+/// <summary>
+/// Where the game screen's parts sit in the 1080 × 1920 design frame (centre origin, y up), and the canvas orders
+/// that stack them: the top corners hold the pause button and the host's close button.
+/// </summary>
+public static class PuzzleLayout
+{
+    public const int GameCanvasOrder = 40;
+    public const int MessageCanvasOrder = 44;
+    public const int ScreenCanvasOrder = 46;
+
+    public static readonly Vector2 PauseButton = new(-430f, 790f);
+    public static readonly Vector2 ScorePanel = new(0f, 790f);
+    public static readonly Vector2 ScorePanelSize = new(480f, 150f);
+    public static readonly Vector2 Clock = new(0f, 655f);
+    public static readonly Vector2 ClockSize = new(760f, 60f);
+    public static readonly Vector2 Board = new(0f, 100f);
+    public static readonly Vector2 Tip = new(0f, -455f);
+    public static readonly Vector2 TipSize = new(960f, 110f);
+    public const float ContainersY = -680f;
+    public const float ContainerSpacing = 345f;
+    public static readonly Vector2 ContainerSize = new(330f, 330f);
+    public const int ContainerCount = 3;
+
+    /// <summary>The frame around the cells reaches this far past them.</summary>
+    public const float BoardFrameMargin = 26f;
+}

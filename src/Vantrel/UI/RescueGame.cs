@@ -1,0 +1,149 @@
+using System.Globalization;
+using Engine.Objects;
+using Engine.UI;
+using Minigames.Common.Look;
+
+namespace Vantrel;
+
+/// <summary>
+/// The rescue offer, once per game: continue for gems, or with a rewarded video when the host has one (the video
+/// button hides otherwise), or let the game end. The game rests while the offer shows and resumes after a rescue.
+/// </summary>
+public sealed class RescueGame : Behaviour
+{
+    public const string rescueVideoTag = "RescueGame";
+
+    /// <summary>A gem rescue resumes this long after the press, while the gems leave the balance.</summary>
+    public const float GemRescueSeconds = 1.5f;
+
+    public Text? txtTitle;
+    public Text? txtRescueGemAmount;
+    public Text? txtBalance;
+    public Button? BtnRescueWithAds;
+    public Button? BtnRescueWithGems;
+    public bool attemptedRescueWithGems;
+    public bool isRescueDone;
+
+    private bool paying;
+
+    public void SetRescueReason(GameOverReason reason)
+    {
+        if (txtTitle is not null)
+        {
+            KitUi.SetLabel(txtTitle, InGameMessage.GetRescueReason(reason));
+        }
+    }
+
+    public void OnContinueWithWatchVideoButtonPressed()
+    {
+        if (paying || !InputManager.Instance.canInput())
+        {
+            return;
+        }
+
+        UIFeedback.Instance?.PlayButtonEffect();
+        if (AdManager.Instance.IsRewardedAdAvailable)
+        {
+            AdManager.Instance.ShowRewardedAd(rescueVideoTag);
+        }
+    }
+
+    public void OnContinueWithGemsButtonPressed()
+    {
+        if (paying || !InputManager.Instance.canInput())
+        {
+            return;
+        }
+
+        UIFeedback.Instance?.PlayButtonEffect();
+        var currency = CurrencyManager.Instance;
+        if (!currency.DeductGems(currency.AppSettings.rescueGameGemsAmount))
+        {
+            attemptedRescueWithGems = true;
+            Refresh();
+            return;
+        }
+
+        paying = true;
+        Refresh();
+        Invoke(FinishGemRescue, GemRescueSeconds);
+    }
+
+    public void OnCloseButtonPressed()
+    {
+        if (paying || !InputManager.Instance.canInput())
+        {
+            return;
+        }
+
+        isRescueDone = false;
+        UIFeedback.Instance?.PlayButtonEffect();
+        GamePlayUI.Instance?.OnRescueCancelled();
+        UIController.Instance?.Deactivate(GameObject);
+    }
+
+    public void OnRewardedAdRewarded(string tag)
+    {
+        if (tag != rescueVideoTag || !GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        isRescueDone = true;
+        GamePlayUI.Instance?.OnRescueSuccessful();
+        UIController.Instance?.Deactivate(GameObject);
+    }
+
+    protected override void OnEnable()
+    {
+        GamePlayUI.Instance?.PauseGame();
+        AdManager.Instance.OnRewardedAdRewarded.Subscribe(OnRewardedAdRewarded);
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        AdManager.Instance.OnRewardedAdRewarded.Unsubscribe(OnRewardedAdRewarded);
+        attemptedRescueWithGems = false;
+        paying = false;
+        CancelInvoke(FinishGemRescue);
+        if (isRescueDone && GamePlayUI.Instance is { } controller && IsAlive(controller))
+        {
+            controller.ResumeGame();
+        }
+
+        isRescueDone = false;
+    }
+
+    private void FinishGemRescue()
+    {
+        isRescueDone = true;
+        InputManager.Instance.DisableTouchForDelay(1f);
+        GamePlayUI.Instance?.OnRescueSuccessful();
+        UIController.Instance?.Deactivate(GameObject);
+    }
+
+    /// <summary>Shows the price and the balance; the gem button is off when the balance is short, the video button hidden without a video.</summary>
+    private void Refresh()
+    {
+        var currency = CurrencyManager.Instance;
+        var price = currency.AppSettings.rescueGameGemsAmount;
+        var balance = currency.GetCurrentGemsBalance();
+        if (txtRescueGemAmount is not null)
+        {
+            KitUi.SetLabel(txtRescueGemAmount, price.ToString(CultureInfo.InvariantCulture));
+        }
+
+        if (txtBalance is not null)
+        {
+            KitUi.SetLabel(txtBalance, balance.ToString("N0", CultureInfo.InvariantCulture));
+        }
+
+        if (BtnRescueWithGems is not null)
+        {
+            BtnRescueWithGems.Interactable = !paying && balance >= price;
+        }
+
+        BtnRescueWithAds?.GameObject.SetActive(AdManager.Instance.IsRewardedAdAvailable);
+    }
+}
