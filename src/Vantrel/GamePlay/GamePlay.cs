@@ -70,35 +70,9 @@ public sealed class GamePlay : Singleton<GamePlay>
         }
     }
 
-    public void HighlightRow(int rowId, Engine.Rendering.Sprite sprite)
-    {
-        if (cachedHighlightingRows.Contains(rowId))
-        {
-            return;
-        }
+    public void HighlightRow(int rowId, Engine.Rendering.Sprite sprite) => HighlightLine(GetEntireRow(rowId), rowId, cachedHighlightingRows, sprite);
 
-        foreach (var block in GetEntireRow(rowId))
-        {
-            block.Highlight(sprite);
-        }
-
-        cachedHighlightingRows.Add(rowId);
-    }
-
-    public void HighlightColumn(int columnId, Engine.Rendering.Sprite sprite)
-    {
-        if (cachedHighlightingColumns.Contains(columnId))
-        {
-            return;
-        }
-
-        foreach (var block in GetEntirColumn(columnId))
-        {
-            block.Highlight(sprite);
-        }
-
-        cachedHighlightingColumns.Add(columnId);
-    }
+    public void HighlightColumn(int columnId, Engine.Rendering.Sprite sprite) => HighlightLine(GetEntirColumn(columnId), columnId, cachedHighlightingColumns, sprite);
 
     public void HighlightAllRows(List<int> rows, Engine.Rendering.Sprite sprite)
     {
@@ -116,25 +90,9 @@ public sealed class GamePlay : Singleton<GamePlay>
         }
     }
 
-    public void StopHighlightingRow(int rowId)
-    {
-        foreach (var block in GetEntireRow(rowId))
-        {
-            block.Reset();
-        }
+    public void StopHighlightingRow(int rowId) => StopHighlightingLine(GetEntireRow(rowId), rowId, cachedHighlightingRows);
 
-        cachedHighlightingRows.Remove(rowId);
-    }
-
-    public void StopHighlightingColumn(int columnId)
-    {
-        foreach (var block in GetEntirColumn(columnId))
-        {
-            block.Reset();
-        }
-
-        cachedHighlightingColumns.Remove(columnId);
-    }
+    public void StopHighlightingColumn(int columnId) => StopHighlightingLine(GetEntirColumn(columnId), columnId, cachedHighlightingColumns);
 
     /// <summary>Ends the line previews not in the new lists, then empties the preview lists for the caller's new lines.</summary>
     public void StopHighlight(List<int> excludingRows, List<int> excludingColumns)
@@ -377,6 +335,31 @@ public sealed class GamePlay : Singleton<GamePlay>
 
             rows[r] = bits;
         }
+    }
+
+    private static void HighlightLine(List<Block> line, int index, List<int> shown, Engine.Rendering.Sprite sprite)
+    {
+        if (shown.Contains(index))
+        {
+            return;
+        }
+
+        foreach (var block in line)
+        {
+            block.Highlight(sprite);
+        }
+
+        shown.Add(index);
+    }
+
+    private static void StopHighlightingLine(List<Block> line, int index, List<int> shown)
+    {
+        foreach (var block in line)
+        {
+            block.Reset();
+        }
+
+        shown.Remove(index);
     }
 
     private static bool IsComplete(List<Block> line)

@@ -140,12 +140,8 @@ public static class BlockPuzzleScene
 
     private static PauseGame PauseScreen(Engine.Objects.Transform parent)
     {
-        var root = KitUi.Node(UIController.PauseScreenName, parent, Vector2.Zero, Vector2.Zero);
-        root.Stretch();
-        root.GameObject.SetActive(false);
-        KitUi.Shade("Dim", root, new Color(0.05f, 0.02f, 0.14f, 0.65f));
         var texts = LocalizationManager.Instance;
-        var window = KitUi.Window(root, texts.GetTextWithTag(TextIds.Paused), new Vector2(800f, 700f));
+        var (root, window) = Dialog(parent, UIController.PauseScreenName, texts.GetTextWithTag(TextIds.Paused), new Vector2(800f, 700f));
         var pause = root.GameObject.AddComponent<PauseGame>();
         KitUi.Button("Resume", window, KitColour.Green, texts.GetTextWithTag(TextIds.Resume), new Vector2(0f, 60f), new Vector2(480f, 160f)).OnClick.AddListener(pause.OnResumeButtonPressed);
         KitUi.Button("Restart", window, KitColour.Orange, texts.GetTextWithTag(TextIds.Restart), new Vector2(0f, -140f), new Vector2(480f, 160f)).OnClick.AddListener(pause.OnRestartButtonPressed);
@@ -154,12 +150,8 @@ public static class BlockPuzzleScene
 
     private static RescueGame RescueScreen(Engine.Objects.Transform parent)
     {
-        var root = KitUi.Node(UIController.RescueScreenName, parent, Vector2.Zero, Vector2.Zero);
-        root.Stretch();
-        root.GameObject.SetActive(false);
-        KitUi.Shade("Dim", root, new Color(0.05f, 0.02f, 0.14f, 0.7f));
         var texts = LocalizationManager.Instance;
-        var window = KitUi.Window(root, string.Empty, new Vector2(860f, 900f));
+        var (root, window) = Dialog(parent, UIController.RescueScreenName, string.Empty, new Vector2(860f, 900f));
         var rescue = root.GameObject.AddComponent<RescueGame>();
         rescue.txtTitle = window.Find("Title/Text")?.GameObject.GetComponent<Text>();
         KitUi.Label("Question", window, texts.GetTextWithTag(TextIds.RescueQuestion), new Vector2(0f, 230f), 56f, LookPalette.Ink, 780f);
@@ -181,5 +173,15 @@ public static class BlockPuzzleScene
         KitUi.Image("Gem", balance, BlockArt.Get(BlockArt.Gem), new Vector2(-70f, 0f), new Vector2(64f, 64f));
         rescue.txtBalance = KitUi.Label("Amount", balance, "0", new Vector2(40f, 0f), 48f, LookPalette.Ink, 200f);
         return rescue;
+    }
+
+    /// <summary>A screen over everything: a dim that catches touches and a window, hidden until opened.</summary>
+    private static (RectTransform Root, RectTransform Window) Dialog(Engine.Objects.Transform parent, string name, string title, Vector2 size)
+    {
+        var root = KitUi.Node(name, parent, Vector2.Zero, Vector2.Zero);
+        root.Stretch();
+        root.GameObject.SetActive(false);
+        KitUi.Shade("Dim", root, new Color(0.05f, 0.02f, 0.14f, 0.68f));
+        return (root, KitUi.Window(root, title, size));
     }
 }

@@ -15,6 +15,9 @@ public sealed class MinigameLaunchTests : IDisposable
     {
         ColorSortScene.Register(shell.World.GetService<SceneService>());
         shell.Start();
+
+        // The framework is tried on the colour sort; the block puzzle's start and end have tests of their own.
+        Manager.launchers.RemoveAll(static l => l.MinigameType == MinigameType.BlockPuzzle);
     }
 
     public void Dispose() => shell.Dispose();
@@ -40,6 +43,7 @@ public sealed class MinigameLaunchTests : IDisposable
     [Fact]
     public void Four_starts_alternate_the_kinds_after_a_seeded_first_pick()
     {
+        Manager.launchers.Add(new BlockPuzzleLauncher());
         var picked = new List<MinigameType>();
         for (var i = 0; i < 4; i++)
         {
