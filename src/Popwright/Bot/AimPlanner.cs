@@ -35,7 +35,7 @@ public sealed class AimPlanner
         }
 
         var targets = TargetManager.instance;
-        board.Capture(manager.balls, LevelManager.Level, b => targets is not null && targets.IsTarget(b));
+        board.Capture(manager.balls, LevelManager.Level, b => targets is not null && (targets.IsTarget(b) || IsItemTarget(targets, b.cover) || IsItemTarget(targets, b.hidden)));
         var next = manager.ballContainerSpawn?.BallCharged;
         var matchSize = MatchingManager.MatchSettingsCount;
         var launcher = manager.LauncherPosition;
@@ -123,6 +123,8 @@ public sealed class AimPlanner
         var own = ball is ColorBall colorBall ? colorBall.GetColor(null) : BoardSnapshot.Blocker - 1;
         return board.Judge(cell.x, cell.y, own, matchSize);
     }
+
+    private static bool IsItemTarget(TargetManager targets, Attachable? item) => Engine.Objects.EngineObject.IsAlive(item) && targets.IsTarget(item!);
 
     private static bool Touchable(LevelManager manager, Vector2 screen) =>
         screen.X > 0f && screen.Y > 0f && screen.X < Engine.Platform.Screen.Width && screen.Y < Engine.Platform.Screen.Height

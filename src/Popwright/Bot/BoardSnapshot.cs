@@ -2,8 +2,10 @@ namespace Popwright;
 
 /// <summary>
 /// The bot's picture of the grid for judging one landing: per cell, the colour of a colour ball (or
-/// <see cref="Blocker"/> for any other ball, <see cref="Empty"/> for none) and whether it counts for a target. It
-/// only guides the choice of aim; the shot itself is played by the game.
+/// <see cref="Blocker"/> for any other ball and for a ball a cover shields, <see cref="Empty"/> for none), whether
+/// it counts for a target, whether it is an anchor (the top row, a held ball) and what a landing next to it gains
+/// by touching it (a bomb going off, a cover breaking). It only guides the choice of aim; the shot itself is
+/// played by the game.
 /// </summary>
 public sealed class BoardSnapshot
 {
@@ -12,6 +14,8 @@ public sealed class BoardSnapshot
 
     private readonly List<int[]> colours = [];
     private readonly List<bool[]> targets = [];
+    private readonly List<bool[]> anchors = [];
+    private readonly List<float[]> touchGains = [];
     private readonly Stack<(int C, int R)> stack = new();
     private bool[][] marks = [];
     private bool[][] connected = [];
@@ -27,11 +31,15 @@ public sealed class BoardSnapshot
         rotating = level is { levelType: ELevelTypes.Rotating };
         colours.Clear();
         targets.Clear();
+        anchors.Clear();
+        touchGains.Clear();
         for (var r = 0; r <= grid.Count; r++)
         {
             var width = LevelManager.RowWidth(r);
             var row = new int[width];
             var rowTargets = new bool[width];
+            var rowAnchors = new bool[width];
+            var rowGains = new float[width];
             for (var c = 0; c < width; c++)
             {
                 var ball = r < grid.Count && c < grid[r].Count ? grid[r][c] : null;
@@ -41,12 +49,16 @@ public sealed class BoardSnapshot
                     continue;
                 }
 
-                row[c] = ball is ColorBall colorBall and not Multicolor ? colorBall.GetColor(null) : Blocker;
+                row[c] = ball is ColorBall colorBall and not Multicolor && !ball.HasProtectingCover ? colorBall.GetColor(null) : Blocker;
                 rowTargets[c] = isTarget(ball);
+                rowAnchors[c] = ball.HasFlag(EBallFlags.Root);
+                rowGains[c] = TouchGain(ball, isTarget);
             }
 
             colours.Add(row);
             targets.Add(rowTargets);
+            anchors.Add(rowAnchors);
+            touchGains.Add(rowGains);
         }
 
         marks = colours.Select(r => new bool[r.Length]).ToArray();
@@ -66,20 +78,58 @@ public sealed class BoardSnapshot
         colours[r][c] = colour;
         ClearMarks();
         var group = Flood(c, r, colour, out var groupTargets);
+        var touched = TouchedGain(c, r);
         float value;
         if (group >= matchSize)
         {
             var (fallen, fallenTargets) = CountCutOff();
-            value = 1000f + (group * 10f) + (fallen * 25f) + ((groupTargets + fallenTargets) * 60f);
+            value = 1000f + (group * 10f) + (fallen * 25f) + ((groupTargets + fallenTargets) * 60f) + touched;
         }
         else
         {
             // No match: lean on the same colour, and stay high so the field does not creep down.
-            value = (group * 40f) - (r * 2f) + (SameColourAround(c, r, colour) * 5f);
+            value = (group * 40f) - (r * 2f) + (SameColourAround(c, r, colour) * 5f) + touched;
         }
 
         colours[r][c] = Empty;
         return value;
+    }
+
+    /// <summary>
+    /// What touching the ball gains: a bomb that a touch sets off is worth the balls it takes (targets most), a
+    /// cover that a touch breaks frees what it holds; a held ball is worth touching for the chains it spreads.
+    /// </summary>
+    private static float TouchGain(Ball ball, Func<Ball, bool> isTarget)
+    {
+        if (!ball.DestroyProperties.destroyByTouch)
+        {
+            return 0f;
+        }
+
+        if (ball is ExplosiveBall explosive && !ball.HasProtectingCover)
+        {
+            var gain = 400f;
+            foreach (var taken in explosive.GetAffectedBalls())
+            {
+                gain += 30f + (isTarget(taken) ? 60f : 0f);
+            }
+
+            return gain;
+        }
+
+        return ball.HasProtectingCover ? 120f + (isTarget(ball) ? 150f : 0f) : 0f;
+    }
+
+    private float TouchedGain(int c, int r)
+    {
+        var gain = 0f;
+        for (var d = 0; d < 6; d++)
+        {
+            var (nx, ny) = Neighbour(c, r, d);
+            gain += Inside(nx, ny) ? touchGains[ny][nx] : 0f;
+        }
+
+        return gain;
     }
 
     private bool Inside(int c, int r) => r >= 0 && r < colours.Count && c >= 0 && c < colours[r].Length;
@@ -119,14 +169,14 @@ public sealed class BoardSnapshot
         }
 
         stack.Clear();
-        if (!rotating)
+        for (var r = 0; r < colours.Count; r++)
         {
-            for (var c = 0; c < colours[0].Length; c++)
+            for (var c = 0; c < colours[r].Length; c++)
             {
-                if (colours[0][c] != Empty && !marks[0][c])
+                if (colours[r][c] != Empty && !marks[r][c] && ((r == 0 && !rotating) || anchors[r][c]))
                 {
-                    connected[0][c] = true;
-                    stack.Push((c, 0));
+                    connected[r][c] = true;
+                    stack.Push((c, r));
                 }
             }
         }

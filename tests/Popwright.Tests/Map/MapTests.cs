@@ -31,7 +31,7 @@ public sealed class MapTests : IDisposable
 
         Assert.Equal([1], Map.openedLevels.Select(p => p.number));
         Assert.All(GameObject.FindObjectsOfType<LevelPin>().Where(p => p.number > 1), p => Assert.True(p.isLocked));
-        Assert.Equal(20, GameObject.FindObjectsOfType<LevelPin>().Length);
+        Assert.Equal(ContentFiles.ListJson("Levels").Count, GameObject.FindObjectsOfType<LevelPin>().Length);
         Assert.Equal(Pin(1).avatarPivot!.Position, AvatarAt);
         Assert.Equal(Pin(1).Transform.Position, Map.Highlight!.Transform.Position);
 

@@ -1,0 +1,69 @@
+using System.Collections.Concurrent;
+using Engine.Diagnostics;
+using Engine.Loop;
+
+namespace Popwright.Tests.Bot;
+
+[Collection(SweepCollection.Name)]
+public sealed class ShippedLevelTests
+{
+    private const int Seeds = 5;
+
+    /// <summary>
+    /// The bot plays every level file the game ships, at seeds 1 to 5: no level may write an error line to the log
+    /// (a missing item, pool or template shows here before a player meets it), none may get stuck, and every level
+    /// that places a special item is won at one seed at least, so its budget fits what its items ask.
+    /// </summary>
+    [Fact]
+    public void EveryShippedLevelPlaysWithoutAnErrorAndEachItemLevelCanBeWon()
+    {
+        var (levels, itemLevels) = ShippedLevels();
+        Assert.NotEmpty(itemLevels);
+        var problems = new ConcurrentBag<string>();
+        var won = new ConcurrentDictionary<int, bool>();
+        Parallel.For(0, levels.Count * Seeds, run =>
+        {
+            var level = levels[run / Seeds];
+            var seed = (run % Seeds) + 1;
+            using var log = Log.Capture();
+            var result = LevelBot.PlayFromStart(seed, level);
+            foreach (var error in log.Messages(LogLevel.Error))
+            {
+                problems.Add($"level {level}, seed {seed}: {error}");
+            }
+
+            if (result.Stuck)
+            {
+                problems.Add($"level {level}, seed {seed}: stuck ({result})");
+            }
+
+            won.AddOrUpdate(level, result.Won, (_, before) => before || result.Won);
+        });
+
+        Assert.Empty(problems);
+        Assert.All(itemLevels, level => Assert.True(won[level], $"level {level} is lost at every seed from 1 to {Seeds}"));
+    }
+
+    /// <summary>The numbers of the shipped level files, and those whose legend names a special item.</summary>
+    private static (List<int> Levels, List<int> ItemLevels) ShippedLevels()
+    {
+        using var world = new World();
+        GameSetup.Register(world);
+        var levels = new List<int>();
+        var itemLevels = new List<int>();
+        var plain = Enumerable.Range(0, Level.ColorCount).Select(LevelTemplateCatalog.BallName).Append(LevelTemplateCatalog.RandomBall).ToHashSet();
+        foreach (var name in ContentFiles.ListJson("Levels"))
+        {
+            var level = LevelLoader.ReadLevel(LevelLoader.Folder + name);
+            Assert.NotNull(level);
+            levels.Add(level!.Number);
+            if (level.Blocks.SelectMany(b => b.GetElements()).Any(e => !e.IsEmpty && !plain.Contains(e.Prefab!)))
+            {
+                itemLevels.Add(level.Number);
+            }
+        }
+
+        levels.Sort();
+        return (levels, itemLevels);
+    }
+}
