@@ -25,6 +25,7 @@ public sealed class StartupPopup : Behaviour
             "CONFIRMATION" => menus.ShowPopup<Confirmation>(),
             "LIFESHOP" => menus.ShowPopup<LifeShop>(),
             "DAILYBONUS" => menus.ShowPopup<DailyBonus>(),
+            "COINSSHOP" => menus.ShowPopup<CoinsShop>(),
             "LOADING" => menus.ShowPopup<Loading>(),
             "MENUPLAY" => menus.ShowPopup<MenuPlay>(),
             "PREPLAYBANNER" => menus.ShowPopup<PrePlayBanner>(),
@@ -38,7 +39,7 @@ public sealed class StartupPopup : Behaviour
         };
         if (opened is null)
         {
-            Log.Error($"--popup: no popup '{PopupName}' (settings, confirmation, lifeshop, dailybonus, loading, menuplay, preplaybanner, prewinbanner, menuwin, prefail, prefailtime, menufail, menupause).");
+            Log.Error($"--popup: no popup '{PopupName}' (settings, confirmation, lifeshop, dailybonus, coinsshop, loading, menuplay, preplaybanner, prewinbanner, menuwin, prefail, prefailtime, menufail, menupause).");
         }
 
         Destroy(GameObject);

@@ -3,7 +3,9 @@ namespace Popwright;
 /// <summary>The player's lives, stored under "Life".</summary>
 public class Life(GameSettings settings) : ResourceObject
 {
-    public override string ResourceName => "Life";
+    public const string Key = "Life";
+
+    public override string ResourceName => Key;
 
     public override int DefaultValue => settings.MaxLife;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Objects;
 using Engine.Platform;
@@ -21,8 +20,8 @@ public class GameManager : SingletonBehaviour<GameManager>
     public Coins coins = null!;
     public Life life = null!;
 
-    /// <summary>Run after a coin pack purchase with the coins added.</summary>
-    public Action<int>? purchaseSucceded;
+    /// <summary>Run after a coin pack purchase, once its coins have been added, with the pack bought.</summary>
+    public Action<ShopItemEditor>? purchaseSucceded;
 
     public ShopItemEditor[] shopItems = [];
 
@@ -59,11 +58,20 @@ public class GameManager : SingletonBehaviour<GameManager>
     {
         coins.LoadPrefs();
         life.LoadPrefs();
+        IAPManager.instance?.InitializePurchasing(shopItems.Select(i => i.productID));
     }
 
-    protected override void OnEnable() => SceneLoader.OnSceneLoadedCallback += OnSceneLoaded;
+    protected override void OnEnable()
+    {
+        IAPManager.SubscribeToPurchaseEvent(PurchaseSucceded);
+        SceneLoader.OnSceneLoadedCallback += OnSceneLoaded;
+    }
 
-    protected override void OnDisable() => SceneLoader.OnSceneLoadedCallback -= OnSceneLoaded;
+    protected override void OnDisable()
+    {
+        IAPManager.UnsubscribeFromPurchaseEvent(PurchaseSucceded);
+        SceneLoader.OnSceneLoadedCallback -= OnSceneLoaded;
+    }
 
     /// <summary>Handles the scene at once, or when a loading screen is up, once it has finished closing.</summary>
     public void OnSceneLoaded(Scene scene)
@@ -140,24 +148,7 @@ public class GameManager : SingletonBehaviour<GameManager>
     }
 
     /// <summary>True on the first map visit of a calendar day: today is later than the day stored as "DailyBonusDay".</summary>
-    public bool CheckDailyBonusConditions()
-    {
-        var today = TimeManagerClock.Current.Now.Date;
-        var stored = PlayerPrefs.GetString(DailyBonus.DayKey, string.Empty);
-        if (stored.Length == 0)
-        {
-            return true;
-        }
-
-        if (!DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out var last)
-            && !DateTime.TryParse(stored, CultureInfo.InvariantCulture, DateTimeStyles.None, out last))
-        {
-            Log.Error($"GameManager: \"{DailyBonus.DayKey}\" holds '{stored}', which is no date; the daily bonus is offered.");
-            return true;
-        }
-
-        return today > last.Date;
-    }
+    public bool CheckDailyBonusConditions() => DailyBonusDay.IsDue(TimeManagerClock.Current.Now.Date);
 
     /// <summary>Replays the level when a life is left; otherwise the lives shop decides: bought lives replay, anything else returns to the map.</summary>
     public void RestartLevel()
@@ -199,6 +190,6 @@ public class GameManager : SingletonBehaviour<GameManager>
         }
 
         coins.Add(item.coins);
-        purchaseSucceded?.Invoke(item.coins);
+        purchaseSucceded?.Invoke(item);
     }
 }

@@ -7,7 +7,7 @@ namespace Popwright;
 
 /// <summary>
 /// Builds the objects that live for the whole run, once per world: the game manager, the
-/// scene loader, the sound and music managers, the pointer event system, the popup manager with its canvas,
+/// scene loader, the sound and music managers, the purchase manager over the desktop store, the pointer event system, the popup manager with its canvas,
 /// its dimmer and the loading canvas, and the notice that progress cannot be saved. Every scene builder calls
 /// <see cref="Ensure"/> last, so the first scene is
 /// complete when the scene loader announces it.
@@ -66,6 +66,8 @@ public static class GameRoot
         managers.AddComponent<GameManager>();
         managers.AddComponent<SceneLoader>();
         managers.AddComponent<MiniGameManager>();
+        managers.AddComponent<DesktopStore>();
+        managers.AddComponent<IAPManager>();
     }
 
     private static Canvas NewCanvas(string name, int order)

@@ -197,7 +197,7 @@ public sealed class PopupStackTests : IDisposable
         var shop = Menus.ShowPopup<LifeShop>()!;
         shell.Seconds(0.5f);
         Assert.Equal($"{most - 1} lives of {most} left. Refill them all!", shop.message!.Value);
-        Assert.True(shop.buyButton!.GameObject.ActiveSelf);
+        Assert.True(shop.buyLifeButton!.GameObject.ActiveSelf);
 
         lives.Set(0);
         Assert.Equal("Out of lives? Refill them all!", shop.message.Value);
@@ -205,7 +205,7 @@ public sealed class PopupStackTests : IDisposable
         Assert.Equal($"1 life of {most} left. Refill them all!", shop.message.Value);
         lives.Set(most);
         Assert.Equal("Your lives are full!", shop.message.Value);
-        Assert.False(shop.buyButton.GameObject.ActiveSelf);
+        Assert.False(shop.buyLifeButton.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -85,9 +85,9 @@ public sealed class LabelTests : IDisposable
         var panel = GameObject.FindObjectOfType<TopPanel>()!;
         var done = 0;
 
-        panel.AnimateCoins(new Vector3(540f, 900f, 0f), 50, () => done++);
+        panel.AnimateCoins(new Vector3(540f, 900f, 0f), "+50", () => done++);
         shell.World.Run(1);
-        Assert.Contains(GameObject.FindObjectsOfType<Text>(), t => t.Value == "50");
+        Assert.Contains(GameObject.FindObjectsOfType<Text>(), t => t.Value == "+50");
         shell.Seconds(0.9f);
         Assert.Equal(TopPanel.FlyingIcons, panel.Arrived);
         Assert.Equal(0, done);
@@ -96,7 +96,7 @@ public sealed class LabelTests : IDisposable
         Assert.Equal(1, done);
         Assert.DoesNotContain(GameObject.FindObjectsOfType<Image>(), i => i.GameObject.Name.StartsWith("Flying", StringComparison.Ordinal));
         shell.Seconds(1f);
-        Assert.DoesNotContain(GameObject.FindObjectsOfType<Text>(), t => t.Value == "50");
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<Text>(), t => t.Value == "+50");
     }
 
     [Fact]

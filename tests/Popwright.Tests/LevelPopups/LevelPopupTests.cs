@@ -74,7 +74,7 @@ public sealed class LevelPopupTests : IDisposable
     }
 
     [Fact]
-    public void Paying_to_continue_takes_the_coins_adds_the_moves_and_plays_on_while_too_few_coins_do_nothing()
+    public void Paying_to_continue_takes_the_coins_adds_the_moves_and_plays_on_while_too_few_coins_open_the_coins_shop()
     {
         LevelLoader.instance.CurrentLevel = new Level { name = "Level_2" };
         var moves = GameFixture.Create<MovesTimeManager>();
@@ -88,8 +88,10 @@ public sealed class LevelPopupTests : IDisposable
 
         offer.KeepPlaying();
         shell.Seconds(0.5f);
-        Assert.Single(Menus.popupStack);
+        Assert.Equal([typeof(PreFail), typeof(CoinsShop)], Menus.popupStack.Select(p => p.GetType()));
         Assert.Equal(price - 1, Game.coins.GetResource());
+        Menus.popupStack[^1].Close();
+        shell.Seconds(0.5f);
 
         Game.coins.Set(price + 10);
         offer.KeepPlaying();

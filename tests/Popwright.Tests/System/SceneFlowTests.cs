@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Storage;
 
@@ -13,7 +12,7 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void PlayGoesToTheMapBehindTheLoadingScreenAndTheBackKeyReturnsToMain()
     {
-        PlayerPrefs.SetString(DailyBonus.DayKey, ShellWorld.Today.ToString(CultureInfo.CurrentCulture));
+        DailyBonusDay.Set(ShellWorld.Today);
         shell.Start();
         var announced = new List<string>();
         SceneLoader.OnSceneLoadedCallback += s => announced.Add(s.Name);
@@ -104,7 +103,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.NotEmpty(Engine.Objects.GameObject.FindObjectsOfType<Loading>());
         var coins = ShellWorld.Game.coins.Resource;
 
-        Tap(events, 540f, 740f);
+        Tap(events, 540f, 560f);
 
         Assert.Equal(coins + bonus.settings.rewards[0].count, ShellWorld.Game.coins.Resource);
     }
@@ -140,8 +139,7 @@ public sealed class SceneFlowTests : IDisposable
         shell.Start();
         if (storedDaysFromToday is { } days)
         {
-            // The stored text carries a time of day; only its calendar day counts.
-            PlayerPrefs.SetString(DailyBonus.DayKey, ShellWorld.Today.AddDays(days).AddHours(9).ToString(CultureInfo.CurrentCulture));
+            DailyBonusDay.Set(ShellWorld.Today.AddDays(days));
         }
 
         Assert.Equal(offered, ShellWorld.Game.CheckDailyBonusConditions());
@@ -156,8 +154,8 @@ public sealed class SceneFlowTests : IDisposable
         Assert.NotNull(bonus);
         var coins = ShellWorld.Game.coins.Resource;
 
-        bonus.Collect();
-        shell.Seconds(1f);
+        bonus.Close();
+        shell.Seconds(2.5f);
 
         Assert.Equal(coins + bonus.settings.rewards[0].count, ShellWorld.Game.coins.Resource);
         Assert.Empty(ShellWorld.Menus.popupStack);
@@ -170,7 +168,7 @@ public sealed class SceneFlowTests : IDisposable
     public void AStoredDayThatIsNoDateIsLoggedAndTheBonusOffered()
     {
         shell.Start();
-        PlayerPrefs.SetString(DailyBonus.DayKey, "not a date");
+        PlayerPrefs.SetString(DailyBonusDay.Key, "not a date");
         using var log = Log.Capture();
 
         Assert.True(ShellWorld.Game.CheckDailyBonusConditions());
@@ -240,7 +238,7 @@ public sealed class SceneFlowTests : IDisposable
             Assert.Equal("main", shell.ActiveScene);
             if (buyLives)
             {
-                shop.BuyLives();
+                shop.BuyLife();
             }
             else
             {
@@ -279,7 +277,7 @@ public sealed class SceneFlowTests : IDisposable
         var game = ShellWorld.Game;
         game.shopItems = [new ShopItemEditor { productID = "other", coins = 100 }, new ShopItemEditor { productID = "known", coins = 500 }];
         game.coins.Set(0);
-        var paid = new List<int>();
+        var paid = new List<ShopItemEditor>();
         game.purchaseSucceded = paid.Add;
         using var log = Log.Capture();
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Engine.Audio;
 using Engine.Objects;
@@ -46,13 +45,15 @@ public class TopPanel : Behaviour
         }
     }
 
-    public void AnimateCoins(Vector3 startPosition, int rewardDataCount, Action? callBack) =>
+    /// <summary>Coins fly from a point into the coins counter; <paramref name="rewardDataCount"/> rises where they start ("+50").</summary>
+    public void AnimateCoins(Vector3 startPosition, string rewardDataCount, Action? callBack) =>
         Animate(fxPrefab, SoundBase.instance?.coins, coinsLabel, startPosition, rewardDataCount, callBack);
 
-    public void AnimateLife(Vector3 startPosition, int rewardDataCount, Action? callBack) =>
+    /// <summary>Hearts fly from a point into the lives counter; an empty text shows no rising amount.</summary>
+    public void AnimateLife(Vector3 startPosition, string rewardDataCount, Action? callBack) =>
         Animate(fxPrefab, SoundBase.instance?.heats, lifeLabel, startPosition, rewardDataCount, callBack);
 
-    public void Animate(string effect, AudioClip? sound, Label? target, Vector3 startPosition, int rewardDataCount, Action? callBack)
+    public void Animate(string effect, AudioClip? sound, Label? target, Vector3 startPosition, string rewardDataCount, Action? callBack)
     {
         Arrived = 0;
         FloatingText(startPosition, rewardDataCount);
@@ -118,8 +119,13 @@ public class TopPanel : Behaviour
         doPunchScale = null;
     }
 
-    private void FloatingText(Vector3 startPosition, int amount)
+    private void FloatingText(Vector3 startPosition, string amount)
     {
+        if (amount.Length == 0)
+        {
+            return;
+        }
+
         var parent = Transform.Parent ?? Transform;
         var floating = ObjectTemplates.Instantiate(coisTextPrefab, parent);
         if (floating is null)
@@ -131,7 +137,7 @@ public class TopPanel : Behaviour
         floating.SetActive(true);
         foreach (var text in floating.GetComponentsInChildren<Text>())
         {
-            text.Value = amount.ToString(CultureInfo.InvariantCulture);
+            text.Value = amount;
             var colour = text.Color;
             text.Color = colour with { A = 0f };
             Tweens.Sequence().Append(text.TweenAlpha(colour.A, 0.5f)).AppendInterval(0.5f).Append(text.TweenAlpha(0f, 0.5f));

@@ -1,23 +1,34 @@
+using System.Collections;
 using System.Globalization;
+using Engine.Objects;
+using Engine.Routines;
 using Engine.UI;
 
 namespace Popwright;
 
 /// <summary>
-/// The lives shop: refills every life for the game settings' <c>refillLifeCost</c> coins and answers
-/// <see cref="EPopupResult.Continue"/>; closing it without buying answers <see cref="EPopupResult.Cancel"/>. Its
-/// line follows the lives the player has while it is open; with every life there, there is nothing to buy.
+/// The lives shop: refills every life for the game settings' <c>refillLifeCost</c> coins, or for a minigame, and
+/// answers <see cref="EPopupResult.Continue"/>, which starts the level for a caller that waits for it; closing it
+/// without buying answers <see cref="EPopupResult.Cancel"/>. The lives are written at once; half a second later
+/// hearts fly into the lives counter and the shop closes. The buy button shows only while a life is missing and the
+/// coins are enough; a tap with too few coins opens the coins shop and changes nothing. Its line follows the lives
+/// the player has while it is open.
 /// </summary>
 public class LifeShop : PopupWithCurrencyLabel, IMiniGamePopup
 {
-    public Button? buyButton;
+    public Button? buyLifeButton;
     public Text? priceText;
     public Text? message;
+
+    /// <summary>Where the hearts start their flight.</summary>
+    public Transform? iconPos;
 
     /// <summary>Plays a minigame and then refills the lives without charging.</summary>
     public RewardedButtonHandler? rewarded;
 
     private Life? watched;
+    private bool refilling;
+    private bool affordable;
 
     /// <summary>The shop's line for a number of lives out of the most a player can hold.</summary>
     public static string MessageFor(int lives, int maxLives) => lives switch
@@ -28,37 +39,56 @@ public class LifeShop : PopupWithCurrencyLabel, IMiniGamePopup
         _ => string.Format(CultureInfo.InvariantCulture, "{0} lives of {1} left. Refill them all!", lives, maxLives),
     };
 
-    public void BuyLives()
+    public void BuyLife()
     {
-        if (GameManager.instance is not { } game)
+        if (refilling || GameManager.instance is not { } game)
         {
             return;
         }
 
         if (!game.coins.Consume(game.GameSettings.refillLifeCost))
         {
-            SoundBase.instance?.PlaySound(SoundBase.instance.alert);
             return;
         }
 
-        game.life.Set(game.GameSettings.MaxLife);
-        SoundBase.instance?.PlaySound(SoundBase.instance.heats);
-        result = EPopupResult.Continue;
-        Close();
+        if (buyLifeButton is not null)
+        {
+            ShowCoinsSpendFX(buyLifeButton.Transform.Position);
+        }
+
+        GetLife();
     }
 
-    /// <summary>Refills every life without charging coins; a reward calls this.</summary>
+    /// <summary>Refills every life without charging coins; the minigame's reward calls this.</summary>
     public void GetLife()
     {
-        if (GameManager.instance is not { } game)
+        if (refilling || GameManager.instance is not { } game)
         {
             return;
         }
 
+        refilling = true;
+        var before = game.life.Resource;
         game.life.Set(game.GameSettings.MaxLife);
-        SoundBase.instance?.PlaySound(SoundBase.instance.heats);
         result = EPopupResult.Continue;
-        Close();
+        StartCoroutine(AnimLife(before));
+    }
+
+    /// <summary>Half a second after the refill (real time), hearts fly from <see cref="iconPos"/>; the shop closes when they arrive.</summary>
+    public IEnumerator AnimLife(int value)
+    {
+        _ = value;
+        yield return new WaitForSecondsRealtime(0.5f);
+        FlyThenClose((iconPos ?? Transform).Position, string.Empty, hearts: true, base.Close);
+    }
+
+    public override void Close()
+    {
+        // Once the lives are in, the hearts' flight closes the shop.
+        if (!refilling)
+        {
+            base.Close();
+        }
     }
 
     protected override void OnEnable()
@@ -69,8 +99,9 @@ public class LifeShop : PopupWithCurrencyLabel, IMiniGamePopup
             priceText.Value = game.GameSettings.refillLifeCost.ToString(CultureInfo.InvariantCulture);
         }
 
-        buyButton?.OnClick.RemoveListener(BuyLives);
-        buyButton?.OnClick.AddListener(BuyLives);
+        buyLifeButton?.OnClick.RemoveListener(BuyLife);
+        buyLifeButton?.OnClick.AddListener(BuyLife);
+        affordable = GameManager.instance is not { } shop || shop.coins.IsEnough(shop.GameSettings.refillLifeCost);
         watched = GameManager.instance?.life;
         if (watched is not null)
         {
@@ -97,7 +128,8 @@ public class LifeShop : PopupWithCurrencyLabel, IMiniGamePopup
             message.Value = MessageFor(lives, most);
         }
 
-        buyButton?.GameObject.SetActive(lives < most);
-        rewarded?.GameObject.SetActive(lives < most);
+        var missing = lives < most && !refilling;
+        buyLifeButton?.GameObject.SetActive(missing && affordable);
+        rewarded?.GameObject.SetActive(missing);
     }
 }

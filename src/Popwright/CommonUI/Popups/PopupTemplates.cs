@@ -30,9 +30,9 @@ public static class PopupTemplates
         ObjectTemplates.Register(PopupPath.Of<Notice>(), BuildNotice);
         ObjectTemplates.Register(PopupPath.Of<MenuSettings>(), BuildSettings);
         ObjectTemplates.Register(PopupPath.Of<LifeShop>(), BuildLifeShop);
-        ObjectTemplates.Register(PopupPath.Of<DailyBonus>(), BuildDailyBonus);
         ObjectTemplates.Register(PopupPath.Of<PurchasedMenu>(), BuildPurchased);
         TopPanelTemplates.Register();
+        DailyBonusTemplate.Register();
         MenuPlayTemplate.Register();
         BannerTemplate.Register();
         MenuWinTemplate.Register();
@@ -40,6 +40,8 @@ public static class PopupTemplates
         MenuFailTemplate.Register();
         MenuPauseTemplate.Register();
         MinigameEndTemplate.Register();
+        CoinsShopTemplate.Register();
+        StoreDialogTemplate.Register();
         ObjectTemplates.Register(PopupWithCurrencyLabel.CoinsSpendEffect, BuildCoinsSpend);
     }
 
@@ -154,25 +156,12 @@ public static class PopupTemplates
         var (window, close) = Window(root, "Lives", new Vector2(860f, 1060f));
         var popup = root.AddComponent<LifeShop>();
         popup.closeButton = close;
-        UiBuilder.Image("Heart", window, LookSprite.Heart, new Vector2(0f, 150f), new Vector2(260f, 260f));
+        popup.iconPos = UiBuilder.Image("Heart", window, LookSprite.Heart, new Vector2(0f, 150f), new Vector2(260f, 260f)).Transform;
         popup.message = UiBuilder.Label("Message", window, LifeShop.MessageFor(0, 1), new Vector2(0f, -60f), 50f, LookPalette.Ink, width: 780f);
-        popup.buyButton = UiBuilder.Button("Buy", window, KitColour.Orange, string.Empty, new Vector2(0f, -240f), new Vector2(440f, 170f));
-        UiBuilder.Image("Coin", popup.buyButton.Transform, LookSprite.Coin, new Vector2(-100f, 10f), new Vector2(100f, 100f));
-        popup.priceText = UiBuilder.Label("Price", popup.buyButton.Transform, "120", new Vector2(50f, 12f), 64f, Color.White, width: 240f);
+        popup.buyLifeButton = UiBuilder.Button("Buy", window, KitColour.Orange, string.Empty, new Vector2(0f, -240f), new Vector2(440f, 170f));
+        UiBuilder.Image("Coin", popup.buyLifeButton.Transform, LookSprite.Coin, new Vector2(-100f, 10f), new Vector2(100f, 100f));
+        popup.priceText = UiBuilder.Label("Price", popup.buyLifeButton.Transform, "120", new Vector2(50f, 12f), 64f, Color.White, width: 240f);
         popup.rewarded = RewardedButton.Add(window, "Play a minigame", new Vector2(0f, -410f), new Vector2(560f, 150f), popup.GetLife);
-        return root;
-    }
-
-    private static GameObject BuildDailyBonus()
-    {
-        var root = Root(nameof(DailyBonus));
-        var (window, close) = Window(root, "Daily Bonus", new Vector2(860f, 900f));
-        var popup = root.AddComponent<DailyBonus>();
-        popup.closeButton = close;
-        UiBuilder.Image("Glow", window, LookSprite.Glow, new Vector2(0f, 150f), new Vector2(380f, 380f)).Color = LookPalette.GoldLight.WithAlpha(0.8f);
-        UiBuilder.Image("Star", window, LookSprite.Star, new Vector2(0f, 150f), new Vector2(250f, 250f));
-        popup.rewardText = UiBuilder.Label("Reward", window, string.Empty, new Vector2(0f, -60f), 56f, LookPalette.Ink);
-        popup.collectButton = UiBuilder.Button("Collect", window, KitColour.Green, "Collect", new Vector2(0f, -240f), new Vector2(440f, 170f));
         return root;
     }
 

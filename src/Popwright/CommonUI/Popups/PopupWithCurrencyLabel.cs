@@ -30,6 +30,29 @@ public class PopupWithCurrencyLabel : Popup
         }
     }
 
+    /// <summary>
+    /// Flies coins (or hearts) from a point into the panel with a rising text, then runs <paramref name="then"/>
+    /// (the popup's close); at once when the panel is not up yet.
+    /// </summary>
+    protected void FlyThenClose(Vector3 from, string text, bool hearts, Action then)
+    {
+        ArgumentNullException.ThrowIfNull(then);
+        if (topPanel is not { ActiveInHierarchy: true } || topPanel.GetComponent<TopPanel>() is not { } panel)
+        {
+            then();
+            return;
+        }
+
+        if (hearts)
+        {
+            panel.AnimateLife(from, text, then);
+        }
+        else
+        {
+            panel.AnimateCoins(from, text, then);
+        }
+    }
+
     /// <summary>The coins-spend sound and effect at a point, under the popup's parent.</summary>
     public void ShowCoinsSpendFX(Vector3 position)
     {

@@ -1,0 +1,10 @@
+namespace Popwright;
+
+public enum PurchaseFailureReason
+{
+    PurchasingUnavailable,
+    ExistingPurchasePending,
+    ProductUnavailable,
+    UserCancelled,
+    Unknown,
+}

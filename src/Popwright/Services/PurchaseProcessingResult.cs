@@ -1,0 +1,7 @@
+namespace Popwright;
+
+public enum PurchaseProcessingResult
+{
+    Complete,
+    Pending,
+}
