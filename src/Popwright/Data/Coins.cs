@@ -17,7 +17,7 @@ public class Coins(GameSettings settings) : ResourceObject
             return true;
         }
 
-        MenuManager.instance?.ShowPopup<CoinsShop>();
+        CoinsShop.Open();
         return false;
     }
 }

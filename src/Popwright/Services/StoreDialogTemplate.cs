@@ -13,7 +13,7 @@ public static class StoreDialogTemplate
     private static GameObject Build()
     {
         var root = PopupTemplates.Root(nameof(StoreDialog));
-        var (window, close) = PopupTemplates.Window(root, "Confirm purchase", new Vector2(900f, 860f));
+        var (window, close) = PopupTemplates.Window(root, "Confirm", new Vector2(900f, 860f));
         var popup = root.AddComponent<StoreDialog>();
         popup.closeButton = close;
         UiBuilder.Image("Coin", window, LookSprite.Coin, new Vector2(0f, 200f), new Vector2(170f, 170f));

@@ -59,6 +59,7 @@ public static class TopPanelTemplates
         var coins = UiBuilder.Label("Coins", root.Transform, "0", new Vector2(-260f, 2f), 54f, Color.White, width: 260f);
         panel.coinsLabel = coins.GameObject.AddComponent<CoinsLabel>();
         panel.coinsLabel.icon = coinIcon;
+        panel.coinsLabel.buyButton = UiBuilder.Button("Buy coins", root.Transform, KitColour.Green, "+", new Vector2(-110f, 0f), new Vector2(84f, 84f));
 
         var livesBar = UiBuilder.Image("Lives bar", root.Transform, LookSprite.PanelDark, new Vector2(280f, 0f), new Vector2(380f, 110f), sliced: true);
 

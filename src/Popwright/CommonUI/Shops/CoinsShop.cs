@@ -16,6 +16,10 @@ public class CoinsShop : PopupWithCurrencyLabel
     private GameManager? subscribed;
     private bool closing;
 
+    /// <summary>Opens the coins shop unless one is open already; returns the open one.</summary>
+    public static CoinsShop? Open() =>
+        MenuManager.instance is not { } menus ? null : menus.GetPopupOpened<CoinsShop>() ?? menus.ShowPopup<CoinsShop>();
+
     public void BuyCoins(string id)
     {
         if (closing)

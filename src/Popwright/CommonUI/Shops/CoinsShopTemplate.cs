@@ -19,7 +19,7 @@ public static class CoinsShopTemplate
     {
         var packs = Math.Clamp(SettingsAssets.Load<ShopSettings>(ShopSettings.ResourcePath).shopItems.Length, 1, MostPacks);
         var rows = (packs + 1) / 2;
-        var height = 300f + (rows * (CardSize.Y + 30f));
+        var height = 240f + (rows * (CardSize.Y + 30f));
         var root = PopupTemplates.Root(nameof(CoinsShop));
         var (window, close) = PopupTemplates.Window(root, "Coins", new Vector2(980f, height));
         var popup = root.AddComponent<CoinsShop>();

@@ -6,7 +6,8 @@ namespace Popwright;
 
 /// <summary>
 /// One coin pack card of the coins shop: the coins, the discount (hidden at 0) and the buy button with the price.
-/// The store's price replaces the card's own text once the store lists one above 0.01.
+/// The store's price replaces the card's own text as soon as the store lists one above 0.01 (a shop opened
+/// before the store was ready shows it once the store is).
 /// </summary>
 public class ItemPurchase : Behaviour
 {
@@ -16,6 +17,8 @@ public class ItemPurchase : Behaviour
     public Text? discountPercent;
     public GameObject? discountBadge;
     public ShopItemEditor settingsShopItem = new();
+
+    private bool priced;
 
     public void SetItem(ShopItemEditor item)
     {
@@ -35,11 +38,21 @@ public class ItemPurchase : Behaviour
         ShowStorePrice();
     }
 
+    protected override void Update()
+    {
+        if (!priced)
+        {
+            ShowStorePrice();
+        }
+    }
+
     private void ShowStorePrice()
     {
+        priced = false;
         if (price is not null && IAPManager.instance is { } store && store.GetProductLocalizedPrice(settingsShopItem.productID) > 0.01m)
         {
             price.Value = store.GetProductLocalizedPriceString(settingsShopItem.productID);
+            priced = true;
         }
     }
 }
