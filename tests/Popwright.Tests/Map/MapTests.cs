@@ -217,7 +217,7 @@ public sealed class MapTests : IDisposable
     {
         PlayerPrefs.SetInt("Level", 8);
         PlayerPrefs.SetInt(MapManager.AvatarLevelKey, 8);
-        PlayerPrefs.SetString(DailyBonus.DayKey, ShellWorld.Today.ToString(global::System.Globalization.CultureInfo.CurrentCulture));
+        DailyBonusDay.Set(ShellWorld.Today);
         shell.Start("map");
         var seen = 0;
         for (var second = 0; second < 6; second++)
@@ -256,7 +256,7 @@ public sealed class MapTests : IDisposable
     public void The_mouse_wheel_the_arrow_keys_and_page_keys_scroll_the_map_but_not_under_a_card(string how)
     {
         PlayerPrefs.SetInt("Level", 1);
-        PlayerPrefs.SetString(DailyBonus.DayKey, ShellWorld.Today.ToString(global::System.Globalization.CultureInfo.CurrentCulture));
+        DailyBonusDay.Set(ShellWorld.Today);
         shell.Start("map");
         shell.Seconds(0.5f);
         var content = GameObject.FindObjectOfType<ScrollMap>()!.scrollRect!.Content!;
