@@ -6,10 +6,10 @@ namespace Minigames.Common.Look;
 /// <summary>The glossy balls: shaded sphere, dark rim, light bounced from below, a highlight and the colour's symbol.</summary>
 internal static class BallArt
 {
-    public static SpritePainter Paint(BallColor color, int size)
+    public static SpritePainter Paint(BallColor color, int size, BallPalette palette)
     {
         var painter = new SpritePainter(size, size);
-        PaintOnto(painter, color, Vector2.Zero, (size * 0.5f) - 2f);
+        PaintOnto(painter, color, Vector2.Zero, (size * 0.5f) - 2f, palette);
         return painter;
     }
 
@@ -17,11 +17,11 @@ internal static class BallArt
     /// Paints a ball of radius <paramref name="r"/> centred at <paramref name="centre"/> (pixels from the picture's
     /// centre, y up) over what the painter holds; rim, shadow and highlight widths scale with the radius.
     /// </summary>
-    public static void PaintOnto(SpritePainter painter, BallColor color, Vector2 centre, float r)
+    public static void PaintOnto(SpritePainter painter, BallColor color, Vector2 centre, float r, BallPalette palette = BallPalette.Standard)
     {
         // The pixel widths below were drawn for the kit's own ball size.
         var scale = r / ((LookKit.BallSize * 0.5f) - 2f);
-        var (tone, light, dark) = LookPalette.Ball(color);
+        var (tone, light, dark) = LookPalette.Ball(color, palette);
         var lightCentre = new Vector2(-0.32f * r, 0.36f * r);
         Func<Vector2, float> At(Func<Vector2, float> shape) => p => shape(p - centre);
 
@@ -39,10 +39,12 @@ internal static class BallArt
             3f * scale);
         painter.Outline(At(Sphere), dark.WithAlpha(0.75f), 2.5f * scale);
 
-        // The symbol with a soft shadow, then the glossy highlight over everything.
-        var symbol = At(KitSymbol.Of(color, r * 0.95f));
-        painter.Shadow(symbol, new Vector2(0f, -2.5f * scale), 2.5f * scale, dark.WithAlpha(0.55f));
-        painter.Fill(symbol, new Color(1f, 1f, 1f, 0.96f));
+        // The symbol, large and solid, on a dark edge that keeps it apart from light balls at small sizes, with a
+        // soft shadow; then the glossy highlight over everything.
+        var symbol = At(KitSymbol.Of(color, r * 1.04f));
+        painter.Shadow(symbol, new Vector2(0f, -2.5f * scale), 3f * scale, dark.WithAlpha(0.6f));
+        painter.Fill(p => symbol(p) - (2.5f * scale), dark.WithAlpha(0.7f), 1.5f * scale);
+        painter.Fill(symbol, new Color(1f, 1f, 1f, 0.98f));
         painter.Fill(
             At(p => SignedDistance.Ellipse(SignedDistance.Rotate(p - new Vector2(-0.36f * r, 0.5f * r), -0.6f), new Vector2(0.36f * r, 0.2f * r))),
             new Color(1f, 1f, 1f, 0.75f),

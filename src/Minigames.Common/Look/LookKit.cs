@@ -19,12 +19,51 @@ public static class LookKit
     private static readonly string[] SpriteNames = [.. Enum.GetValues<LookSprite>().Select(static sprite => SnakeCase(sprite.ToString()))];
 
     private static readonly Lazy<(Dictionary<string, Sprite> Sprites, Texture Atlas)> Built = new(Paint);
+    private static readonly Lock PaletteLock = new();
+    private static BallPalette ballPalette = BallPalette.Standard;
 
     public static Texture Atlas => Built.Value.Atlas;
 
     public static IEnumerable<string> Names => Built.Value.Sprites.Keys;
 
     public static int BallColorCount => 6;
+
+    /// <summary>The palette the balls are painted in now.</summary>
+    public static BallPalette BallPalette
+    {
+        get
+        {
+            lock (PaletteLock)
+            {
+                return ballPalette;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Paints the six balls again in another palette, in place: every sprite, renderer and image that shows a ball
+    /// shows it in the new colours from the next frame on (the atlas is uploaded again).
+    /// </summary>
+    public static void UseBallPalette(BallPalette palette)
+    {
+        lock (PaletteLock)
+        {
+            if (palette == ballPalette && Built.IsValueCreated)
+            {
+                return;
+            }
+
+            ballPalette = palette;
+            var atlas = Atlas;
+            foreach (var color in Enum.GetValues<BallColor>())
+            {
+                var region = Ball(color).Region;
+                BallArt.Paint(color, BallSize, palette).CopyTo(atlas.Pixels, atlas.Width, region.X, region.Y);
+            }
+
+            atlas.MarkChanged();
+        }
+    }
 
     public static Sprite Ball(BallColor color) => Find(BallName(color));
 
@@ -66,7 +105,7 @@ public static class LookKit
         var atlas = new AtlasBuilder("LookKit", 2048, 1024);
         foreach (var color in Enum.GetValues<BallColor>())
         {
-            atlas.Add(BallName(color), BallArt.Paint(color, BallSize));
+            atlas.Add(BallName(color), BallArt.Paint(color, BallSize, ballPalette));
         }
 
         var panelBorder = new Vector4(PanelArt.PanelBorder);

@@ -96,26 +96,26 @@ public static class SignedDistance
         return Vector2.Dot(p, new Vector2(a, b)) - r1;
     }
 
-    /// <summary>A pointed leaf (two circle arcs) lying along the diagonal.</summary>
-    public static float Leaf(Vector2 p, float size)
+    /// <summary>A pointed leaf (two circle arcs) lying along the diagonal; a larger <paramref name="slimness"/> narrows it.</summary>
+    public static float Leaf(Vector2 p, float size, float slimness = 0.3f)
     {
         p = Rotate(p, MathF.PI / 4f);
         var r = size * 0.5f;
-        var d = size * 0.3f;
+        var d = size * slimness;
         p = Vector2.Abs(p);
         var b = MathF.Sqrt((r * r) - (d * d));
         return ((p.Y - b) * d > p.X * b) ? (p - new Vector2(0f, b)).Length() : (p - new Vector2(-d, 0f)).Length() - r;
     }
 
-    /// <summary>A sun: a disc with eight short rays.</summary>
+    /// <summary>A sun: a disc with eight short, stout rays.</summary>
     public static float Sun(Vector2 p, float size)
     {
-        var disc = Circle(p, size * 0.24f);
+        var disc = Circle(p, size * 0.27f);
         var sector = MathF.Tau / 8f;
         var angle = MathF.Atan2(p.Y, p.X);
         var nearest = MathF.Round(angle / sector) * sector;
         var q = Rotate(p, -nearest);
-        var ray = Segment(q, new Vector2(size * 0.36f, 0f), new Vector2(size * 0.47f, 0f), size * 0.055f);
+        var ray = Segment(q, new Vector2(size * 0.37f, 0f), new Vector2(size * 0.46f, 0f), size * 0.075f);
         return MathF.Min(disc, ray);
     }
 

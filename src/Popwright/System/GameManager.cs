@@ -39,6 +39,7 @@ public class GameManager : SingletonBehaviour<GameManager>
 
         GameObject.DontDestroyOnLoad(GameObject);
         Application.TargetFrameRate = 60;
+        PaletteSettingsUI.ApplyStored();
         shopItems = SettingsAssets.Load<ShopSettings>(ShopSettings.ResourcePath).shopItems ?? [];
         GameSettings = GameSettings.Load();
         GameplaySettings = GameplaySettings.Load();

@@ -123,17 +123,39 @@ public static class PopupTemplates
     private static GameObject BuildSettings()
     {
         var root = Root(nameof(MenuSettings));
-        var (window, close) = Window(root, "Settings", new Vector2(860f, 820f));
+        var (window, close) = Window(root, "Settings", new Vector2(860f, 1060f));
         var popup = root.AddComponent<MenuSettings>();
         popup.closeButton = close;
         var audio = root.AddComponent<AudioSettingsUI>();
         audio.enabledColor = Color.White;
         audio.disabledColor = new Color(0.35f, 0.33f, 0.45f, 0.85f);
-        audio.musicButton = Switch(window, "Music", ShellArt.Get("note"), new Vector2(-190f, 40f));
-        audio.soundButton = Switch(window, "Sound", ShellArt.Get("speaker"), new Vector2(190f, 40f));
+        audio.musicButton = Switch(window, "Music", ShellArt.Get("note"), new Vector2(-190f, 160f));
+        audio.soundButton = Switch(window, "Sound", ShellArt.Get("speaker"), new Vector2(190f, 160f));
         popup.audioSettings = audio;
-        UiBuilder.Label("Hint", window, "Tap to switch on or off", new Vector2(0f, -290f), 40f, LookPalette.Ink, bold: false);
+        popup.paletteSettings = PaletteSwitch(root, window, new Vector2(0f, -225f));
+        UiBuilder.Label("Hint", window, "Tap to switch on or off", new Vector2(0f, -400f), 40f, LookPalette.Ink, bold: false);
         return root;
+    }
+
+    /// <summary>A wide switch with three of the balls on it, so the player sees the palette change as it happens.</summary>
+    private static PaletteSettingsUI PaletteSwitch(GameObject root, Transform window, Vector2 centre)
+    {
+        var face = UiBuilder.Image("Colour-blind", window, LookSprite.PanelDark, centre, new Vector2(720f, 190f), sliced: true);
+        face.RaycastTarget = true;
+        var button = face.GameObject.AddComponent<Button>();
+        button.PressedScale = 0.96f;
+        button.OnClick.AddListener(() => SoundBase.instance?.PlaySound(SoundBase.instance.click));
+        BallColor[] shown = [BallColor.Red, BallColor.Green, BallColor.Orange];
+        for (var i = 0; i < shown.Length; i++)
+        {
+            UiBuilder.Image($"Ball {i}", face.Transform, null, new Vector2(-300f + (i * 58f), 0f), new Vector2(66f, 66f)).Sprite = LookKit.Ball(shown[i]);
+        }
+
+        UiBuilder.Label("Name", face.Transform, "Colour-blind colours", new Vector2(95f, 28f), 42f, Color.White, width: 500f);
+        var palette = root.AddComponent<PaletteSettingsUI>();
+        palette.paletteButton = button;
+        palette.stateText = UiBuilder.Label("State", face.Transform, "Off", new Vector2(95f, -38f), 42f, LookPalette.GoldLight, width: 500f);
+        return palette;
     }
 
     /// <summary>A square switch whose first child holds the icon the settings colour.</summary>

@@ -94,7 +94,8 @@ public static class BallTemplates
 
     private static GameObject BuildEffect(int color)
     {
-        var (tone, light, _) = LookPalette.Ball((BallColor)color);
+        // In the palette the balls are painted in now: a level's pools are made when its screen is built.
+        var (tone, light, _) = LookPalette.Ball((BallColor)color, LookKit.BallPalette);
         return PopEffect.Build(EffectPrefix + color, tone, light, LookKit.Get(LookSprite.Glow));
     }
 
