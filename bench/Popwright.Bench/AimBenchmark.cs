@@ -26,7 +26,7 @@ public class AimBenchmark : IDisposable
     {
         scene = new FieldScene();
         scene.Fill((_, _) => null);
-        var lowest = LevelUtils.PosToWorld(new Vector2Int(0, scene.Grid.Count - 1)).Y;
+        var lowest = scene.Manager.Grid.PosToWorld(new Vector2Int(0, scene.Grid.Count - 1)).Y;
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.OrthographicSize = LevelUtils.Settings.cameraSize / camera.PixelWidth * camera.PixelHeight * 0.5f;
         camera.Transform.Position = new Vector3(0f, lowest - 12f + camera.OrthographicSize - LauncherArea.LauncherHeight, -10f);

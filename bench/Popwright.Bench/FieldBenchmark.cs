@@ -79,8 +79,8 @@ public class FieldBenchmark : IDisposable
             scene.Grid[placed.position.y][placed.position.x] = placed;
         }
 
-        LevelUtils.FillNeibhours(scene.Grid);
-        LevelUtils.CheckColliders(scene.Grid);
+        scene.Manager.Grid.FillNeibhours();
+        scene.Manager.Grid.CheckColliders();
         FindGroup();
         return reported;
     }
@@ -95,7 +95,7 @@ public class FieldBenchmark : IDisposable
             scene.Grid[FirstDroppedRow - 1][c]!.ClearFlag(EBallFlags.Pinned);
         }
 
-        var chosen = scene.Separating.Prepare(scene.Grid, scene.Level, EBallFlags.None);
+        var chosen = scene.Separating.Prepare(scene.Manager.Grid, scene.Level, EBallFlags.None);
         dropped.Clear();
         dropped.AddRange(chosen);
         foreach (var ball in dropped)
@@ -118,7 +118,7 @@ public class FieldBenchmark : IDisposable
             scene.Grid[FirstDroppedRow - 1][c]!.ClearFlag(EBallFlags.Pinned);
         }
 
-        var chosen = scene.Separating.Prepare(scene.Grid, scene.Level, EBallFlags.None);
+        var chosen = scene.Separating.Prepare(scene.Manager.Grid, scene.Level, EBallFlags.None);
         var count = chosen.Count;
         foreach (var ball in chosen)
         {
@@ -158,7 +158,7 @@ public class FieldBenchmark : IDisposable
         foreach (var ball in dropped)
         {
             ball.BallColliderHandler.SetKinematic(ball, launched: false);
-            ball.Transform.Position = LevelUtils.PosToWorld(ball.position);
+            ball.Transform.Position = scene.Manager.Grid.PosToWorld(ball.position);
             ball.Flags = EBallFlags.Pinned;
             ball.GameObject.Layer = PhysicsLayers.Bubble;
             scene.Grid[ball.position.y][ball.position.x] = ball;
@@ -170,7 +170,7 @@ public class FieldBenchmark : IDisposable
             ball!.SetFlag(EBallFlags.Pinned);
         }
 
-        LevelUtils.FillNeibhours(scene.Grid);
+        scene.Manager.Grid.FillNeibhours();
 
         // The physics library queues every moved body until a step takes it in; without one the queue only grows.
         scene.World.Physics.Step(scene.World.Time.FixedDeltaTime);

@@ -25,7 +25,7 @@ public sealed class FieldScene : IDisposable
         Manager.field = new GameObject("Field").Transform;
         Separating = Manager.GameObject.AddComponent<SeparatingBallManager>();
         Manager.LevelGridManager.GenerateLevel();
-        Separating.Init(Manager.balls, Level);
+        Separating.Init(Manager.Grid, Level);
         EventManager.SetGameStatus(EStatus.Play);
     }
 
@@ -51,10 +51,10 @@ public sealed class FieldScene : IDisposable
             }
         }
 
-        LevelUtils.FillNeibhours(Grid);
+        Manager.Grid.FillNeibhours();
         for (var pass = 0; pass < 4; pass++)
         {
-            LevelUtils.CheckColliders(Grid);
+            Manager.Grid.CheckColliders();
         }
     }
 

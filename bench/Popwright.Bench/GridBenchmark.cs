@@ -38,7 +38,7 @@ public class GridBenchmark : IDisposable
                 {
                     ball = new GameObject("Ball 0").AddComponent<Ball>();
                     ball.position = new Vector2Int(c, r);
-                    ball.Transform.Position = LevelUtils.PosToWorld(ball.position);
+                    ball.Transform.Position = manager.Grid.PosToWorld(ball.position);
                     ball.Flags = r == 0 ? EBallFlags.Pinned | EBallFlags.Root : EBallFlags.Pinned;
                     ball.GameObject.Layer = PhysicsLayers.Bubble;
                 }
@@ -51,34 +51,34 @@ public class GridBenchmark : IDisposable
 
         for (var pass = 0; pass < 4; pass++)
         {
-            LevelUtils.CheckColliders(manager.balls);
+            manager.Grid.CheckColliders();
         }
 
         middle = manager.balls[17][5]!;
         slots = new Collider2D[7];
-        LevelUtils.FillNeibhours(manager.balls);
-        LevelUtils.ClearMarks(manager.balls);
-        _ = LevelUtils.GetConnectedBalls(level, EBallFlags.MarkedForDestroy);
+        manager.Grid.FillNeibhours();
+        manager.Grid.ClearMarks();
+        _ = manager.Grid.GetConnectedBalls(level, EBallFlags.MarkedForDestroy);
     }
 
     /// <summary>The marks are cleared first, as the separation pass does before each search.</summary>
     [Benchmark]
     public int ClearMarksAndGetConnectedBalls()
     {
-        LevelUtils.ClearMarks(manager.balls);
-        return LevelUtils.GetConnectedBalls(level, EBallFlags.MarkedForDestroy).Count;
+        manager.Grid.ClearMarks();
+        return manager.Grid.GetConnectedBalls(level, EBallFlags.MarkedForDestroy).Count;
     }
 
     [Benchmark]
-    public void ClearMarksOnly() => LevelUtils.ClearMarks(manager.balls);
+    public void ClearMarksOnly() => manager.Grid.ClearMarks();
 
     /// <summary>The physics neighbour query of radius 1.5 into a reused buffer.</summary>
     [Benchmark]
-    public int CollidersAroundABall() => LevelUtils.GetCollidersAround(middle.Transform.Position, slots, LevelUtils.NeighbourRadius);
+    public int CollidersAroundABall() => HexGrid.GetCollidersAround(middle.Transform.Position, slots, HexGrid.NeighbourRadius);
 
     /// <summary>The query with its filtering; by design it returns a new array of six.</summary>
     [Benchmark]
-    public Ball?[] NeighboursOfABall() => LevelUtils.GetNeighbours<Ball>(middle);
+    public Ball?[] NeighboursOfABall() => manager.Grid.GetNeighbours<Ball>(middle);
 
     [GlobalCleanup]
     public void Dispose()

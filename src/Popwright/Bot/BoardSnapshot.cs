@@ -35,7 +35,7 @@ public sealed class BoardSnapshot
         touchGains.Clear();
         for (var r = 0; r <= grid.Count; r++)
         {
-            var width = LevelManager.RowWidth(r);
+            var width = HexGrid.RowWidth(level?.sizeX ?? HexGrid.DefaultSizeX, r);
             var row = new int[width];
             var rowTargets = new bool[width];
             var rowAnchors = new bool[width];
@@ -234,7 +234,7 @@ public sealed class BoardSnapshot
 
     private static (int C, int R) Neighbour(int c, int r, int direction)
     {
-        var cell = LevelUtils.NeighbourCell(new Vector2Int(c, r), direction);
+        var cell = HexGrid.NeighbourCell(new Vector2Int(c, r), direction);
         return (cell.x, cell.y);
     }
 }

@@ -98,9 +98,9 @@ public sealed class LevelFileReader(ILevelAssetSource assets, LevelTemplateCatal
         level.targets = ReadTargets(fields, context);
         level.tutorial = ReadTutorial(fields, context);
         level.background = ReadBackground(fields, context);
-        if (level.sizeX > 0 && !LevelUtils.CentresRoundTrip(level.sizeX, BallWidth))
+        if (level.sizeX > 0 && !HexGrid.CentresRoundTrip(level.sizeX, BallWidth))
         {
-            var fits = Enumerable.Range(2, MaxSizeX - 1).Where(x => LevelUtils.CentresRoundTrip(x, BallWidth)).ToList();
+            var fits = Enumerable.Range(2, MaxSizeX - 1).Where(x => HexGrid.CentresRoundTrip(x, BallWidth)).ToList();
             var range = fits.Count > 0 ? $"{fits[0]} to {fits[^1]}" : "none";
             context.Add($"'sizeX' {level.sizeX} does not fit the grid at ballWidth {BallWidth}: positions in its rows would not map back to their cells (widths that fit: {range})");
         }

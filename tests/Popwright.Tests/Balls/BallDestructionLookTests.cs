@@ -82,7 +82,7 @@ public sealed class BallDestructionLookTests : IDisposable
         Assert.True(plain.HasFlag(EBallFlags.Falling) && !plain.HasFlag(EBallFlags.Pinned));
         Assert.Equal(Engine.Physics.RigidbodyType2D.Dynamic, plain.BallColliderHandler.Body.BodyType);
         field.Tick(20);
-        Assert.True(plain.Transform.Position.Y < LevelUtils.PosToWorld(new Vector2Int(2, 2)).Y - 0.1f);
+        Assert.True(plain.Transform.Position.Y < LevelManager.instance!.Grid.PosToWorld(new Vector2Int(2, 2)).Y - 0.1f);
     }
 
     private sealed class CountingDevice : IAudioDevice

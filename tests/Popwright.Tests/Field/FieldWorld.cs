@@ -26,7 +26,7 @@ public sealed class FieldWorld : GameFixture
         Manager.field = new GameObject("Field").Transform;
         Separating = Manager.GameObject.AddComponent<SeparatingBallManager>();
         Manager.LevelGridManager.GenerateLevel();
-        Separating.Init(Manager.balls, Level);
+        Separating.Init(Manager.Grid, Level);
     }
 
     public Level Level { get; }
@@ -63,13 +63,13 @@ public sealed class FieldWorld : GameFixture
 
     public FieldWorld Wire()
     {
-        LevelUtils.FillNeibhours(Grid);
-        LevelUtils.CheckColliders(Grid);
+        Manager.Grid.FillNeibhours();
+        Manager.Grid.CheckColliders();
         return this;
     }
 
     public T At<T>(int column, int row)
-        where T : Ball => LevelUtils.GetBall<T>(column, row)!;
+        where T : Ball => Manager.Grid.GetBall<T>(column, row)!;
 
     public ColorBall At(int column, int row) => At<ColorBall>(column, row);
 

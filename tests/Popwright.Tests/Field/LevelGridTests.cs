@@ -30,7 +30,7 @@ public sealed class LevelGridTests : IDisposable
         Assert.Equal(global::System.Numerics.Quaternion.Identity, carrier.Transform.Rotation);
         Assert.True(field.At(2, 2).color is 2 or 5);
         Assert.Equal(3, field.Balls.Count());
-        Assert.Equal(LevelUtils.PosToWorld(new Vector2Int(2, 2)), field.At(2, 2).Transform.Position);
+        Assert.Equal(LevelManager.instance!.Grid.PosToWorld(new Vector2Int(2, 2)), field.At(2, 2).Transform.Position);
     }
 
     [Fact]

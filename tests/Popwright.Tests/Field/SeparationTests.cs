@@ -86,7 +86,7 @@ public sealed class SeparationTests : IDisposable
         marked.SetFlag(EBallFlags.MarkedForDestroy);
         dying.SetFlag(EBallFlags.Destroying);
 
-        var chosen = field.Separating.Prepare(field.Grid, field.Level, EBallFlags.None);
+        var chosen = field.Separating.Prepare(field.Manager.Grid, field.Level, EBallFlags.None);
 
         Assert.Equal([marked], chosen);
         Assert.False(marked.HasFlag(EBallFlags.MarkedForDestroy));
@@ -100,7 +100,7 @@ public sealed class SeparationTests : IDisposable
         var covered = field.At(0, 2);
         covered.cover = new GameObject("Glass").AddComponent<Cover>();
 
-        Assert.Equal([covered], field.Separating.Prepare(field.Grid, field.Level, EBallFlags.None));
+        Assert.Equal([covered], field.Separating.Prepare(field.Manager.Grid, field.Level, EBallFlags.None));
         Assert.Equal(PhysicsLayers.Bubble, covered.GameObject.Layer);
         covered.Fall();
         Assert.True(covered.HasFlag(EBallFlags.Falling));

@@ -133,7 +133,7 @@ public sealed class AttachedItemTests : IDisposable
         Assert.True(held.HasFlag(EBallFlags.Root));
         Assert.Equal(6, holder.holdingParts.Count);
         Assert.All(holder.holdingParts, p => Assert.True(p.ball!.HasFlag(EBallFlags.Root)));
-        Assert.Empty(field.Separating.Prepare(field.Grid, field.Level, EBallFlags.None));
+        Assert.Empty(field.Separating.Prepare(field.Manager.Grid, field.Level, EBallFlags.None));
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public sealed class AttachedItemTests : IDisposable
         Assert.All(chained, b => Assert.False(b.HasFlag(EBallFlags.Root)));
         Assert.Contains(holder, destroyed);
         Assert.Equal(6, destroyed.OfType<HolderPart>().Count());
-        Assert.Equal(6, field.Separating.Prepare(field.Grid, field.Level, EBallFlags.None).Count);
+        Assert.Equal(6, field.Separating.Prepare(field.Manager.Grid, field.Level, EBallFlags.None).Count);
     }
 
     [Fact]

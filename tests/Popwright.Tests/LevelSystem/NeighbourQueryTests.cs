@@ -5,6 +5,9 @@ namespace Popwright.Tests.LevelSystem;
 
 public sealed class NeighbourQueryTests : IDisposable
 {
+    /// <summary>The grid of the level manager the test builds.</summary>
+    private static HexGrid Grid => LevelManager.instance!.Grid;
+
     private readonly GameFixture game = new();
 
     public void Dispose() => game.Dispose();
@@ -22,9 +25,9 @@ public sealed class NeighbourQueryTests : IDisposable
     {
         var field = GridWithColliders();
         var ball = field.Grid[row][column]!;
-        var arithmetic = LevelUtils.GetNeighboursInit<Ball>(ball).OfType<Ball>().ToHashSet();
+        var arithmetic = Grid.GetNeighboursInit<Ball>(ball).OfType<Ball>().ToHashSet();
 
-        var found = LevelUtils.GetNeighbours<Ball>(ball);
+        var found = Grid.GetNeighbours<Ball>(ball);
 
         Assert.Equal(6, found.Length);
         Assert.Equal(arithmetic, found.OfType<Ball>().ToHashSet());
@@ -36,35 +39,35 @@ public sealed class NeighbourQueryTests : IDisposable
     {
         var field = GridWithColliders();
         var ball = field.Grid[4][4]!;
-        var neighbours = LevelUtils.GetNeighboursInit<Ball>(ball).OfType<Ball>().ToList();
+        var neighbours = Grid.GetNeighboursInit<Ball>(ball).OfType<Ball>().ToList();
         neighbours[0].GameObject.Layer = PhysicsLayers.IgnoreRaycast;
         neighbours[1].GameObject.Layer = PhysicsLayers.Border;
         neighbours[2].ClearFlag(EBallFlags.Pinned);
         neighbours[3].BallColliderHandler.DisableCollider();
 
-        var found = LevelUtils.GetNeighbours<Ball>(ball, b => b != neighbours[4]).OfType<Ball>().ToList();
+        var found = Grid.GetNeighbours<Ball>(ball, b => b != neighbours[4]).OfType<Ball>().ToList();
 
         Assert.Equal([neighbours[0], neighbours[5]], found.OrderBy(neighbours.IndexOf));
-        Assert.Equal(2, LevelUtils.GetCollidersAround(ball.Transform.Position, new Collider2D[2], 1.5f));
+        Assert.Equal(2, HexGrid.GetCollidersAround(ball.Transform.Position, new Collider2D[2], 1.5f));
     }
 
     [Fact]
     public void RemovingABallRefreshesItsNeighboursAtOnceAndMarksThemForTheNextPass()
     {
         var field = GridWithColliders();
-        LevelUtils.FillNeibhours(field.Grid);
+        field.Manager.Grid.FillNeibhours();
         var leaving = field.Grid[4][4]!;
         var around = leaving.neighbours.OfType<Ball>().ToList();
         field.Grid[4][4] = null;
         leaving.BallColliderHandler.DisableCollider();
 
-        LevelUtils.UpdateNeighbours(leaving);
+        Grid.UpdateNeighbours(leaving);
 
         Assert.All(around, n => Assert.True(n.HasFlag(EBallFlags.DirtyToCheckNeighbours)));
         Assert.All(around, n => Assert.DoesNotContain(leaving, n.neighbours));
         Assert.All(around, n => Assert.Equal(5, n.neighbours.Count(b => b is not null)));
 
-        LevelUtils.UpdateNeighbours(field.Grid);
+        field.Manager.Grid.UpdateNeighbours();
 
         Assert.All(around, n => Assert.False(n.HasFlag(EBallFlags.DirtyToCheckNeighbours)));
     }
@@ -77,7 +80,7 @@ public sealed class NeighbourQueryTests : IDisposable
             ball.GameObject.Layer = PhysicsLayers.Bubble;
         }
 
-        LevelUtils.CheckColliders(field.Grid);
+        field.Manager.Grid.CheckColliders();
         return field;
     }
 }

@@ -29,7 +29,7 @@ public sealed class TestField
     {
         var ball = new GameObject($"Ball {column},{row}").AddComponent<Ball>();
         ball.position = new Vector2Int(column, row);
-        ball.Transform.Position = LevelUtils.PosToWorld(ball.position);
+        ball.Transform.Position = Manager.Grid.PosToWorld(ball.position);
         ball.Flags = flags;
         while (Grid.Count <= row)
         {

@@ -55,8 +55,8 @@ public sealed class PlayWorld : GameFixture
     {
         var name = LevelTemplateCatalog.BallName(color);
         var ball = (ColorBall)LevelUtils.CreateBall(name, column, row, new LevelItem(new LevelItemElement(name)))!;
-        LevelUtils.UpdateNeighbours(ball);
-        LevelUtils.CheckColliders(Manager.balls);
+        Manager.Grid.UpdateNeighbours(ball);
+        Manager.Grid.CheckColliders();
         EventManager.GetEvent(GameEvents.BallStopped).Invoke((ball, null));
         return ball;
     }

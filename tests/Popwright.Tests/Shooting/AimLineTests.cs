@@ -73,7 +73,7 @@ public sealed class AimLineTests : IDisposable
         Assert.All(Line.dots.Take(Line.usedDots), d => Assert.Equal(1f, d!.spr!.Color.A));
         Assert.All(Line.dots.Skip(Line.usedDots), d => Assert.False(d!.shouldBeVisible));
         Assert.True(Line.bigDot!.shouldBeVisible);
-        Assert.Equal(LevelUtils.PosToWorld(data.positionNearBall), Line.bigDot.Transform.Position);
+        Assert.Equal(LevelManager.instance!.Grid.PosToWorld(data.positionNearBall), Line.bigDot.Transform.Position);
         Assert.Equal(Color.White, Line.bigSpriteRenderer!.Color);
 
         var hitObject = data.hits[^1].Collider!.GameObject;

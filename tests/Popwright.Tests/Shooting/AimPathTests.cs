@@ -5,6 +5,9 @@ namespace Popwright.Tests.Shooting;
 
 public sealed class AimPathTests : IDisposable
 {
+    /// <summary>The grid of the level manager the test builds.</summary>
+    private static HexGrid Grid => LevelManager.instance!.Grid;
+
     private readonly ShootingWorld world = new();
 
     public void Dispose() => world.Dispose();
@@ -13,8 +16,8 @@ public sealed class AimPathTests : IDisposable
 
     private static bool AreNeighbours(Vector2Int a, Vector2Int b)
     {
-        var ball = new Vector3(LevelUtils.PosToWorld(a).X, LevelUtils.PosToWorld(a).Y, 0f);
-        return Vector3.Distance(ball, LevelUtils.PosToWorld(b)) < LevelUtils.Settings.ballWidth * 1.01f;
+        var ball = new Vector3(Grid.PosToWorld(a).X, Grid.PosToWorld(a).Y, 0f);
+        return Vector3.Distance(ball, Grid.PosToWorld(b)) < LevelUtils.Settings.ballWidth * 1.01f;
     }
 
     [Theory]
@@ -35,14 +38,14 @@ public sealed class AimPathTests : IDisposable
         Assert.Equal(RaycastManager.BallTag, TagOf(hit));
         Assert.Equal(hit.Point, Assert.Single(data.points));
         var hitBall = hit.Collider!.GetComponent<Ball>()!;
-        Assert.Null(LevelUtils.GetBall<Ball>(data.positionNearBall.x, data.positionNearBall.y));
+        Assert.Null(Grid.GetBall<Ball>(data.positionNearBall.x, data.positionNearBall.y));
         Assert.True(AreNeighbours(hitBall.position, data.positionNearBall), $"{data.positionNearBall} is not next to {hitBall.position}");
         var contact = hit.Collider.ClosestPoint(hit.Centroid);
-        var landing = LevelUtils.PosToWorld(data.positionNearBall);
+        var landing = Grid.PosToWorld(data.positionNearBall);
         var best = Vector2.Distance(contact, new Vector2(landing.X, landing.Y));
         foreach (var free in new[] { new Vector2Int(0, 4), new Vector2Int(4, 4), new Vector2Int(8, 4), new Vector2Int(3, 3) })
         {
-            var other = LevelUtils.PosToWorld(free);
+            var other = Grid.PosToWorld(free);
             Assert.True(best <= Vector2.Distance(contact, new Vector2(other.X, other.Y)) + 1e-4f);
         }
     }
@@ -82,7 +85,7 @@ public sealed class AimPathTests : IDisposable
         Assert.Same(side < 0 ? world.Area.LeftWall : world.Area.RightWall, data.hits[0].Collider);
         Assert.Equal(endTag, TagOf(data.hits[1]));
         Assert.True(data.positionNearBall.y >= 0 && data.positionNearBall != new Vector2Int(-1, -1));
-        Assert.Null(LevelUtils.GetBall<Ball>(data.positionNearBall.x, data.positionNearBall.y));
+        Assert.Null(Grid.GetBall<Ball>(data.positionNearBall.x, data.positionNearBall.y));
 
         // The second sweep runs along the reflected heading from one unit back toward the launcher.
         var incoming = Vector2.Normalize(new Vector2(side * 3f, 5f));
@@ -158,7 +161,7 @@ public sealed class AimPathTests : IDisposable
         else
         {
             Assert.True(data.positionNearBall.y >= landingRow, $"landing {data.positionNearBall}");
-            Assert.Null(LevelUtils.GetBall<Ball>(data.positionNearBall.x, data.positionNearBall.y));
+            Assert.Null(Grid.GetBall<Ball>(data.positionNearBall.x, data.positionNearBall.y));
         }
     }
 

@@ -49,7 +49,7 @@ public sealed class FlightTests : IDisposable
         Assert.Same(ball, shot);
         Assert.Same(target, collided);
         Assert.Same(ball, world.Grid[cell.y][cell.x]);
-        Assert.Equal(LevelUtils.PosToWorld(cell), ball.Transform.Position);
+        Assert.Equal(LevelManager.instance!.Grid.PosToWorld(cell), ball.Transform.Position);
         Assert.True(ball.HasFlag(EBallFlags.Pinned));
         Assert.Equal(PhysicsLayers.Bubble, ball.GameObject.Layer);
         Assert.Equal(BallColliderHandler.GridRadius, ball.BallColliderHandler.Collider.Radius);
@@ -68,7 +68,7 @@ public sealed class FlightTests : IDisposable
         world.Tick(30);
 
         Assert.Single(stopped);
-        Assert.Null(LevelUtils.GetBall<Ball>(data.positionNearBall.x, data.positionNearBall.y));
+        Assert.Null(LevelManager.instance!.Grid.GetBall<Ball>(data.positionNearBall.x, data.positionNearBall.y));
         Assert.False(ball.HasFlag(EBallFlags.Pinned));
     }
 
@@ -117,7 +117,7 @@ public sealed class FlightTests : IDisposable
         var planned = data.positionNearBall;
         world.Tick(4);
         var intruder = world.Place(5, planned.x, planned.y);
-        LevelUtils.CheckColliders(world.Grid);
+        world.Manager.Grid.CheckColliders();
 
         Assert.True(world.TickUntil(() => stopped.Count > 0));
 

@@ -16,7 +16,7 @@ public sealed class PlacementTests
         Assert.Equal(root, Ball.RootBalls.Contains(ball));
         Assert.True(ball.HasFlag(EBallFlags.Pinned));
         Assert.Same(ball, world.Grid[row][3]);
-        Assert.Equal(LevelUtils.PosToWorld(new Vector2Int(3, row)), ball.Transform.Position);
+        Assert.Equal(LevelManager.instance!.Grid.PosToWorld(new Vector2Int(3, row)), ball.Transform.Position);
     }
 
     [Theory]

@@ -71,8 +71,8 @@ public sealed class ShootingWorld : GameFixture
             }
         }
 
-        LevelUtils.FillNeibhours(Grid);
-        LevelUtils.CheckColliders(Grid);
+        Manager.Grid.FillNeibhours();
+        Manager.Grid.CheckColliders();
         return this;
     }
 
@@ -82,7 +82,7 @@ public sealed class ShootingWorld : GameFixture
         return (ColorBall)LevelUtils.CreateBall(name, column, row, new LevelItem(new LevelItemElement(name)))!;
     }
 
-    public ColorBall? At(int column, int row) => LevelUtils.GetBall<ColorBall>(column, row);
+    public ColorBall? At(int column, int row) => Manager.Grid.GetBall<ColorBall>(column, row);
 
     /// <summary>Ticks until the next-ball container has handed a ball to the launcher and that ball has arrived.</summary>
     public Ball Charge()

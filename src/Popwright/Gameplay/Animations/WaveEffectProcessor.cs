@@ -23,7 +23,7 @@ public class WaveEffectProcessor : SingletonBehaviour<WaveEffectProcessor>
     private static IEnumerator WaveEffect(Ball ballLaunched, Vector3 origin, int maxLayers, float waveRadius, float waveDuration, float delayBetweenLayers,
         float delayBeforeStart, float attenuation)
     {
-        var current = new List<Ball?>(LevelUtils.GetNeighbours<Ball>(ballLaunched));
+        var current = new List<Ball?>(LevelManager.instance?.Grid.GetNeighbours<Ball>(ballLaunched) ?? []);
         var next = new List<Ball?>();
         var layersLeft = maxLayers;
         var radius = waveRadius;

@@ -63,7 +63,7 @@ public class LevelGridManager(LevelManager levelManager)
             Grid.Add([.. new Ball?[levelManager.columnMax(Grid.Count)]]);
         }
 
-        ball.neighbours = LevelUtils.GetNeighbours<Ball>(ball);
+        ball.neighbours = levelManager.Grid.GetNeighbours<Ball>(ball);
         var cells = Grid[row];
         if (col >= cells.Count)
         {

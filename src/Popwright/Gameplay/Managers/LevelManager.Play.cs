@@ -45,8 +45,8 @@ public partial class LevelManager
         GameCamera.instance?.CheckLowestBall();
 
         EventManager.GetEvent(GameEvents.LevelLoaded).Invoke(level);
-        LevelUtils.CheckColliders(balls);
-        LevelUtils.FillNeibhours(balls);
+        Grid.CheckColliders();
+        Grid.FillNeibhours();
         if (MovesTimeManager.instance is { } moves)
         {
             moves.Init(level.moves, level.levelMode);
@@ -73,7 +73,7 @@ public partial class LevelManager
 
         if (separatingBallManager is { } separating)
         {
-            separating.Init(balls, Level);
+            separating.Init(Grid, Level);
             separating.CheckSeparatedBalls();
         }
     }

@@ -82,7 +82,7 @@ public partial class LevelManager
     {
         yield return EndOfFrame;
         var shot = pair.Shot;
-        LevelUtils.UpdateNeighbours(shot);
+        Grid.UpdateNeighbours(shot);
         var touched = LevelGridManager.GetTouchedBalls(pair);
         LevelGridManager.TriggerTouchedBalls(pair, touched);
         if (shot is ColorBall colorBall && matchingManager is not null)
@@ -125,16 +125,16 @@ public partial class LevelManager
     {
         if (count > 0)
         {
-            LevelUtils.UpdateNeighbours(balls);
+            Grid.UpdateNeighbours();
             if (separatingBallManager is not null)
             {
-                yield return separatingBallManager.CheckSeparatedBallsCor(balls, Level);
+                yield return separatingBallManager.CheckSeparatedBallsCor(Grid, Level);
             }
         }
 
         GameCamera.instance?.CheckLowestBall();
-        LevelUtils.CheckColliders(balls);
-        LevelUtils.UpdateNeighbours(balls);
+        Grid.CheckColliders();
+        Grid.UpdateNeighbours();
         CheckMovesAndTargetsAfterDestroy();
     }
 

@@ -12,14 +12,26 @@ namespace Popwright;
 /// </summary>
 public partial class LevelManager : SingletonBehaviour<LevelManager>
 {
-    /// <summary>The grid: rows of cells from the top, each a ball or null.</summary>
-    public List<List<Ball?>> balls = [];
+    /// <summary>The grid: rows of cells from the top, each a ball or null (the rows of <see cref="Grid"/>).</summary>
+    public List<List<Ball?>> balls
+    {
+        get => Grid.Rows;
+        set => Grid.Rows = value;
+    }
 
     /// <summary>The transform whose position is the origin of the grid.</summary>
-    public Transform? field;
+    public Transform? field
+    {
+        get => Grid.Origin;
+        set => Grid.Origin = value;
+    }
 
     /// <summary>The pivot of a rotating level's field, set by its centre ball.</summary>
-    public Transform? ball_center_pivot;
+    public Transform? ball_center_pivot
+    {
+        get => Grid.Pivot;
+        set => Grid.Pivot = value;
+    }
 
     /// <summary>The scoring holes at the bottom, shown in levels with holes.</summary>
     public GameObject? holes;
@@ -84,15 +96,11 @@ public partial class LevelManager : SingletonBehaviour<LevelManager>
     /// <summary>The launcher's world position (the origin without a launcher).</summary>
     public Vector3 LauncherPosition => launchContainer is { } launcher && IsAlive(launcher) ? launcher.Transform.Position : Vector3.Zero;
 
-    /// <summary>Cells in row <paramref name="y"/> of the current level (10 wide without one).</summary>
-    public int columnMax(int y) => RowWidth(y);
+    /// <summary>The level's hexagonal grid: its rows, row widths, cell positions and neighbour searches.</summary>
+    public HexGrid Grid { get; } = new(static () => Level);
 
-    /// <summary>Cells in a row of the current level: one fewer in even rows, and in negative odd rows too.</summary>
-    public static int RowWidth(int y)
-    {
-        var sizeX = Level?.sizeX ?? 10;
-        return y % 2 != 1 ? sizeX - 1 : sizeX;
-    }
+    /// <summary>Cells in row <paramref name="y"/> of the current level (10 wide without one).</summary>
+    public int columnMax(int y) => Grid.ColumnMax(y);
 
     protected override void OnEnable()
     {

@@ -28,6 +28,9 @@ public sealed class RaycastManager
     /// <summary>The layers the path sees: 6, the grid's balls, and 7, the borders.</summary>
     public const int LayerMask = (1 << PhysicsLayers.Bubble) | (1 << PhysicsLayers.Border);
 
+    /// <summary>The landing cell of a path that lands nowhere.</summary>
+    private static readonly Vector2Int NoCell = new(-1, -1);
+
     private readonly RaycastHit2D[] resultBuffer = new RaycastHit2D[resultBufferCount];
 
     /// <summary>A new path from a start point along a direction, ignoring one object (the shot ball itself).</summary>
@@ -94,14 +97,15 @@ public sealed class RaycastManager
         hits.Add(result);
         var tag = collider.GameObject.Tag;
         var rotating = LevelManager.Level is { levelType: ELevelTypes.Rotating };
+        var grid = LevelManager.instance?.Grid;
         if (tag == BallTag)
         {
             var closest = collider.ClosestPoint(result.Centroid);
-            ballPosition = LevelUtils.GetAvailablePositionNear(new Vector3(closest, 0f));
+            ballPosition = grid?.GetAvailablePositionNear(new Vector3(closest, 0f)) ?? NoCell;
             if (ballPosition.y == -1)
             {
                 var retry = result.Centroid + (RetryDistance * Normalized(origin - result.Centroid));
-                ballPosition = LevelUtils.GetAvailablePositionNear(new Vector3(retry, 0f));
+                ballPosition = grid?.GetAvailablePositionNear(new Vector3(retry, 0f)) ?? NoCell;
             }
 
             return hits;
@@ -110,7 +114,7 @@ public sealed class RaycastManager
         if (tag == TopBorderTag && !rotating)
         {
             var under = result.Point + (v * radius);
-            ballPosition = LevelUtils.WorldToPos(new Vector3(under, 0f));
+            ballPosition = grid?.WorldToPos(new Vector3(under, 0f)) ?? NoCell;
             return hits;
         }
 

@@ -19,10 +19,11 @@ public class SeparatingBallManager : Behaviour
 
     private readonly List<Ball> prepared = [];
 
-    public List<List<Ball?>> balls = [];
+    /// <summary>The level's grid, set by <see cref="Init"/>; an empty one before.</summary>
+    public HexGrid balls = new(static () => null);
     public Level? level;
 
-    public void Init(List<List<Ball?>> grid, Level? currentLevel)
+    public void Init(HexGrid grid, Level? currentLevel)
     {
         balls = grid;
         level = currentLevel;
@@ -30,7 +31,7 @@ public class SeparatingBallManager : Behaviour
 
     public Coroutine CheckSeparatedBalls() => StartCoroutine(CheckSeparatedBallsCor(balls, level));
 
-    public IEnumerator CheckSeparatedBallsCor(List<List<Ball?>> grid, Level? currentLevel)
+    public IEnumerator CheckSeparatedBallsCor(HexGrid grid, Level? currentLevel)
     {
         var ballsToFall = new List<Ball>();
         for (var pass = 0; pass < Passes; pass++)
@@ -57,21 +58,22 @@ public class SeparatingBallManager : Behaviour
     /// Clears the marks, finds the balls connected to an anchor and flags the rest for falling. The grid is walked
     /// from the last row up, so the result is already ordered lowest row first. The list is reused by the next call.
     /// </summary>
-    public List<Ball> Prepare(List<List<Ball?>> grid, Level? currentLevel, EBallFlags filterFlags)
+    public List<Ball> Prepare(HexGrid grid, Level? currentLevel, EBallFlags filterFlags)
     {
         ArgumentNullException.ThrowIfNull(grid);
         prepared.Clear();
-        LevelUtils.ClearMarks(grid);
-        var connected = LevelUtils.GetConnectedBalls(currentLevel, filterFlags);
-        if (connected.Count >= CountBalls(grid))
+        grid.ClearMarks();
+        var connected = grid.GetConnectedBalls(currentLevel, filterFlags);
+        var rows = grid.Rows;
+        if (connected.Count >= CountBalls(rows))
         {
             return prepared;
         }
 
         var rotating = currentLevel is { levelType: ELevelTypes.Rotating };
-        for (var r = grid.Count - 1; r >= 0; r--)
+        for (var r = rows.Count - 1; r >= 0; r--)
         {
-            var row = grid[r];
+            var row = rows[r];
             for (var c = 0; c < row.Count; c++)
             {
                 var ball = row[c];

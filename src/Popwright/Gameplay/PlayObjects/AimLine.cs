@@ -49,9 +49,9 @@ public class AimLine : Behaviour
         CheckDotsLength(hits);
         var origin = Transform.Position;
         DrawDots(new Vector2(origin.X, origin.Y), hits, color);
-        if (aimBoostSelected && positionNearBall != default && bigDot is not null)
+        if (aimBoostSelected && positionNearBall != default && bigDot is not null && LevelManager.instance?.Grid is { } grid)
         {
-            bigDot.Transform.Position = LevelUtils.PosToWorld(positionNearBall);
+            bigDot.Transform.Position = grid.PosToWorld(positionNearBall);
             bigDot.Show();
             var absorbing = hits.Count > 0 && hits[^1].Collider?.GetComponent<AbsorbingBall>() is not null;
             if (bigSpriteRenderer is not null)

@@ -5,7 +5,7 @@ namespace Popwright;
 
 /// <summary>
 /// The collider and body of a ball, and their modes: off (a new ball's collider is off; grid balls get theirs switched
-/// on lazily, <see cref="LevelUtils.CheckColliders"/>), a kinematic trigger in the grid (radius 0.7) or in flight
+/// on lazily, <see cref="HexGrid.CheckColliders"/>), a kinematic trigger in the grid (radius 0.7) or in flight
 /// (0.4), and a solid dynamic body at 2.5 times gravity when falling.
 /// </summary>
 public sealed class BallColliderHandler

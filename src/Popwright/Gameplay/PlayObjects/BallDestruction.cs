@@ -95,7 +95,7 @@ public class BallDestruction(Ball ball, Template? fxPrefab = null)
         }
 
         LevelGridManager.Current?.RemoveBall(ball);
-        LevelUtils.UpdateNeighbours(ball);
+        LevelManager.instance?.Grid.UpdateNeighbours(ball);
     }
 
     /// <summary>An instance of the effect (the ball's own when none is given) at the ball, or null without one.</summary>

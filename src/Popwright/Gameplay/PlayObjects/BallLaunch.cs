@@ -54,6 +54,9 @@ public class BallLaunch : Behaviour
     /// <summary>Shared by every flight of a world; flights end one at a time.</summary>
     private static readonly WorldLocal<Collider2D[]> aroundCell = new(static () => new Collider2D[7]);
 
+    /// <summary>The grid of the level the ball flies in; null outside a level.</summary>
+    private static HexGrid? Grid => LevelManager.instance?.Grid;
+
     private bool stopRaised;
 
     /// <summary>Starts the flight along a path; ignored while already flying.</summary>
@@ -119,7 +122,7 @@ public class BallLaunch : Behaviour
         }
 
         raycastData.positionNearBall = cell;
-        var target = LevelUtils.PosToWorld(cell);
+        var target = Grid!.PosToWorld(cell);
         WaveEffectProcessor.instance?.AnimateWaveEffect(ball, target, 3, 0.2f, 0.1f, 0.01f, 0f);
         var collided = ballCollided;
         ball.Transform.TweenPosition(target, SlideDuration).SetTarget(ball.Transform).OnComplete(() => OnFinished(collided));
@@ -368,7 +371,7 @@ public class BallLaunch : Behaviour
         }
 
         var cell = raycastData!.positionNearBall;
-        if (LevelUtils.GetBall<Ball>(cell.x, cell.y) is { } occupant && IsAlive(occupant))
+        if (Grid?.GetBall<Ball>(cell.x, cell.y) is { } occupant && IsAlive(occupant))
         {
             ReCheckAhead();
             lastCheckPoint = k;
@@ -396,7 +399,12 @@ public class BallLaunch : Behaviour
             return true;
         }
 
-        cell = LevelUtils.GetAvailablePositionNear(Transform.Position);
+        if (Grid is not { } grid)
+        {
+            return false;
+        }
+
+        cell = grid.GetAvailablePositionNear(Transform.Position);
         return cell.y >= 0 && IsFreeCell(cell) && HangsOnTheField(cell);
     }
 
@@ -408,7 +416,7 @@ public class BallLaunch : Behaviour
         }
 
         var around = aroundCell.Value;
-        var count = LevelUtils.GetCollidersAround(LevelUtils.PosToWorld(cell), around, AttachReach);
+        var count = HexGrid.GetCollidersAround(Grid!.PosToWorld(cell), around, AttachReach);
         for (var i = 0; i < count; i++)
         {
             if (around[i].GetComponent<Ball>() is { } other && !ReferenceEquals(other, ball) && other.HasFlag(EBallFlags.Pinned))
@@ -422,12 +430,12 @@ public class BallLaunch : Behaviour
 
     private static bool IsFreeCell(Vector2Int cell)
     {
-        if (cell.x < 0 || cell.y < 0 || cell.x >= LevelUtils.ColumnMax(cell.y))
+        if (Grid is not { } grid || cell.x < 0 || cell.y < 0 || cell.x >= grid.ColumnMax(cell.y))
         {
             return false;
         }
 
-        var occupant = LevelUtils.GetBall<Ball>(cell.x, cell.y);
+        var occupant = grid.GetBall<Ball>(cell.x, cell.y);
         return occupant is null || !IsAlive(occupant) || !occupant.Enabled;
     }
 

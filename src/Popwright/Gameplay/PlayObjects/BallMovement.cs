@@ -21,7 +21,11 @@ public sealed class BallMovement(Ball ball)
         }
 
         ball.position = pos;
-        ball.Transform.Position = LevelUtils.PosToWorld(pos);
+        if (LevelManager.instance?.Grid is { } grid)
+        {
+            ball.Transform.Position = grid.PosToWorld(pos);
+        }
+
         var vertical = LevelManager.Level is not { levelType: ELevelTypes.Rotating };
         if (pos.y == 0 && vertical)
         {

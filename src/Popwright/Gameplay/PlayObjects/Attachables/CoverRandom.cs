@@ -37,6 +37,6 @@ public class CoverRandom : Cover
 
         revealed.SetPosition(cell);
         revealed.BallColliderHandler.SetGridCollider();
-        LevelUtils.UpdateNeighbours(revealed);
+        LevelManager.instance?.Grid.UpdateNeighbours(revealed);
     }
 }

@@ -65,7 +65,12 @@ public class Holder : Attachable
             }
         }
 
-        foreach (var neighbour in LevelUtils.GetNeighboursInit<Ball>(ball))
+        if (LevelManager.instance?.Grid is not { } grid)
+        {
+            return;
+        }
+
+        foreach (var neighbour in grid.GetNeighboursInit<Ball>(ball))
         {
             if (neighbour is null || held.Contains(neighbour) || !neighbour.HasFlag(EBallFlags.Pinned)
                 || PoolObject.GetObject(PartPool)?.GetComponent<HolderPart>() is not { } part)
@@ -73,7 +78,7 @@ public class Holder : Attachable
                 continue;
             }
 
-            var at = LevelUtils.PosToWorld(neighbour.position);
+            var at = grid.PosToWorld(neighbour.position);
             var u = Transform.Position - at;
             u = u.LengthSquared() > 1e-8f ? Vector3.Normalize(u) : Vector3.UnitY;
             // Up along u, then a quarter turn: the part's own x axis, along which its chain is drawn, points at the holder.

@@ -5,7 +5,7 @@ public class Bomb : ExplosiveBall
 {
     public override Ball[] GetAffectedBalls()
     {
-        var found = LevelUtils.GetNeighbours<Ball>(this, b => !ReferenceEquals(b, this) && b.DestroyProperties.destroyByExplosion);
+        var found = LevelManager.instance?.Grid.GetNeighbours<Ball>(this, b => !ReferenceEquals(b, this) && b.DestroyProperties.destroyByExplosion) ?? [];
         return Array.FindAll(found, static b => b is not null)!;
     }
 

@@ -16,7 +16,7 @@ public class BombPowerup : ExplosiveBall
     public override Ball[] GetAffectedBalls()
     {
         var hits = around.Value;
-        var count = LevelUtils.GetCollidersAround(Transform.Position, hits, Radius);
+        var count = HexGrid.GetCollidersAround(Transform.Position, hits, Radius);
         var found = new List<Ball>(count);
         for (var i = 0; i < count; i++)
         {
@@ -32,7 +32,7 @@ public class BombPowerup : ExplosiveBall
     public override void Activate()
     {
         Ripple();
-        var rings = LevelUtils.GetExtendedNeighbours<Ball>(this, Rings, b => !ReferenceEquals(b, this) && !b.HasFlag(EBallFlags.MarkedForDestroy));
+        var rings = HexGrid.GetExtendedNeighbours<Ball>(this, Rings, b => !ReferenceEquals(b, this) && !b.HasFlag(EBallFlags.MarkedForDestroy));
         foreach (var ring in rings)
         {
             ScoreManager.instance?.CheckMultiplier([.. ring]);

@@ -3,8 +3,11 @@ using Engine.Objects;
 
 namespace Popwright.Tests.LevelSystem;
 
-public sealed class LevelUtilsTests : IDisposable
+public sealed class HexGridTests : IDisposable
 {
+    /// <summary>The grid of the level manager the test builds.</summary>
+    private static HexGrid Grid => LevelManager.instance!.Grid;
+
     private const float Width = 1.4f;
 
     private readonly GameFixture game = new();
@@ -23,9 +26,9 @@ public sealed class LevelUtilsTests : IDisposable
         _ = new TestField(origin: new Vector3(1.5f, 7f, 0f));
         var cell = new Vector2Int(column, row);
 
-        var world = LevelUtils.PosToWorld(cell);
+        var world = Grid.PosToWorld(cell);
 
-        Assert.Equal(cell, LevelUtils.WorldToPos(world));
+        Assert.Equal(cell, Grid.WorldToPos(world));
         Assert.Equal(7f - (row * LevelUtils.Settings.ballHeight), world.Y, 4);
     }
 
@@ -40,28 +43,44 @@ public sealed class LevelUtilsTests : IDisposable
         field.Manager.ball_center_pivot = pivot;
         var cell = new Vector2Int(column, row);
 
-        var turned = LevelUtils.PosToWorld(cell);
+        var turned = Grid.PosToWorld(cell);
         field.Manager.ball_center_pivot = null;
-        var straight = LevelUtils.PosToWorld(cell);
+        var straight = Grid.PosToWorld(cell);
         field.Manager.ball_center_pivot = pivot;
 
-        Assert.Equal(cell, LevelUtils.WorldToPos(turned));
+        Assert.Equal(cell, Grid.WorldToPos(turned));
         Assert.Equal(Vector3.Distance(straight, pivot.Position), Vector3.Distance(turned, pivot.Position), 3);
         Assert.Equal(35f, AngleAbout(pivot.Position, straight, turned), 1);
     }
 
     [Fact]
+    public void Two_grids_of_one_world_keep_their_own_row_widths_and_origins()
+    {
+        var narrow = new HexGrid(static () => new Level { sizeX = 8 }) { Origin = new GameObject("Narrow").Transform };
+        var wide = new HexGrid(static () => new Level { sizeX = 12 }) { Origin = new GameObject("Wide").Transform };
+        wide.Origin.Position = new Vector3(0f, 5f, 0f);
+        var cell = new Vector2Int(3, 2);
+
+        Assert.Equal((7, 8), (narrow.ColumnMax(0), narrow.ColumnMax(1)));
+        Assert.Equal((11, 12), (wide.ColumnMax(2), wide.ColumnMax(3)));
+        Assert.Equal(cell, narrow.WorldToPos(narrow.PosToWorld(cell)));
+        Assert.Equal(cell, wide.WorldToPos(wide.PosToWorld(cell)));
+        Assert.Equal(5f, wide.PosToWorld(cell).Y - narrow.PosToWorld(cell).Y, 4);
+        Assert.Equal(2f * LevelUtils.Settings.ballWidth, narrow.PosToWorld(cell).X - wide.PosToWorld(cell).X, 4);
+    }
+
+    [Fact]
     public void AllCentresRoundTripOnlyForLevelsSevenToFourteenWide()
     {
-        var working = Enumerable.Range(2, 29).Where(x => LevelUtils.CentresRoundTrip(x, Width)).ToArray();
+        var working = Enumerable.Range(2, 29).Where(x => HexGrid.CentresRoundTrip(x, Width)).ToArray();
 
         Assert.Equal(Enumerable.Range(7, 8), working);
         foreach (var sizeX in new[] { 6, 7, 14, 15 })
         {
             _ = new TestField(sizeX: sizeX);
-            var allBack = Enumerable.Range(0, 4).All(r => Enumerable.Range(0, LevelUtils.ColumnMax(r))
-                .All(c => LevelUtils.WorldToPos(LevelUtils.PosToWorld(new(c, r))) == new Vector2Int(c, r)));
-            Assert.Equal(LevelUtils.CentresRoundTrip(sizeX, Width), allBack);
+            var allBack = Enumerable.Range(0, 4).All(r => Enumerable.Range(0, Grid.ColumnMax(r))
+                .All(c => Grid.WorldToPos(Grid.PosToWorld(new(c, r))) == new Vector2Int(c, r)));
+            Assert.Equal(HexGrid.CentresRoundTrip(sizeX, Width), allBack);
         }
     }
 
@@ -78,7 +97,7 @@ public sealed class LevelUtilsTests : IDisposable
     {
         _ = new TestField();
 
-        Assert.Equal(new Vector2Int(column, row), LevelUtils.WorldToPos(new Vector3(x, y, 0f)));
+        Assert.Equal(new Vector2Int(column, row), Grid.WorldToPos(new Vector3(x, y, 0f)));
     }
 
     [Theory]
@@ -92,7 +111,7 @@ public sealed class LevelUtilsTests : IDisposable
     {
         new TestField().Fill();
 
-        Assert.Equal(found, LevelUtils.GetBall<Ball>(column, row) is not null);
+        Assert.Equal(found, Grid.GetBall<Ball>(column, row) is not null);
     }
 
     [Theory]
@@ -107,7 +126,7 @@ public sealed class LevelUtilsTests : IDisposable
         var field = new TestField().Fill();
         var ball = field.Grid[row][column]!;
 
-        var neighbours = LevelUtils.GetNeighboursInit<Ball>(ball);
+        var neighbours = Grid.GetNeighboursInit<Ball>(ball);
 
         Assert.Same(ball.neighbours, neighbours);
         Assert.Equal(expected, string.Join(",", neighbours.Select(n => n is null ? "-" : $"{n.position.x}:{n.position.y}")));
@@ -123,8 +142,8 @@ public sealed class LevelUtilsTests : IDisposable
         var field = new TestField().Fill();
         field.Grid[1][5]!.Enabled = false;
 
-        LevelUtils.FillNeibhours(field.Grid);
-        var filtered = LevelUtils.GetNeighboursInit<Ball>(field.Grid[2][4]!, b => b.Enabled);
+        field.Manager.Grid.FillNeibhours();
+        var filtered = Grid.GetNeighboursInit<Ball>(field.Grid[2][4]!, b => b.Enabled);
 
         Assert.Null(filtered[1]);
         Assert.Equal(5, filtered.Count(n => n is not null));
@@ -134,10 +153,10 @@ public sealed class LevelUtilsTests : IDisposable
     public void ExtendedNeighboursKeepEachBallInItsFirstRing()
     {
         var field = new TestField(rows: 9).Fill();
-        LevelUtils.FillNeibhours(field.Grid);
+        field.Manager.Grid.FillNeibhours();
         var start = field.Grid[4][4]!;
 
-        var rings = LevelUtils.GetExtendedNeighbours<Ball>(start, 2);
+        var rings = HexGrid.GetExtendedNeighbours<Ball>(start, 2);
 
         Assert.Equal(2, rings.Count);
         Assert.Equal(6, rings[0].Count);
@@ -152,28 +171,28 @@ public sealed class LevelUtilsTests : IDisposable
     {
         new TestField().Fill();
 
-        Assert.Equal(new Vector2Int(-1, -1), LevelUtils.GetAvailablePositionNear(LevelUtils.PosToWorld(new Vector2Int(4, 2))));
+        Assert.Equal(new Vector2Int(-1, -1), Grid.GetAvailablePositionNear(Grid.PosToWorld(new Vector2Int(4, 2))));
     }
 
     [Fact]
     public void TheNearestFreeOrDisabledCellIsChosen()
     {
         var field = new TestField().Fill();
-        var target = LevelUtils.PosToWorld(new Vector2Int(4, 2));
+        var target = Grid.PosToWorld(new Vector2Int(4, 2));
         field.Grid[2][5] = null;
         field.Grid[3][4]!.Enabled = false;
 
-        Assert.Equal(new Vector2Int(4, 3), LevelUtils.GetAvailablePositionNear(target + new Vector3(0.2f, -0.7f, 0f)));
-        Assert.Equal(new Vector2Int(5, 2), LevelUtils.GetAvailablePositionNear(target + new Vector3(0.8f, 0f, 0f)));
+        Assert.Equal(new Vector2Int(4, 3), Grid.GetAvailablePositionNear(target + new Vector3(0.2f, -0.7f, 0f)));
+        Assert.Equal(new Vector2Int(5, 2), Grid.GetAvailablePositionNear(target + new Vector3(0.8f, 0f, 0f)));
     }
 
     [Fact]
     public void WithoutRootsNothingIsConnected()
     {
         var field = new TestField().Fill();
-        LevelUtils.FillNeibhours(field.Grid);
+        field.Manager.Grid.FillNeibhours();
 
-        Assert.Empty(LevelUtils.GetConnectedBalls(field.Level, EBallFlags.MarkedForDestroy));
+        Assert.Empty(Grid.GetConnectedBalls(field.Level, EBallFlags.MarkedForDestroy));
     }
 
     [Fact]
@@ -185,18 +204,18 @@ public sealed class LevelUtilsTests : IDisposable
         var excluded = field.Add(2, 0, EBallFlags.Pinned | EBallFlags.MarkedForDestroy);
         var behind = field.Add(3, 0);
         var loose = field.Add(1, 1, EBallFlags.Falling);
-        LevelUtils.FillNeibhours(field.Grid);
+        field.Manager.Grid.FillNeibhours();
 
-        var connected = LevelUtils.GetConnectedBalls(field.Level, EBallFlags.MarkedForDestroy);
+        var connected = Grid.GetConnectedBalls(field.Level, EBallFlags.MarkedForDestroy);
 
         Assert.Equal([root, near], connected.OrderBy(b => b.position.x));
         Assert.True(near.HasFlag(EBallFlags.MarkConnected));
         Assert.False(behind.HasFlag(EBallFlags.MarkConnected) || excluded.HasFlag(EBallFlags.MarkConnected) || loose.HasFlag(EBallFlags.MarkConnected));
 
-        LevelUtils.ClearMarks(field.Grid);
+        field.Manager.Grid.ClearMarks();
 
         Assert.All(field.Grid.SelectMany(r => r).OfType<Ball>(), b => Assert.False(b.HasFlag(EBallFlags.MarkConnected) || b.HasFlag(EBallFlags.MarkedForDestroy)));
-        Assert.Equal(4, LevelUtils.GetConnectedBalls(field.Level, EBallFlags.None).Count);
+        Assert.Equal(4, Grid.GetConnectedBalls(field.Level, EBallFlags.None).Count);
     }
 
     [Fact]
@@ -208,9 +227,9 @@ public sealed class LevelUtilsTests : IDisposable
             field.Add(0, r, r == 0 ? EBallFlags.Pinned | EBallFlags.Root : EBallFlags.Pinned);
         }
 
-        LevelUtils.FillNeibhours(field.Grid);
+        field.Manager.Grid.FillNeibhours();
 
-        Assert.Equal(400, LevelUtils.GetConnectedBalls(field.Level, EBallFlags.None).Count);
+        Assert.Equal(400, Grid.GetConnectedBalls(field.Level, EBallFlags.None).Count);
     }
 
     [Fact]
@@ -221,14 +240,14 @@ public sealed class LevelUtilsTests : IDisposable
         var neighbour = field.Add(5, 0);
         neighbour.destroyProperties = new DestroyProperties { destroyByExplosion = false };
         centre.destroyProperties = neighbour.destroyProperties;
-        LevelUtils.FillNeibhours(field.Grid);
+        field.Manager.Grid.FillNeibhours();
 
-        Assert.Empty(LevelUtils.GetConnectedBalls(field.Level, EBallFlags.None));
+        Assert.Empty(Grid.GetConnectedBalls(field.Level, EBallFlags.None));
 
         neighbour.destroyProperties = new DestroyProperties();
-        LevelUtils.ClearMarks(field.Grid);
+        field.Manager.Grid.ClearMarks();
 
-        Assert.Equal(2, LevelUtils.GetConnectedBalls(field.Level, EBallFlags.None).Count);
+        Assert.Equal(2, Grid.GetConnectedBalls(field.Level, EBallFlags.None).Count);
     }
 
     [Fact]
@@ -240,13 +259,13 @@ public sealed class LevelUtilsTests : IDisposable
         field.Grid[31][9]!.Flags = EBallFlags.None;
         field.Grid[31][8]!.GameObject.SetActive(false);
 
-        LevelUtils.CheckColliders(field.Grid);
+        field.Manager.Grid.CheckColliders();
 
         var switched = order.Where(b => b.BallColliderHandler.IsColliderEnabled).ToList();
         Assert.Equal(101, switched.Count);
         Assert.Equal(order.Skip(2).Take(101), switched);
 
-        LevelUtils.CheckColliders(field.Grid);
+        field.Manager.Grid.CheckColliders();
 
         Assert.Equal(202, order.Count(b => b.BallColliderHandler.IsColliderEnabled));
     }
