@@ -5,7 +5,7 @@ namespace Popwright.Tests.Items;
 public sealed class ItemTemplateTests
 {
     /// <summary>
-    /// Every name a level may place is a template the level screen pools, of the kind its layer expects; so a level
+    /// Every name a level may place is a template the level screen pools, of the kind its layer expects and with a picture; so a level
     /// that passes its check never misses a pool in play. (The random ball is drawn as a colour ball; the centre ball
     /// belongs to rotating levels, which are not played yet.)
     /// </summary>
@@ -32,6 +32,7 @@ public sealed class ItemTemplateTests
                 _ => instance!.GetComponent<Holder>(),
             };
             Assert.True(kind is not null, $"'{name}' is not of the kind its layer places");
+            Assert.True(instance.GetComponentInChildren<Engine.Rendering.SpriteRenderer>(includeInactive: true)?.Sprite is not null, $"'{name}' draws nothing");
         }
     }
 }

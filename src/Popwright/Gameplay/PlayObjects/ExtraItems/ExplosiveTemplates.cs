@@ -62,7 +62,8 @@ public static class ExplosiveTemplates
         where T : ExplosiveBall, new()
     {
         var root = BallTemplates.NewBallRoot(name);
-        decorate?.Invoke(BallTemplates.AddVisual(root, ItemArt.Get(sprite)).Transform);
+        var visual = BallTemplates.AddVisual(root, ItemArt.Get(sprite));
+        decorate?.Invoke(visual.Transform);
         var bomb = root.AddComponent<T>();
         bomb.fxPrefab = blast;
         bomb.explosionFXBubble = pop;
