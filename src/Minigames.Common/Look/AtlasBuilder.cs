@@ -12,10 +12,16 @@ public sealed class AtlasBuilder(string name, int width, int height)
 {
     private const int Gap = 2;
 
-    private readonly List<(string Name, SpritePainter Painter, Vector4 Border, float PixelsPerUnit)> pending = [];
+    private readonly List<(string Name, Painted Painter, Vector4 Border, float PixelsPerUnit)> pending = [];
 
-    public void Add(string spriteName, SpritePainter painter, Vector4 border = default, float pixelsPerUnit = 100f) =>
-        pending.Add((spriteName, painter, border, pixelsPerUnit));
+    /// <summary>Takes the painter's picture as bytes at once, so its far larger working buffer can go before the atlas is built.</summary>
+    public void Add(string spriteName, SpritePainter painter, Vector4 border = default, float pixelsPerUnit = 100f)
+    {
+        ArgumentNullException.ThrowIfNull(painter);
+        var pixels = new byte[painter.Width * painter.Height * 4];
+        painter.CopyTo(pixels, painter.Width, 0, 0);
+        pending.Add((spriteName, new Painted(painter.Width, painter.Height, pixels), border, pixelsPerUnit));
+    }
 
     /// <summary>Paints everything into the texture and returns the sprites by name.</summary>
     public Dictionary<string, Sprite> Build(out Texture texture)
@@ -50,11 +56,19 @@ public sealed class AtlasBuilder(string name, int width, int height)
         {
             var (spriteName, painter, border, ppu) = ordered[i];
             var (px, py) = places[i];
-            painter.CopyTo(texture.Pixels, usedWidth, px, py);
+            for (var row = 0; row < painter.Height; row++)
+            {
+                painter.Pixels.AsSpan(row * painter.Width * 4, painter.Width * 4).CopyTo(texture.Pixels.AsSpan((((py + row) * usedWidth) + px) * 4));
+            }
+
             sprites[spriteName] = new Sprite(spriteName, texture, new RectI(px, py, painter.Width, painter.Height), new Vector2(0.5f, 0.5f), ppu, border);
         }
 
+        pending.Clear();
         texture.MarkChanged();
         return sprites;
     }
+
+    /// <summary>A painted sprite as straight-alpha bytes, rows from the top.</summary>
+    private sealed record Painted(int Width, int Height, byte[] Pixels);
 }
