@@ -123,17 +123,20 @@ public static class PopupTemplates
     private static GameObject BuildSettings()
     {
         var root = Root(nameof(MenuSettings));
-        var (window, close) = Window(root, "Settings", new Vector2(860f, 1060f));
+        var (window, close) = Window(root, "Settings", new Vector2(860f, 1120f));
         var popup = root.AddComponent<MenuSettings>();
         popup.closeButton = close;
         var audio = root.AddComponent<AudioSettingsUI>();
         audio.enabledColor = Color.White;
         audio.disabledColor = new Color(0.35f, 0.33f, 0.45f, 0.85f);
-        audio.musicButton = Switch(window, "Music", ShellArt.Get("note"), new Vector2(-190f, 160f));
-        audio.soundButton = Switch(window, "Sound", ShellArt.Get("speaker"), new Vector2(190f, 160f));
+        audio.musicButton = Switch(window, "Music", ShellArt.Get("note"), new Vector2(-190f, 225f));
+        audio.soundButton = Switch(window, "Sound", ShellArt.Get("speaker"), new Vector2(190f, 225f));
         popup.audioSettings = audio;
-        popup.paletteSettings = PaletteSwitch(root, window, new Vector2(0f, -225f));
-        UiBuilder.Label("Hint", window, "Tap to switch on or off", new Vector2(0f, -400f), 40f, LookPalette.Ink, bold: false);
+        UiBuilder.Label("Hint", window, "Tap to switch on or off", new Vector2(0f, -55f), 40f, LookPalette.Ink, bold: false);
+        popup.paletteSettings = PaletteSwitch(root, window, new Vector2(0f, -205f));
+        var frameRate = root.AddComponent<FrameRateSetting>();
+        frameRate.button = UiBuilder.Button("Frame rate", window, KitColour.Blue, string.Empty, new Vector2(0f, -390f), new Vector2(720f, 120f));
+        frameRate.label = UiBuilder.Label("Frame rate label", frameRate.button.Transform, string.Empty, new Vector2(0f, 7f), 44f, Color.White, width: 700f);
         return root;
     }
 
