@@ -67,6 +67,9 @@ public sealed record AppOptions
     /// <summary>Presses the pointer at these frames and points and keeps it held ("frame:x,y"), as when aiming.</summary>
     public IReadOnlyList<(int Frame, float X, float Y)> Holds { get; init; } = [];
 
+    /// <summary>Drags the pointer from one point to another over a span of frames ("from:x,y:to:x,y"), as a player drags a shape.</summary>
+    public IReadOnlyList<(int From, float X1, float Y1, int To, float X2, float Y2)> Drags { get; init; } = [];
+
     /// <summary>The folder for preferences and the log, instead of the user's data folder.</summary>
     public string? DataFolder { get; init; }
 
@@ -108,6 +111,7 @@ public sealed record AppOptions
                 "--key" => options with { Keys = [.. options.Keys, ParseKey(NextValue(args, ref i, arg))] },
                 "--tap" => options with { Taps = [.. options.Taps, ParseTap(NextValue(args, ref i, arg))] },
                 "--hold" => options with { Holds = [.. options.Holds, ParseTap(NextValue(args, ref i, arg))] },
+                "--drag" => options with { Drags = [.. options.Drags, ParseDrag(NextValue(args, ref i, arg))] },
                 "--window" => options with { WindowSize = ParseSize(NextValue(args, ref i, arg)) },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
@@ -149,6 +153,28 @@ public sealed record AppOptions
         }
 
         throw new ArgumentException($"Option '--tap' needs FRAME:X,Y in design-frame pixels, not '{text}'.");
+    }
+
+    private static (int From, float X1, float Y1, int To, float X2, float Y2) ParseDrag(string text)
+    {
+        var halves = text.Split(':');
+        if (halves.Length == 4)
+        {
+            try
+            {
+                var (from, x1, y1) = ParseTap(halves[0] + ":" + halves[1]);
+                var (to, x2, y2) = ParseTap(halves[2] + ":" + halves[3]);
+                if (to > from)
+                {
+                    return (from, x1, y1, to, x2, y2);
+                }
+            }
+            catch (ArgumentException)
+            {
+            }
+        }
+
+        throw new ArgumentException($"Option '--drag' needs FROM:X,Y:TO:X,Y with TO after FROM, in design-frame pixels, not '{text}'.");
     }
 
     private static (int Frame, Engine.InputSystem.KeyCode Key) ParseKey(string text)

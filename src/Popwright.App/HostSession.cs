@@ -102,6 +102,7 @@ public sealed class HostSession : IDisposable
         }
 
         LevelManager.DevelopmentShortcuts = options.Development;
+        Vantrel.DevelopmentKeys.TurnedOn = options.Development;
 
         // The host is also the one place that reads the device clock. A window runs in real time, so a steady real clock
         // moves the world-time answer on; a headless run's frames are simulated, and the world's own clock serves it.

@@ -10,7 +10,7 @@ namespace Popwright.App;
 
 /// <summary>
 /// Starts the game in its first scene for the given options: the chosen level, a named scene or "main"; an
-/// unknown scene name is logged and "main" opens instead. Also builds the scripted input of --tap, --hold,
+/// unknown scene name is logged and "main" opens instead. Also builds the scripted input of --tap, --hold, --drag,
 /// --escape-at and --key, and opens the popup of --popup once the first scene is up.
 /// </summary>
 public static class ShellStart
@@ -46,7 +46,7 @@ public static class ShellStart
     public static ScriptedInputSource? Script(AppOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (options.Taps.Count == 0 && options.EscapeFrames.Count == 0 && options.Holds.Count == 0 && options.Keys.Count == 0)
+        if (options.Taps.Count == 0 && options.EscapeFrames.Count == 0 && options.Holds.Count == 0 && options.Keys.Count == 0 && options.Drags.Count == 0)
         {
             return null;
         }
@@ -60,6 +60,11 @@ public static class ShellStart
         foreach (var (frame, x, y) in options.Holds)
         {
             script.Press(frame, new Vector2(x, y));
+        }
+
+        foreach (var (from, x1, y1, to, x2, y2) in options.Drags)
+        {
+            script.Drag(from, new Vector2(x1, y1), to, new Vector2(x2, y2));
         }
 
         foreach (var frame in options.EscapeFrames)

@@ -32,7 +32,9 @@ public static class BlockPuzzleScene
             new GameObject("Puzzle EventSystem").AddComponent<EventSystem>();
         }
 
-        new GameObject("Feedback").AddComponent<UIFeedback>();
+        var services = new GameObject("Feedback");
+        services.AddComponent<UIFeedback>();
+        services.AddComponent<DevelopmentKeys>();
         var theme = ThemeManager.Instance;
         var canvas = KitUi.Canvas("BlockPuzzle", PuzzleLayout.GameCanvasOrder);
         var background = KitUi.Image("Background", canvas.Transform, LookKit.Get(LookSprite.Background), Vector2.Zero, Vector2.Zero);
@@ -156,7 +158,7 @@ public static class BlockPuzzleScene
         rescue.txtTitle = window.Find("Title/Text")?.GameObject.GetComponent<Text>();
         KitUi.Label("Question", window, texts.GetTextWithTag(TextIds.RescueQuestion), new Vector2(0f, 230f), 56f, LookPalette.Ink, 780f);
 
-        var gems = KitUi.Button("Gems", window, KitColour.Green, string.Empty, new Vector2(0f, 60f), new Vector2(600f, 170f));
+        var gems = KitUi.Button("Gems", window, KitColour.Green, string.Empty, new Vector2(0f, RescueGame.GemsWithVideoY), new Vector2(600f, 170f));
         gems.OnClick.AddListener(rescue.OnContinueWithGemsButtonPressed);
         KitUi.Label("Caption", gems.Transform, texts.GetTextWithTag(TextIds.RescueWithGems), new Vector2(-70f, 10f), 60f, Color.White, 380f);
         KitUi.Image("Gem", gems.Transform, BlockArt.Get(BlockArt.Gem), new Vector2(150f, 10f), new Vector2(84f, 84f));
@@ -167,9 +169,9 @@ public static class BlockPuzzleScene
         video.OnClick.AddListener(rescue.OnContinueWithWatchVideoButtonPressed);
         rescue.BtnRescueWithAds = video;
 
-        KitUi.Button("Close", window, KitColour.Red, texts.GetTextWithTag(TextIds.NoThanks), new Vector2(0f, -300f), new Vector2(420f, 130f)).OnClick.AddListener(rescue.OnCloseButtonPressed);
+        KitUi.Button("Close", window, KitColour.Red, texts.GetTextWithTag(TextIds.NoThanks), new Vector2(0f, -240f), new Vector2(420f, 130f)).OnClick.AddListener(rescue.OnCloseButtonPressed);
 
-        var balance = KitUi.Node("Balance", window, new Vector2(0f, -420f), new Vector2(400f, 80f));
+        var balance = KitUi.Node("Balance", window, new Vector2(0f, -360f), new Vector2(400f, 80f));
         KitUi.Image("Gem", balance, BlockArt.Get(BlockArt.Gem), new Vector2(-70f, 0f), new Vector2(64f, 64f));
         rescue.txtBalance = KitUi.Label("Amount", balance, "0", new Vector2(40f, 0f), 48f, LookPalette.Ink, 200f);
         return rescue;

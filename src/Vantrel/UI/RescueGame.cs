@@ -16,6 +16,9 @@ public sealed class RescueGame : Behaviour
     /// <summary>A gem rescue resumes this long after the press, while the gems leave the balance.</summary>
     public const float GemRescueSeconds = 1.5f;
 
+    public const float GemsWithVideoY = 60f;
+    public const float GemsAloneY = -40f;
+
     public Text? txtTitle;
     public Text? txtRescueGemAmount;
     public Text? txtBalance;
@@ -144,6 +147,12 @@ public sealed class RescueGame : Behaviour
             BtnRescueWithGems.Interactable = !paying && balance >= price;
         }
 
-        BtnRescueWithAds?.GameObject.SetActive(AdManager.Instance.IsRewardedAdAvailable);
+        // Without a video the gem button moves down into the video's place, so the window has no hole.
+        var video = AdManager.Instance.IsRewardedAdAvailable;
+        BtnRescueWithAds?.GameObject.SetActive(video);
+        if (BtnRescueWithGems?.Transform is RectTransform gems)
+        {
+            gems.AnchoredPosition = new System.Numerics.Vector2(0f, video ? GemsWithVideoY : GemsAloneY);
+        }
     }
 }
