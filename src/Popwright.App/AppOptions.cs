@@ -49,7 +49,7 @@ public sealed record AppOptions
     /// <summary>The scene to start in instead of "main" (for checking a screen directly).</summary>
     public string? Scene { get; init; }
 
-    /// <summary>A popup to open once the first scene is up: settings, confirmation, lifeshop, dailybonus, coinsshop, loading, or a level popup by class name.</summary>
+    /// <summary>A popup to open once the first scene is up: settings, confirmation, lifeshop, dailybonus, coinsshop, luckyspin, loading, or a level popup by class name.</summary>
     public string? Popup { get; init; }
 
     /// <summary>Presses Escape at these frames, as a player would.</summary>

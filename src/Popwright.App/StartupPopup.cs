@@ -26,6 +26,7 @@ public sealed class StartupPopup : Behaviour
             "LIFESHOP" => menus.ShowPopup<LifeShop>(),
             "DAILYBONUS" => menus.ShowPopup<DailyBonus>(),
             "COINSSHOP" => menus.ShowPopup<CoinsShop>(),
+            "LUCKYSPIN" => menus.ShowPopup<LuckySpin>(),
             "LOADING" => menus.ShowPopup<Loading>(),
             "MENUPLAY" => menus.ShowPopup<MenuPlay>(),
             "PREPLAYBANNER" => menus.ShowPopup<PrePlayBanner>(),
@@ -39,7 +40,7 @@ public sealed class StartupPopup : Behaviour
         };
         if (opened is null)
         {
-            Log.Error($"--popup: no popup '{PopupName}' (settings, confirmation, lifeshop, dailybonus, coinsshop, loading, menuplay, preplaybanner, prewinbanner, menuwin, prefail, prefailtime, menufail, menupause).");
+            Log.Error($"--popup: no popup '{PopupName}' (settings, confirmation, lifeshop, dailybonus, coinsshop, luckyspin, loading, menuplay, preplaybanner, prewinbanner, menuwin, prefail, prefailtime, menufail, menupause).");
         }
 
         Destroy(GameObject);

@@ -48,7 +48,7 @@ public static class RewardArt
         atlas.Add("wheel_pointer", Pointer(150, 190));
         atlas.Add("lamp", Lamp(56));
         atlas.Add("spin_button", SpinButton(200));
-        atlas.Add("boost_ExtraMoves", Badge(KitColour.Green, PlusGlyph));
+        atlas.Add("boost_ExtraMoves", Badge(KitColour.Green, MovingBallGlyph));
         atlas.Add("boost_ExtraTime", Badge(KitColour.Blue, ClockGlyph));
         atlas.Add("boost_AimBoost", Badge(KitColour.Orange, AimGlyph));
         atlas.Add("boost_MulticolorBall", RainbowBall(IconSize));
@@ -169,9 +169,14 @@ public static class RewardArt
         return painter;
     }
 
-    private static Func<Vector2, float> PlusGlyph(float r) => p => MathF.Min(
-        SignedDistance.Segment(p, new Vector2(-0.42f * r, 0f), new Vector2(0.42f * r, 0f), 0.13f * r),
-        SignedDistance.Segment(p, new Vector2(0f, -0.42f * r), new Vector2(0f, 0.42f * r), 0.13f * r));
+    /// <summary>A ball flying right with three speed lines behind it: more shots.</summary>
+    private static Func<Vector2, float> MovingBallGlyph(float r) => p => MathF.Min(
+        SignedDistance.Circle(p - new Vector2(0.18f * r, 0f), 0.3f * r),
+        MathF.Min(
+            SignedDistance.Segment(p, new Vector2(-0.55f * r, 0.2f * r), new Vector2(-0.22f * r, 0.2f * r), 0.06f * r),
+            MathF.Min(
+                SignedDistance.Segment(p, new Vector2(-0.62f * r, 0f), new Vector2(-0.22f * r, 0f), 0.06f * r),
+                SignedDistance.Segment(p, new Vector2(-0.55f * r, -0.2f * r), new Vector2(-0.22f * r, -0.2f * r), 0.06f * r))));
 
     private static Func<Vector2, float> ClockGlyph(float r) => p => MathF.Min(
         MathF.Abs(SignedDistance.Circle(p, 0.46f * r)) - (0.08f * r),

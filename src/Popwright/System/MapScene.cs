@@ -24,9 +24,25 @@ public static class MapScene
         back.RaycastTarget = true;
         var button = back.GameObject.AddComponent<BackButtonMap>();
         button.PressedScale = 0.9f;
+        AddSpinButton(root);
         SceneLook.AddTopPanel(root);
 
         GameRoot.Ensure();
+    }
+
+    /// <summary>The round button to the lucky spin, opposite the back button, with its "Free" label.</summary>
+    private static void AddSpinButton(Engine.Objects.Transform root)
+    {
+        var face = UiBuilder.Image("Lucky spin", root, null, new Vector2(440f, 690f), new Vector2(150f, 150f));
+        face.Sprite = RewardArt.Get("spin_button");
+        face.RaycastTarget = true;
+        var button = face.GameObject.AddComponent<Engine.UI.Button>();
+        button.PressedScale = 0.9f;
+        var opener = face.GameObject.AddComponent<SpinOpenButton>();
+        opener.spinButton = button;
+        var label = UiBuilder.Image("Free", face.Transform, Minigames.Common.Look.LookSprite.PanelHeader, new Vector2(0f, -72f), new Vector2(130f, 60f), sliced: true);
+        UiBuilder.Label("Free text", label.Transform, "FREE", new Vector2(0f, 2f), 34f, Engine.Mathematics.Color.White, width: 130f);
+        opener.freeSpinLabel = label.GameObject;
     }
 
     private static int CountLevels()

@@ -33,6 +33,7 @@ public static class PopupTemplates
         ObjectTemplates.Register(PopupPath.Of<PurchasedMenu>(), BuildPurchased);
         TopPanelTemplates.Register();
         DailyBonusTemplate.Register();
+        LuckySpinTemplate.Register();
         MenuPlayTemplate.Register();
         BannerTemplate.Register();
         MenuWinTemplate.Register();
