@@ -119,6 +119,30 @@ public static class SignedDistance
         return MathF.Min(disc, ray);
     }
 
+    /// <summary>A closed polygon through the corners in order (either winding; it need not be convex).</summary>
+    public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> corners)
+    {
+        var d = Vector2.DistanceSquared(p, corners[0]);
+        var sign = 1f;
+        for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i, i++)
+        {
+            var edge = corners[j] - corners[i];
+            var w = p - corners[i];
+            var b = w - (edge * Math.Clamp(Vector2.Dot(w, edge) / Vector2.Dot(edge, edge), 0f, 1f));
+            d = MathF.Min(d, b.LengthSquared());
+            // Crossings of a ray to the right: an odd count puts the point inside.
+            var above = p.Y >= corners[i].Y;
+            var belowNext = p.Y < corners[j].Y;
+            var leftOfEdge = (edge.X * w.Y) > (edge.Y * w.X);
+            if ((above && belowNext && leftOfEdge) || (!above && !belowNext && !leftOfEdge))
+            {
+                sign = -sign;
+            }
+        }
+
+        return sign * MathF.Sqrt(d);
+    }
+
     public static Vector2 Rotate(Vector2 p, float angle)
     {
         var (s, c) = MathF.SinCos(angle);

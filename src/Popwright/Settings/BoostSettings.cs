@@ -7,6 +7,9 @@ public class BoostSettings : SettingsBase
 
     public BoostParameters[] boosts = [];
 
+    /// <summary>The first entry of the boost asset of that name; null when none names it.</summary>
+    public BoostParameters? Find(string boostResource) => Array.Find(boosts ?? [], b => b.boostResource == boostResource);
+
     public override void Validate(ICollection<string> problems)
     {
         if (boosts is null || Array.Exists(boosts, b => b is null || string.IsNullOrWhiteSpace(b.boostResource)))

@@ -45,6 +45,7 @@ public class GameManager : SingletonBehaviour<GameManager>
         GameplaySettings = GameplaySettings.Load();
         coins = new Coins(GameSettings);
         life = new Life(GameSettings);
+        _ = BoostManager.instance;
         if (GameObject.FindObjectOfType<LifeRefillTimer>() is { } refill)
         {
             refill.Init(GameSettings.MaxLife, GameSettings.RestLifeSeconds, life);

@@ -130,9 +130,12 @@ public sealed class ContainerTests : IDisposable
 
         boost.ReleaseBoost(LevelTemplateCatalog.BallName(5));
         Assert.Same(current, world.Launcher.savedBall);
+        var flying = world.Launcher.specialBall!;
+        Assert.Equal("UI", flying.GetComponent<Engine.Rendering.SortingGroup>()!.SortingLayerName);
         Assert.True(world.TickUntil(() => world.Launcher.BallCharged != current, 1f));
         var special = world.Launcher.BallCharged!;
-        Assert.Equal("UI", special.GetComponent<Engine.Rendering.SortingGroup>()!.SortingLayerName);
+        Assert.Same(flying, special);
+        Assert.Equal("Default", special.GetComponent<Engine.Rendering.SortingGroup>()!.SortingLayerName);
 
         world.Launcher.LaunchBall(world.Aim(new Vector3(0f, 5f, 0f)));
         world.Tick();

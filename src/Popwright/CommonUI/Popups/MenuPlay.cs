@@ -30,6 +30,17 @@ public class MenuPlay : Popup
         Close();
     }
 
+    /// <summary>Boosts chosen on the card wait for its level; closed without starting it, the card lets them go.</summary>
+    public override void AfterHideAnimation()
+    {
+        if (result != EPopupResult.Continue)
+        {
+            BoostManager.instance.ReturnHeld();
+        }
+
+        base.AfterHideAnimation();
+    }
+
     protected override void OnEnable()
     {
         playButton?.OnClick.RemoveListener(StartGame);

@@ -35,6 +35,7 @@ public static class PopupTemplates
         DailyBonusTemplate.Register();
         LuckySpinTemplate.Register();
         MenuPlayTemplate.Register();
+        BoostShopTemplate.Register();
         BannerTemplate.Register();
         MenuWinTemplate.Register();
         PreFailTemplate.Register();

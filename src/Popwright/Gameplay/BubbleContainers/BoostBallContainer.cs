@@ -6,8 +6,14 @@ namespace Popwright;
 /// <summary>Brings a special ball bought as a boost into the launcher, setting the launcher's own ball aside until it is fired.</summary>
 public class BoostBallContainer : BallContainerBase
 {
+    /// <summary>Sends a ball of the template into the launcher; nothing while the launcher already takes a special ball.</summary>
     public void ReleaseBoost(string prefab)
     {
+        if (LevelManager.instance?.launchContainer is { CanTakeSpecialBall: false })
+        {
+            return;
+        }
+
         BallCharged = SpawnBall(prefab);
         if (BallCharged is not { } ball)
         {
@@ -24,9 +30,15 @@ public class BoostBallContainer : BallContainerBase
         }
 
         launcher.SaveBall();
+        launcher.ExpectSpecialBall(ball);
         var group = ball.GetComponent<SortingGroup>() ?? ball.GameObject.AddComponent<SortingGroup>();
         group.SortingLayerName = SortingLayers.UI;
-        SwitchBall(this, launcher, ball, arrived => launcher.BallCharged = arrived);
+        SwitchBall(this, launcher, ball, arrived =>
+        {
+            // Over the interface while it flies in; with the field again once it is the next shot.
+            group.SortingLayerName = SortingLayers.Default;
+            launcher.ReceiveSpecialBall(arrived);
+        });
         BallCharged = null;
     }
 }

@@ -10,6 +10,33 @@ public class LaunchContainer : BallContainerBase
     /// <summary>The ball being brought in from the next-ball container.</summary>
     public Ball? ballAnimated;
 
+    /// <summary>A special ball (a boost's or the power's) from its release until it is fired.</summary>
+    public Ball? specialBall;
+
+    /// <summary>
+    /// A special ball may be sent here: none is on its way or waiting to be fired. A second one would set aside the
+    /// first in place of the launcher's own ball, which would then never come back.
+    /// </summary>
+    public bool CanTakeSpecialBall => !IsHoldable(specialBall);
+
+    /// <summary>A special ball is on its way here.</summary>
+    public void ExpectSpecialBall(Ball ball) => specialBall = ball;
+
+    /// <summary>
+    /// A special ball has arrived and is held. A ball the launcher took meanwhile (it was empty when the special ball
+    /// set off) waits aside like the one the release set aside.
+    /// </summary>
+    public void ReceiveSpecialBall(Ball ball)
+    {
+        ArgumentNullException.ThrowIfNull(ball);
+        if (IsHoldable(BallCharged) && !ReferenceEquals(BallCharged, ball) && !IsHoldable(savedBall))
+        {
+            savedBall = BallCharged;
+        }
+
+        BallCharged = ball;
+    }
+
     /// <summary>Fires the held ball along a path; ignored while empty, while its arc runs, or with no moves left outside the win status.</summary>
     public void LaunchBall(RaycastData raycastData)
     {
@@ -29,6 +56,11 @@ public class LaunchContainer : BallContainerBase
         if (launch.launched)
         {
             return;
+        }
+
+        if (ReferenceEquals(ball, specialBall))
+        {
+            specialBall = null;
         }
 
         launch.ball = ball;
@@ -52,6 +84,11 @@ public class LaunchContainer : BallContainerBase
         if (ReferenceEquals(ballAnimated, old))
         {
             ballAnimated = fresh;
+        }
+
+        if (ReferenceEquals(specialBall, old))
+        {
+            specialBall = fresh;
         }
     }
 

@@ -87,6 +87,7 @@ public static class LevelScreen
 
         var hud = LevelHud.Build(camera, area);
         manager.Aim.switchRect = hud.SwitchArea;
+        manager.powerCollector = hud.Collector;
         managerObject.SetActive(true);
         return manager;
     }

@@ -55,6 +55,7 @@ public partial class LevelManager
         holes?.SetActive(level.holes);
         bottomBorder?.SetActive(!level.holes);
         GameUIManager.instance?.InitScoreAndTarget(level.stars, level, this);
+        BoostManager.instance.ApplyHeld();
         SubscribeLevelEvents();
         OnLevelBuilt?.Invoke();
         OpenStartBanner();
@@ -126,9 +127,10 @@ public partial class LevelManager
             {
                 MovesTimeManager.instance?.SetMoveToOne();
             }
-            else if (Input.GetKeyDown(debugSettings.fillPowerUp))
+            else if (Input.GetKeyDown(debugSettings.fillPowerUp) && powerCollector is { } collector)
             {
-                Log.Info("LevelManager: the power collector is not part of this screen yet; nothing to fill.");
+                collector.Fill();
+                collector.ReleasePower();
             }
         }
 

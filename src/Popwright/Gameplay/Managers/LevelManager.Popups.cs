@@ -28,6 +28,7 @@ public partial class LevelManager
     {
         var path = LevelLoader.instance.RequestedPath;
         Log.Error($"LevelManager: the level '{path}' is missing or cannot be read; the player goes back to the map.");
+        BoostManager.instance.ReturnHeld();
         if (MenuManager.instance?.ShowPopup<Notice>(null, _ => SceneLoader.GoToMap()) is not { } notice)
         {
             SceneLoader.GoToMap();

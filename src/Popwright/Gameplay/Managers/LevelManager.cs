@@ -66,6 +66,9 @@ public partial class LevelManager : SingletonBehaviour<LevelManager>
 
     public BallContainerSpawn? ballContainerSpawn;
 
+    /// <summary>The level's power collector, if its screen has one.</summary>
+    public PowerCollector? powerCollector;
+
     private LevelGridManager? levelGridManager;
     private LevelWinSequence? winSequence;
     private LevelAim? aim;

@@ -21,6 +21,9 @@ public class MovesTimeManager : SingletonBehaviour<MovesTimeManager>
 
     private bool clockRunning;
 
+    /// <summary>The power ball on its way to be fired; firing it spends nothing.</summary>
+    private Ball? freeShot;
+
     /// <summary>Raised with the budget after every change, for the moves and time displays.</summary>
     public event Action<int>? OnMovesChanged;
 
@@ -31,6 +34,7 @@ public class MovesTimeManager : SingletonBehaviour<MovesTimeManager>
     public void Init(int initialMoves, ELevelMode levelMode)
     {
         moves = initialMoves;
+        Spent = 0;
         ShowMoves();
         levelLevelMode = levelMode;
         if (levelMode == ELevelMode.Time)
@@ -44,9 +48,22 @@ public class MovesTimeManager : SingletonBehaviour<MovesTimeManager>
         }
     }
 
-    /// <summary>Spends one unit for a fired ball, or for a clock tick when <paramref name="ball"/> is null.</summary>
+    /// <summary>Units spent so far in this level (shots or seconds), whatever was added meanwhile.</summary>
+    public int Spent { get; private set; }
+
+    /// <summary>The next firing of this ball (the power collector's) spends nothing.</summary>
+    public void GrantFreeShot(Ball ball) => freeShot = ball;
+
+    /// <summary>Spends one unit for a fired ball, or for a clock tick when <paramref name="ball"/> is null; the power ball costs nothing.</summary>
     public void SpendMove(Ball? ball)
     {
+        if (ball is not null && ReferenceEquals(ball, freeShot))
+        {
+            freeShot = null;
+            return;
+        }
+
+        Spent += moves > 0 ? 1 : 0;
         moves--;
         if (moves <= 0)
         {

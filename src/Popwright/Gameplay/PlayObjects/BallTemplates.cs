@@ -9,8 +9,9 @@ namespace Popwright;
 
 /// <summary>
 /// Registers the templates a level is built from in the current world: "Ball 0" to "Ball 5" (colour balls with their
-/// drawn sprite, collider, pop effect and sounds), "EmptyBall" (the invisible carrier of items), the pop effects
-/// "BallExplosion n", and the special items (<see cref="ExplosiveTemplates"/>, <see cref="AttachableTemplates"/>).
+/// drawn sprite, collider, pop effect and sounds), "Multicolor" (the rainbow ball the boosts deliver), "EmptyBall" (the
+/// invisible carrier of items), the pop effects "BallExplosion n", and the special items (<see cref="ExplosiveTemplates"/>,
+/// <see cref="AttachableTemplates"/>).
 /// A ball's visual is its first child.
 /// </summary>
 public static class BallTemplates
@@ -18,6 +19,9 @@ public static class BallTemplates
     public const string EffectPrefix = "BallExplosion ";
     public const string VisualName = "Visual";
     public const string BallSortingLayer = SortingLayers.Bubble;
+
+    /// <summary>The ball that matches every colour.</summary>
+    public const string MulticolorBall = "Multicolor";
 
     /// <summary>Registers every ball template; safe to call again for a new world.</summary>
     public static void Register()
@@ -29,6 +33,8 @@ public static class BallTemplates
             ObjectTemplates.Register(LevelTemplateCatalog.BallName(index), () => BuildColorBall(index, effect));
         }
 
+        var rainbowEffect = ObjectTemplates.Register(EffectPrefix + MulticolorBall, BuildRainbowEffect);
+        ObjectTemplates.Register(MulticolorBall, () => BuildMulticolor(rainbowEffect));
         ObjectTemplates.Register(LevelTemplateCatalog.EmptyBall, BuildPlaceholder);
         ExplosiveTemplates.Register();
         AttachableTemplates.Register();
@@ -47,6 +53,9 @@ public static class BallTemplates
             Pool(EffectPrefix + color, effects, root);
         }
 
+        // Made when first used: instances made up front would draw from the seeded generator and change every level's play.
+        Pool(MulticolorBall, 0, root);
+        Pool(EffectPrefix + MulticolorBall, 0, root);
         Pool(LevelTemplateCatalog.EmptyBall, 4, root);
         var items = Math.Min(ballsPerColour, 4);
         ExplosiveTemplates.CreatePools(root, Math.Min(items, 2), Math.Min(effects, 2));
@@ -81,6 +90,22 @@ public static class BallTemplates
         root.SetActive(true);
         return root;
     }
+
+    private static GameObject BuildMulticolor(Template effect)
+    {
+        var root = NewBallRoot(MulticolorBall);
+        var visual = AddVisual(root, BoostArt.Get("ball_rainbow"));
+        var ball = root.AddComponent<Multicolor>();
+        ball.sprite = visual.Sprite;
+        ball.fxPrefab = effect;
+        ball.destroyProperties = new DestroyProperties { destroyByExplosion = true };
+        ball.audioProperties = new AudioProperties { destroySound = BallSoundClips.Pop(0), touchSound = BallSoundClips.Touch, touchDirectlySound = BallSoundClips.Touch, launchSound = BallSoundClips.Launch };
+        root.SetActive(true);
+        return root;
+    }
+
+    private static GameObject BuildRainbowEffect() =>
+        PopEffect.Build(EffectPrefix + MulticolorBall, Engine.Mathematics.Color.White, LookPalette.GoldLight, LookKit.Get(LookSprite.Glow));
 
     private static GameObject BuildPlaceholder()
     {
