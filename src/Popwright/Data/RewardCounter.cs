@@ -3,9 +3,10 @@ using Engine.Storage;
 namespace Popwright;
 
 /// <summary>
-/// Pays a reward into the counter it names. Coins and lives go through the game's counters, so their labels follow;
-/// any other counter ("Boost_" and a boost's name) is added to its preference. Either way the preferences are
-/// written at once, together with whatever the caller set just before.
+/// Pays a reward into the counter it names. Coins, lives and boosts ("Boost_" and a boost's name) go through their
+/// counters, so their labels follow and a boost never counted before starts from its start count; any other counter
+/// is added to its preference. Either way the preferences are written at once, together with whatever the caller set
+/// just before.
 /// </summary>
 public static class RewardCounter
 {
@@ -19,6 +20,10 @@ public static class RewardCounter
         else if (game is not null && resource == game.life.ResourceName)
         {
             game.life.Add(count);
+        }
+        else if (BoostManager.instance.Boosts.FirstOrDefault(b => b.ResourceName == resource) is { } boost)
+        {
+            boost.Add(count);
         }
         else
         {

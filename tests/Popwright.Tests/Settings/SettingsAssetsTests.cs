@@ -21,8 +21,12 @@ public sealed class SettingsAssetsTests : IDisposable
         var boosts = SettingsAssets.Load<BoostSettings>(BoostSettings.ResourcePath);
         var ads = SettingsAssets.Load<AdsSettings>(AdsSettings.ResourcePath);
         _ = SettingsAssets.Load<DebugSettings>(DebugSettings.ResourcePath);
+        var boostCounters = BoostManager.instance.Boosts.ToList();
+        _ = PowerSettings.instance;
 
         Assert.Empty(log.Entries);
+        Assert.Equal(boosts.boosts.Select(b => b.boostResource), boostCounters.Select(b => b.Name));
+        Assert.Equal([typeof(ExtraMoves), typeof(ExtraTime), typeof(AimBoostResource), typeof(MulticolorBallBoostResource), typeof(PowerFillBoostResource)], boostCounters.Select(b => b.GetType()));
         Assert.Equal(20 * 60, gameSettings.RestLifeSeconds);
         Assert.Equal(3, gameSettings.GoMapAfter.untilLevel);
         Assert.Equal(6, gameplay.ballColors.Length);

@@ -29,10 +29,10 @@ public static class BoostShopTemplate
         popup.BuyBoostButton = UiBuilder.Button("Buy", window, KitColour.Orange, string.Empty, new Vector2(0f, -200f), new Vector2(440f, 170f));
         UiBuilder.Image("Coin", popup.BuyBoostButton.Transform, LookSprite.Coin, new Vector2(-100f, 10f), new Vector2(100f, 100f));
         popup.price = UiBuilder.Label("Price", popup.BuyBoostButton.Transform, "0", new Vector2(50f, 12f), 64f, Color.White, width: 240f);
-        var short_ = UiBuilder.Node("Not enough coins", window, new Vector2(0f, -200f), new Vector2(700f, 120f));
-        UiBuilder.Label("Not enough coins text", short_, BoostShop.NotEnoughCoinsText, Vector2.Zero, 54f, LookPalette.Hex("#D8334A"), width: 700f);
-        short_.GameObject.SetActive(false);
-        popup.notEnoughCoins = short_.GameObject;
+        var shortOfCoins = UiBuilder.Node("Not enough coins", window, new Vector2(0f, -200f), new Vector2(700f, 120f));
+        UiBuilder.Label("Not enough coins text", shortOfCoins, BoostShop.NotEnoughCoinsText, Vector2.Zero, 54f, LookPalette.Hex("#D8334A"), width: 700f);
+        shortOfCoins.GameObject.SetActive(false);
+        popup.notEnoughCoins = shortOfCoins.GameObject;
 
         popup.rewarded = RewardedButton.Add(window, "Play a minigame", new Vector2(0f, -390f), new Vector2(560f, 150f), popup.Continue);
         return root;

@@ -33,12 +33,14 @@ public class BoostGUI : Behaviour
 
     private readonly Action<BoostResource> onActivated;
     private readonly Action<BoostResource> onDeactivated;
+    private readonly Action<int> onCountChanged;
     private GameObject? icon;
 
     public BoostGUI()
     {
         onActivated = Select;
         onDeactivated = Deselect;
+        onCountChanged = _ => UpdateGUI();
     }
 
     /// <summary>The in-level press: spends only in play.</summary>
@@ -138,10 +140,21 @@ public class BoostGUI : Behaviour
         UpdateGUI();
         EventManager.GetEvent(GameEvents.BoostActivated).Subscribe(onActivated);
         EventManager.GetEvent(GameEvents.BoostDeactivated).Subscribe(onDeactivated);
+
+        // The count also changes outside the button: the shop, the daily bonus, the spin.
+        if (boostResource is not null)
+        {
+            boostResource.OnResourceUpdate += onCountChanged;
+        }
     }
 
     protected override void OnDisable()
     {
+        if (boostResource is not null)
+        {
+            boostResource.OnResourceUpdate -= onCountChanged;
+        }
+
         EventManager.GetEvent(GameEvents.BoostActivated).Unsubscribe(onActivated);
         EventManager.GetEvent(GameEvents.BoostDeactivated).Unsubscribe(onDeactivated);
     }
