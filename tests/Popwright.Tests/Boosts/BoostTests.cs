@@ -146,7 +146,7 @@ public sealed class BoostTests : IDisposable
         Play(9);
         BoostManager.instance.Find(BoostPanel.AimBoost)!.Set(0);
         ShellWorld.Game.coins.Set(10);
-        var aimLine = LevelManager.instance!.aimLine!;
+        var aimLine = LevelManager.instance!.Aim.aimLine!;
         Press(Button(BoostPanel.AimBoost));
         var shop = Menus.GetPopupOpened<BoostShop>()!;
 
@@ -192,7 +192,7 @@ public sealed class BoostTests : IDisposable
         shell.Tick();
         Assert.False(button.button!.Interactable);
 
-        Assert.True(LevelManager.instance.AimAt(new global::System.Numerics.Vector2(540f, 1500f), release: true));
+        Assert.True(LevelManager.instance.Aim.AimAt(new global::System.Numerics.Vector2(540f, 1500f), release: true));
         Assert.True(shell.TickUntil(() => !button.selected, 5f));
 
         Assert.Same(current, launcher.BallCharged);

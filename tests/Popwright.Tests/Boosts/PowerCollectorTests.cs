@@ -91,20 +91,20 @@ public sealed class PowerCollectorTests : IDisposable
         Destroyed(AnyColourBall, 10);
 
         Collector.ReleasePower();
-        var power = Launcher.specialBall!;
+        var power = Assert.IsType<BombPowerup>(Launcher.specialBall);
         Assert.Equal(0f, Collector.power);
         Assert.False(Collector.activatedObjects!.ActiveSelf);
         Assert.Same(current, Launcher.savedBall);
         Assert.True(play.TickUntil(() => ReferenceEquals(Launcher.BallCharged, power), 1f));
         var moves = play.Moves.moves;
 
-        Assert.True(play.Manager.AimAt(new Vector2(540f, 1500f), release: true));
+        Assert.True(play.Manager.Aim.AimAt(new Vector2(540f, 1500f), release: true));
         play.Tick();
 
         Assert.Equal(moves, play.Moves.moves);
         Assert.Same(current, Launcher.BallCharged);
         Assert.True(play.TickUntil(() => play.ShotsProcessed > 0, 5f));
-        Assert.True(play.Manager.AimAt(new Vector2(540f, 1500f), release: true));
+        Assert.True(play.Manager.Aim.AimAt(new Vector2(540f, 1500f), release: true));
         Assert.Equal(moves - 1, play.Moves.moves);
     }
 

@@ -85,7 +85,6 @@ public class PowerCollector : BallContainerBase
         activatedObjects?.SetActive(false);
         launcher.SaveBall();
         launcher.ExpectSpecialBall(ball);
-        MovesTimeManager.instance?.GrantFreeShot(ball);
         SwitchBall(this, launcher, ball, onBallSwitched);
         power = 0f;
         UpdateEnergyBar();

@@ -22,8 +22,8 @@ public static class BoostPanel
 
     public const float CollectorSize = 136f;
 
-    /// <summary>The power ball: the rainbow ball, until a power bomb exists to take its place.</summary>
-    public const string PowerBall = BallTemplates.MulticolorBall;
+    /// <summary>The power ball: the power bomb, which clears two rings round where it lands.</summary>
+    public const string PowerBall = ExplosiveTemplates.BombPowerup;
 
     public const string ExtraMoves = "ExtraMoves";
     public const string ExtraTime = "ExtraTime";

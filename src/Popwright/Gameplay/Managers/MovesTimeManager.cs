@@ -21,9 +21,6 @@ public class MovesTimeManager : SingletonBehaviour<MovesTimeManager>
 
     private bool clockRunning;
 
-    /// <summary>The power ball on its way to be fired; firing it spends nothing.</summary>
-    private Ball? freeShot;
-
     /// <summary>Raised with the budget after every change, for the moves and time displays.</summary>
     public event Action<int>? OnMovesChanged;
 
@@ -51,15 +48,11 @@ public class MovesTimeManager : SingletonBehaviour<MovesTimeManager>
     /// <summary>Units spent so far in this level (shots or seconds), whatever was added meanwhile.</summary>
     public int Spent { get; private set; }
 
-    /// <summary>The next firing of this ball (the power collector's) spends nothing.</summary>
-    public void GrantFreeShot(Ball ball) => freeShot = ball;
-
-    /// <summary>Spends one unit for a fired ball, or for a clock tick when <paramref name="ball"/> is null; the power ball costs nothing.</summary>
+    /// <summary>Spends one unit for a fired ball, or for a clock tick when <paramref name="ball"/> is null; the power collector's bomb costs nothing.</summary>
     public void SpendMove(Ball? ball)
     {
-        if (ball is not null && ReferenceEquals(ball, freeShot))
+        if (ball is BombPowerup)
         {
-            freeShot = null;
             return;
         }
 

@@ -9,7 +9,7 @@ namespace Popwright;
 
 /// <summary>
 /// Registers the templates a level is built from in the current world: "Ball 0" to "Ball 5" (colour balls with their
-/// drawn sprite, collider, pop effect and sounds), "Multicolor" (the rainbow ball the boosts deliver), "EmptyBall" (the
+/// drawn sprite, collider, pop effect and sounds), "Multicolor" (the rainbow ball of the boost), "EmptyBall" (the
 /// invisible carrier of items), the pop effects "BallExplosion n", and the special items (<see cref="ExplosiveTemplates"/>,
 /// <see cref="AttachableTemplates"/>).
 /// A ball's visual is its first child.
