@@ -134,7 +134,7 @@ public static class BlockPuzzleScene
         var tips = parent.GameObject.AddComponent<TipView>();
         var bubble = KitUi.Node("Tip", parent, PuzzleLayout.Tip, PuzzleLayout.TipSize);
         KitUi.Image("Bubble", bubble, LookKit.Get(LookSprite.Panel), Vector2.Zero, PuzzleLayout.TipSize, sliced: true);
-        tips.txtTip = KitUi.Label("Text", bubble, string.Empty, new Vector2(0f, 2f), 40f, LookPalette.Ink, PuzzleLayout.TipSize.X - 60f);
+        tips.txtTip = KitUi.Label("Text", bubble, string.Empty, new Vector2(0f, 2f), 36f, LookPalette.Ink, PuzzleLayout.TipSize.X - 60f);
         tips.tipContent = bubble;
         bubble.GameObject.SetActive(false);
         return tips;
