@@ -35,6 +35,10 @@ public static class DesktopHost
         // Painting the sprites and synthesising the sounds need no window: overlap them with its creation.
         _ = Task.Run(static () => LookKit.Atlas);
         _ = Task.Run(static () => SoundKit.Names.Count());
+        if (options.Scene == "map")
+        {
+            _ = Task.Run(MapArt.Prepare);
+        }
         var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
         using var window = DesktopWindow.Open("Popwright", options.WindowSize.Width, options.WindowSize.Height, Screen.DesignWidth, Screen.DesignHeight, fonts, vsync: !options.Bench);
         using var audio = new RaylibAudioDevice();

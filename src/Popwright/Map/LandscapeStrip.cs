@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Numerics;
 using Engine.Objects;
+using Engine.Routines;
 using Engine.UI;
 
 namespace Popwright;
@@ -47,5 +49,16 @@ public class LandscapeStrip : Behaviour
         image.Enabled = image.Sprite is not null;
     }
 
-    protected override void LateUpdate() => Refresh();
+    // At the end of the frame the interface's layout is done for the frame, so even the first frame shows its strips.
+    protected override void Start() => StartCoroutine(RefreshEveryFrame());
+
+    private IEnumerator RefreshEveryFrame()
+    {
+        var endOfFrame = new WaitForEndOfFrame();
+        while (true)
+        {
+            yield return endOfFrame;
+            Refresh();
+        }
+    }
 }

@@ -24,6 +24,9 @@ public static class MapArt
 
     public static Sprite Get(string name) => Atlas.Value[name];
 
+    /// <summary>Paints the atlas now if it is not yet painted (a host may do it early, beside other start-up work).</summary>
+    public static void Prepare() => _ = Atlas.Value;
+
     public static int StripCount(MapLayout layout) => (int)MathF.Ceiling(layout.Height / StripHeight);
 
     /// <summary>Paints the landscape strip <paramref name="index"/> (0 at the bottom) of a map of the layout's height, in a texture of its own.</summary>
@@ -99,17 +102,36 @@ public static class MapArt
         return colour;
     }
 
+    // The landscape's colours, read for every painted pixel, so parsed once.
+    private static readonly Color GroundFFE9F4 = LookPalette.Hex("#FFE9F4");
+    private static readonly Color GroundBFD8FF = LookPalette.Hex("#BFD8FF");
+    private static readonly Color Ground8F8CCB = LookPalette.Hex("#8F8CCB");
+    private static readonly Color GroundB7B3E8 = LookPalette.Hex("#B7B3E8");
+    private static readonly Color GroundFFFFFF = LookPalette.Hex("#FFFFFF");
+    private static readonly Color GroundD9C98F = LookPalette.Hex("#D9C98F");
+    private static readonly Color Ground7FDAF2 = LookPalette.Hex("#7FDAF2");
+    private static readonly Color Ground2C8FC8 = LookPalette.Hex("#2C8FC8");
+    private static readonly Color GroundB98A4E = LookPalette.Hex("#B98A4E");
+    private static readonly Color GroundD6AE6E = LookPalette.Hex("#D6AE6E");
+    private static readonly Color GroundFBE7B5 = LookPalette.Hex("#FBE7B5");
+    private static readonly Color GroundEBCB8A = LookPalette.Hex("#EBCB8A");
+    private static readonly Color GroundFFF8E6 = LookPalette.Hex("#FFF8E6");
+    private static readonly Color GroundE2C07F = LookPalette.Hex("#E2C07F");
+
+    // Read for every painted pixel, so built once.
+    private static readonly (float At, Color Light, Color Dark)[] Zones =
+    [
+        (0.00f, LookPalette.Hex("#A8E27A"), LookPalette.Hex("#62B54A")),
+        (0.30f, LookPalette.Hex("#8FD883"), LookPalette.Hex("#3F9E63")),
+        (0.58f, LookPalette.Hex("#7CCB8E"), LookPalette.Hex("#2F8A5E")),
+        (0.70f, LookPalette.Hex("#F4CF72"), LookPalette.Hex("#D98C3C")),
+        (0.86f, LookPalette.Hex("#E9D9F7"), LookPalette.Hex("#A99AD8")),
+        (1.00f, LookPalette.Hex("#F4F0FF"), LookPalette.Hex("#BBB1E6")),
+    ];
+
     private static (Color Light, Color Dark) Zone(float f)
     {
-        (float At, Color Light, Color Dark)[] zones =
-        [
-            (0.00f, LookPalette.Hex("#A8E27A"), LookPalette.Hex("#62B54A")),
-            (0.30f, LookPalette.Hex("#8FD883"), LookPalette.Hex("#3F9E63")),
-            (0.58f, LookPalette.Hex("#7CCB8E"), LookPalette.Hex("#2F8A5E")),
-            (0.70f, LookPalette.Hex("#F4CF72"), LookPalette.Hex("#D98C3C")),
-            (0.86f, LookPalette.Hex("#E9D9F7"), LookPalette.Hex("#A99AD8")),
-            (1.00f, LookPalette.Hex("#F4F0FF"), LookPalette.Hex("#BBB1E6")),
-        ];
+        var zones = Zones;
         for (var i = 1; i < zones.Length; i++)
         {
             if (f <= zones[i].At)
@@ -132,11 +154,11 @@ public static class MapArt
             return ground;
         }
 
-        var sky = Color.Lerp(LookPalette.Hex("#FFE9F4"), LookPalette.Hex("#BFD8FF"), Smooth((g.Y - baseLine) / 430f));
-        var rock = Color.Lerp(LookPalette.Hex("#8F8CCB"), LookPalette.Hex("#B7B3E8"), Smooth((g.Y - baseLine + 80f) / 240f));
+        var sky = Color.Lerp(GroundFFE9F4, GroundBFD8FF, Smooth((g.Y - baseLine) / 430f));
+        var rock = Color.Lerp(Ground8F8CCB, GroundB7B3E8, Smooth((g.Y - baseLine + 80f) / 240f));
         if (g.Y > ridge - 55f)
         {
-            rock = Color.Lerp(rock, LookPalette.Hex("#FFFFFF"), 0.9f);
+            rock = Color.Lerp(rock, GroundFFFFFF, 0.9f);
         }
 
         // Light falls from the left: one flank of every peak is lit.
@@ -157,11 +179,11 @@ public static class MapArt
         if (d > 0f)
         {
             // A sandy shore.
-            return Color.Lerp(LookPalette.Hex("#D9C98F"), ground, Smooth(d / 14f));
+            return Color.Lerp(GroundD9C98F, ground, Smooth(d / 14f));
         }
 
         var depth = Smooth(-d / 90f);
-        var water = Color.Lerp(LookPalette.Hex("#7FDAF2"), LookPalette.Hex("#2C8FC8"), depth);
+        var water = Color.Lerp(Ground7FDAF2, Ground2C8FC8, depth);
         var ripple = MathF.Sin((g.Y * 0.21f) + (MathF.Sin(g.X * 0.03f) * 3f));
         if (ripple > 0.93f && d < -18f)
         {
@@ -195,10 +217,10 @@ public static class MapArt
 
         if (d > 50f)
         {
-            return Color.Lerp(LookPalette.Hex("#B98A4E"), LookPalette.Hex("#D6AE6E"), (60f - d) / 10f);
+            return Color.Lerp(GroundB98A4E, GroundD6AE6E, (60f - d) / 10f);
         }
 
-        var sand = Color.Lerp(LookPalette.Hex("#FBE7B5"), LookPalette.Hex("#EBCB8A"), Smooth(d / 50f));
+        var sand = Color.Lerp(GroundFBE7B5, GroundEBCB8A, Smooth(d / 50f));
         sand = Shade(sand, 0.97f + (0.05f * Hash(MathF.Floor(g.X / 5f), MathF.Floor(g.Y / 5f))));
 
         // Stepping stones down the middle.
@@ -206,7 +228,7 @@ public static class MapArt
         var stone = new Vector2(d, MathF.Min(phase, 58f - phase));
         if (d < 17f && stone.Length() < 15f)
         {
-            sand = Color.Lerp(LookPalette.Hex("#FFF8E6"), LookPalette.Hex("#E2C07F"), Smooth((stone.Length() - 10f) / 5f));
+            sand = Color.Lerp(GroundFFF8E6, GroundE2C07F, Smooth((stone.Length() - 10f) / 5f));
         }
 
         return sand;

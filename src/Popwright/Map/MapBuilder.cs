@@ -79,6 +79,12 @@ public static class MapBuilder
             lazy.layout = layout;
             lazy.index = i;
         }
+
+        // The first frame is drawn before the strips' first turn: paint what the view shows as the map is built.
+        foreach (var strip in ground.GameObject.GetComponentsInChildren<LandscapeStrip>())
+        {
+            strip.Refresh();
+        }
     }
 
     /// <summary>Trees, bushes, flowers and rocks beside the road, chosen by a fixed hash so every run shows the same map.</summary>
