@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Analytics;
 using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Loop;
@@ -11,7 +12,7 @@ namespace Popwright.App;
 /// <summary>
 /// What every host sets up around a world before its first frame, the window and the headless run alike: the data
 /// folder and its lock, the console and file log (the previous run's log kept beside it), the seed, the preferences
-/// file, the content folder, the development keys, and what the game registers (its layers, its data folder's name
+/// file, the local event log of analytics, the content folder, the development keys, and what the game registers (its layers, its data folder's name
 /// and its scenes). Disposing it saves the preferences, closes the log and lets the data folder go.
 /// </summary>
 public sealed class HostSession : IDisposable
@@ -20,6 +21,7 @@ public sealed class HostSession : IDisposable
     public const string PreviousLogFileName = "popwright.previous.log";
     public const string PreferencesFileName = "prefs.json";
     public const string LockFileName = "popwright.lock";
+    public const string EventLogFileName = "analytics.jsonl";
 
     /// <summary>Exit code when another copy of the game is running with the same data folder.</summary>
     public const int AlreadyRunningExitCode = 4;
@@ -89,6 +91,7 @@ public sealed class HostSession : IDisposable
         Log.Info($"Random seed {session.Seed} (replay with --seed {session.Seed}); data folder '{data}'");
 
         world.GetService<PreferencesService>().Use(world, new FilePreferenceStore(Path.Combine(data, PreferencesFileName)));
+        world.GetService<AnalyticsService>().Sink = new EventLogFile(Path.Combine(data, EventLogFileName), static () => DateTimeOffset.UtcNow);
 
         var content = world.GetService<ResourceStore>();
         if (!Directory.Exists(content.RootDirectory))

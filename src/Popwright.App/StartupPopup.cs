@@ -19,8 +19,22 @@ public sealed class StartupPopup : Behaviour
             return;
         }
 
+        if (PopupName.StartsWith("housead", StringComparison.OrdinalIgnoreCase))
+        {
+            // "housead" or "housead:ID": an advertisement card on screen as the house network shows it.
+            var id = PopupName.Length > 8 ? PopupName[8..] : null;
+            if (!HouseAdsHandler.Preview(id))
+            {
+                Log.Error($"--popup: no house ad card '{id}' in {HouseAdsSettings.ResourcePath}.");
+            }
+
+            Destroy(GameObject);
+            return;
+        }
+
         Popup? opened = PopupName.ToUpperInvariant() switch
         {
+            "GDPR" => menus.ShowPopup<GDPR>(),
             "SETTINGS" => menus.ShowPopup<MenuSettings>(),
             "CONFIRMATION" => menus.ShowPopup<Confirmation>(),
             "LIFESHOP" => menus.ShowPopup<LifeShop>(),
@@ -40,7 +54,7 @@ public sealed class StartupPopup : Behaviour
         };
         if (opened is null)
         {
-            Log.Error($"--popup: no popup '{PopupName}' (settings, confirmation, lifeshop, dailybonus, coinsshop, luckyspin, loading, menuplay, preplaybanner, prewinbanner, menuwin, prefail, prefailtime, menufail, menupause).");
+            Log.Error($"--popup: no popup '{PopupName}' (settings, confirmation, lifeshop, dailybonus, coinsshop, luckyspin, loading, gdpr, housead[:card], menuplay, preplaybanner, prewinbanner, menuwin, prefail, prefailtime, menufail, menupause).");
         }
 
         Destroy(GameObject);

@@ -76,6 +76,18 @@ public sealed class HostProcessTests : IDisposable
         Assert.Contains("Random seed 11", File.ReadAllText(Path.Combine(data, "popwright.previous.log")), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Analytics_events_are_written_as_json_lines_into_the_data_folder()
+    {
+        using var app = AppProcess.Start(null, "--headless", "--data-dir", data, "--frames", "30", "--popup", "lifeshop");
+        Assert.Equal(0, app.WaitForExit(Timeout));
+
+        var line = Assert.Single(File.ReadAllLines(Path.Combine(data, "analytics.jsonl")));
+        using var written = JsonDocument.Parse(line);
+        Assert.Equal("miniGame_popUp", written.RootElement.GetProperty("event").GetString());
+        Assert.Equal("1", written.RootElement.GetProperty("parameters").GetProperty("count").GetString());
+    }
+
     private AppProcess StartHeadless() => AppProcess.Start(null, "--headless", "--data-dir", data, "--frames", "100000000");
 
     /// <summary>Every file of the data folder with its length, time of writing and content (the held lock file cannot be read).</summary>

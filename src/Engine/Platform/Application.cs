@@ -28,4 +28,7 @@ public static class Application
 
     /// <summary>Opens an http or https address with the desktop's default handler; false (logged) when refused or failed.</summary>
     public static bool OpenUrl(string url) => State.OpenUrl(url);
+
+    /// <summary>Opens an https address with the desktop's default handler; anything else is refused with a logged error.</summary>
+    public static bool OpenHttpsUrl(string? url) => State.OpenHttpsUrl(url);
 }

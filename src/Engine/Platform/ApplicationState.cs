@@ -66,6 +66,18 @@ public sealed class ApplicationState
         FocusChanged.Invoke(focused);
     }
 
+    /// <summary>Opens an https address in the desktop's browser; anything else (plain http too) is refused and logged.</summary>
+    public bool OpenHttpsUrl(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed) || parsed.Scheme != Uri.UriSchemeHttps)
+        {
+            Log.Error($"Refused to open the address {UrlPolicy.Describe(url)}: only https addresses are opened here.");
+            return false;
+        }
+
+        return OpenUrl(url);
+    }
+
     /// <summary>Opens an http or https address in the desktop's browser; anything else is refused and logged.</summary>
     public bool OpenUrl(string? url)
     {

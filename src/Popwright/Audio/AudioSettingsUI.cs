@@ -55,16 +55,7 @@ public class AudioSettingsUI : Behaviour
     private void Show(string key, Button? button, string parameter)
     {
         var on = IsOn(key);
-        if (button is not null && button.Transform.ChildCount > 0)
-        {
-            images.Clear();
-            button.Transform.GetChild(0).GameObject.CollectComponentsInChildren(images, includeInactive: true);
-            foreach (var image in images)
-            {
-                image.Color = on ? enabledColor : disabledColor;
-            }
-        }
-
+        SwitchLook.Paint(button, on, enabledColor, disabledColor, images);
         mixer?.SetFloat(parameter, on ? 0f : AudioMixer.SilentDb);
     }
 }

@@ -27,7 +27,10 @@ public sealed class LevelBot
     /// <summary>The bot's fixed calendar: the game's clock always reads this moment, so a seed replays a run exactly.</summary>
     public static readonly DateTimeOffset FixedClock = new(2026, 1, 1, 12, 0, 0, TimeSpan.Zero);
 
-    /// <summary>A world for the bot: seeded, offline, on the fixed calendar, with the game's scenes and preferences in memory.</summary>
+    /// <summary>
+    /// A world for the bot: seeded, offline, on the fixed calendar, with the game's scenes and preferences in memory,
+    /// the consent question answered and interstitials off.
+    /// </summary>
     public static World CreateWorld(int seed)
     {
         var world = new World();
@@ -35,6 +38,10 @@ public sealed class LevelBot
         world.GetService<Engine.Randomness.RandomGenerator>().Reseed(seed);
         world.GetService<Engine.Platform.ApplicationState>().IsNetworkReachable = false;
         world.GetService<TimeManagerClock>().Source = static () => FixedClock;
+
+        // The bot plays, it is not a player: it is never asked for consent and is shown no advertisement.
+        PlayerPrefs.SetInt(Consent.Key, Consent.Declined);
+        AdsManager.InterstitialsOn = false;
         return world;
     }
 

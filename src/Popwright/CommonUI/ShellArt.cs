@@ -7,7 +7,8 @@ namespace Popwright;
 
 /// <summary>
 /// Round icon buttons of the menus, painted once on first use in the look kit's style: "gear" (settings),
-/// "note" (music), "speaker" (sounds) and "back" (an arrow pointing left), and the map's level pins "pin" and "pin_locked".
+/// "note" (music), "speaker" (sounds), "ads" (a screen with a play mark) and "back" (an arrow pointing left), and the
+/// map's level pins "pin" and "pin_locked".
 /// </summary>
 public static class ShellArt
 {
@@ -24,6 +25,7 @@ public static class ShellArt
         atlas.Add("gear", RoundGlyph(IconSize, KitColour.Blue, Gear));
         atlas.Add("note", RoundGlyph(IconSize, KitColour.Violet, Note));
         atlas.Add("speaker", RoundGlyph(IconSize, KitColour.Orange, Speaker));
+        atlas.Add("ads", RoundGlyph(IconSize, KitColour.Green, Screen));
         atlas.Add("back", RoundGlyph(IconSize, KitColour.Blue, Back));
         atlas.Add("pin", RoundGlyph(PinSize, KitColour.Orange, NoGlyph));
         atlas.Add("pin_locked", RoundGlyph(PinSize, KitColour.Grey, NoGlyph));
@@ -70,6 +72,14 @@ public static class ShellArt
         var cone = MathF.Max(SignedDistance.RoundedBox(p - new Vector2(-0.08f * r, 0f), new Vector2(0.16f * r, 0.36f * r), 0.02f * r), (0.6f * MathF.Abs(p.Y)) - (0.45f * (p.X + (0.3f * r))));
         var wave = MathF.Max(MathF.Abs(SignedDistance.Circle(p - new Vector2(0.02f * r, 0f), 0.34f * r)) - (0.05f * r), -(p.X - (0.2f * r)) + (0.6f * MathF.Abs(p.Y)));
         return MathF.Min(MathF.Min(box, cone), wave);
+    };
+
+    private static Func<Vector2, float> Screen(float r) => p =>
+    {
+        var frame = MathF.Abs(SignedDistance.RoundedBox(p - new Vector2(0f, 0.08f * r), new Vector2(0.42f * r, 0.3f * r), 0.08f * r)) - (0.06f * r);
+        var play = MathF.Max(-(0.12f * r) - p.X, ((p.X - (0.18f * r)) * 0.5f) + (0.866f * MathF.Abs(p.Y - (0.08f * r))));
+        var stand = SignedDistance.Segment(p, new Vector2(-0.18f * r, -0.4f * r), new Vector2(0.18f * r, -0.4f * r), 0.06f * r);
+        return MathF.Min(MathF.Min(frame, play), stand);
     };
 
     private static Func<Vector2, float> Back(float r) => p => MathF.Min(

@@ -60,12 +60,19 @@ public static class UiBuilder
     }
 
     /// <summary>A centred label; light text gets a dark drop shadow, dark text a soft white emboss.</summary>
-    public static Text Label(string name, Transform parent, string text, Vector2 centre, float fontSize, Color color, bool bold = true, float width = 1000f)
+    public static Text Label(string name, Transform parent, string text, Vector2 centre, float fontSize, Color color, bool bold = true, float width = 1000f) =>
+        Shadowed(name, parent, text, centre, new Vector2(width, fontSize * 1.6f), fontSize, color, bold, wrap: false);
+
+    /// <summary>Like a label, but its lines wrap within the box and the block is centred in it.</summary>
+    public static Text Paragraph(string name, Transform parent, string text, Vector2 centre, Vector2 size, float fontSize, Color color, bool bold = false) =>
+        Shadowed(name, parent, text, centre, size, fontSize, color, bold, wrap: true);
+
+    private static Text Shadowed(string name, Transform parent, string text, Vector2 centre, Vector2 size, float fontSize, Color color, bool bold, bool wrap)
     {
-        var size = new Vector2(width, fontSize * 1.6f);
         var dark = (color.R + color.G + color.B) < 1.2f;
         var shadow = NewText(name + " shadow", parent, centre + new Vector2(0f, -fontSize * (dark ? 0.04f : 0.07f)), size, fontSize, dark ? Emboss : Shadow, bold);
         var label = NewText(name, parent, centre, size, fontSize, color, bold);
+        shadow.Wrap = label.Wrap = wrap;
         label.Value = text;
         shadow.Value = label.PlainText;
         shadow.GameObject.AddComponent<TextShadow>().source = label;

@@ -8,7 +8,8 @@ namespace Popwright;
 /// <summary>
 /// The popup after a minigame: a word on how it went (the win text only after a win), two ways to close it, and a
 /// link to the full game of the same kind, shown only when the settings name an https address for it. The link is
-/// handed to the desktop's opener as one address, never to a shell; the popup stays open.
+/// handed to the desktop's opener as one address, never to a shell; the popup stays open, and the tap is reported
+/// to analytics.
 /// </summary>
 public class MinigameEnd : Popup
 {
@@ -54,6 +55,7 @@ public class MinigameEnd : Popup
 
         Log.Info($"Minigame end: opening the full game of {gameType}");
         Application.OpenUrl(Link);
+        StatsManager.instance?.SendEvent(StatsManager.InstallEvent, new Dictionary<string, string>(StringComparer.Ordinal) { [StatsManager.GameParameter] = gameType.ToString() });
     }
 
     protected override void OnEnable()

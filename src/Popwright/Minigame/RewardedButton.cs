@@ -14,7 +14,7 @@ public static class RewardedButton
         UiBuilder.Image("Star", button.Transform, LookSprite.Star, new Vector2((-size.X * 0.5f) + 70f, 8f), new Vector2(84f, 84f));
         UiBuilder.Label("Rewarded label", button.Transform, label, new Vector2(40f, 10f), size.Y * 0.32f, Color.White, width: size.X - 120f);
         var handler = button.GameObject.AddComponent<RewardedButtonHandler>();
-        handler.adReference = "rewarded";
+        handler.adReference = AdReference.Rewarded.Name;
         handler.rewardedButton = button;
         handler.onRewardedAdComplete = reward;
         return handler;

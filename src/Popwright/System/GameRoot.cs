@@ -7,7 +7,8 @@ namespace Popwright;
 
 /// <summary>
 /// Builds the objects that live for the whole run, once per world: the game manager, the
-/// scene loader, the sound and music managers, the purchase manager over the desktop store, the pointer event system, the popup manager with its canvas,
+/// scene loader, the minigame, advertising, analytics and consent managers, the sound and music managers, the
+/// purchase manager over the desktop store, the pointer event system, the popup manager with its canvas,
 /// its dimmer and the loading canvas, and the notice that progress cannot be saved. Every scene builder calls
 /// <see cref="Ensure"/> last, so the first scene is
 /// complete when the scene loader announces it.
@@ -68,6 +69,9 @@ public static class GameRoot
         managers.AddComponent<MiniGameManager>();
         managers.AddComponent<DesktopStore>();
         managers.AddComponent<IAPManager>();
+        managers.AddComponent<AdsManager>();
+        managers.AddComponent<StatsManager>();
+        managers.AddComponent<GDPRPopupManager>();
     }
 
     private static Canvas NewCanvas(string name, int order)

@@ -48,6 +48,23 @@ public sealed class ApplicationTests : IDisposable
         Assert.DoesNotContain("secret", logged, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("https://example.org/privacy", true)]
+    [InlineData("http://example.org/privacy", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("https://user:secret@example.org/", false)]
+    [InlineData(null, false)]
+    public void An_https_only_opening_refuses_every_other_address_with_one_logged_error(string? url, bool opened)
+    {
+        using var capture = Log.Capture();
+
+        Assert.Equal(opened, Application.OpenHttpsUrl(url));
+
+        Assert.Equal(opened ? 1 : 0, launcher.Opened.Count);
+        Assert.Equal(opened ? 0 : 1, capture.Messages(LogLevel.Error).Count());
+        Assert.DoesNotContain(capture.Entries, e => e.Message.Contains("secret", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void An_opener_that_fails_is_logged()
     {

@@ -20,6 +20,7 @@ public sealed class SettingsAssetsTests : IDisposable
         var daily = SettingsAssets.Load<DailyBonusSettings>(DailyBonusSettings.ResourcePath);
         var boosts = SettingsAssets.Load<BoostSettings>(BoostSettings.ResourcePath);
         var ads = SettingsAssets.Load<AdsSettings>(AdsSettings.ResourcePath);
+        var houseAds = SettingsAssets.Load<HouseAdsSettings>(HouseAdsSettings.ResourcePath);
         _ = SettingsAssets.Load<DebugSettings>(DebugSettings.ResourcePath);
         var boostCounters = BoostManager.instance.Boosts.ToList();
         _ = PowerSettings.instance;
@@ -38,6 +39,8 @@ public sealed class SettingsAssetsTests : IDisposable
         Assert.Equal(7, daily.rewards.Length);
         Assert.Contains(boosts.boosts, b => b.boostResource == "ExtraMoves");
         Assert.Equal(EPlatforms.Windows, Assert.Single(ads.adProfiles).platforms);
+        Assert.Contains(houseAds.cards, c => c.personalised);
+        Assert.Contains(houseAds.cards, c => !c.personalised);
     }
 
     [Theory]

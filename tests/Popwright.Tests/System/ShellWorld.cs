@@ -14,7 +14,8 @@ public sealed class ShellWorld : GameFixture
 {
     public static readonly DateTime Today = new(2026, 3, 14, 10, 30, 0, DateTimeKind.Local);
 
-    public ShellWorld()
+    public ShellWorld(GameFixtureOptions? options = null)
+        : base(options)
     {
         AudioSystem.Of(World).UseDevice(Sound);
         World.GetService<TimeManagerClock>().Source = () => new DateTimeOffset(Now);

@@ -58,8 +58,13 @@ public class MenuManager : SingletonBehaviour<MenuManager>
             return;
         }
 
-        // A running minigame takes the back key as its close button, not the popup that started it.
-        if (MiniGameManager.instance is { IsRunning: true } && Engine.Objects.GameObject.FindObjectOfType<CloseMinigameButtonHandler>() is { } minigame)
+        // An advertisement on screen takes the back key first (it closes once its countdown has run out); a running
+        // minigame takes it next, as its close button, not the popup that started it.
+        if (Engine.Objects.GameObject.FindObjectOfType<HouseAdScreen>() is { } advertisement)
+        {
+            advertisement.OnBack();
+        }
+        else if (MiniGameManager.instance is { IsRunning: true } && Engine.Objects.GameObject.FindObjectOfType<CloseMinigameButtonHandler>() is { } minigame)
         {
             minigame.OnClose();
         }

@@ -2,10 +2,12 @@ namespace Popwright;
 
 /// <summary>
 /// The settings panel of the main menu: the music and sound switches (an <see cref="AudioSettingsUI"/> inside), the
-/// colour-blind palette switch (a <see cref="PaletteSettingsUI"/>) and a close button.
+/// colour-blind palette switch (a <see cref="PaletteSettingsUI"/>), the advertising switch (an <see cref="AdsSettingsUI"/>)
+/// and a close button.
 /// </summary>
 public class MenuSettings : Popup
 {
     public AudioSettingsUI? audioSettings;
     public PaletteSettingsUI? paletteSettings;
+    public AdsSettingsUI? adsSettings;
 }

@@ -44,6 +44,7 @@ public static class PopupTemplates
         MinigameEndTemplate.Register();
         CoinsShopTemplate.Register();
         StoreDialogTemplate.Register();
+        GDPRTemplate.Register();
         ObjectTemplates.Register(PopupWithCurrencyLabel.CoinsSpendEffect, BuildCoinsSpend);
     }
 
@@ -125,15 +126,21 @@ public static class PopupTemplates
     private static GameObject BuildSettings()
     {
         var root = Root(nameof(MenuSettings));
-        var (window, close) = Window(root, "Settings", new Vector2(860f, 1120f));
+        var (window, close) = Window(root, "Settings", new Vector2(940f, 1120f));
         var popup = root.AddComponent<MenuSettings>();
         popup.closeButton = close;
+        var off = new Color(0.35f, 0.33f, 0.45f, 0.85f);
         var audio = root.AddComponent<AudioSettingsUI>();
         audio.enabledColor = Color.White;
-        audio.disabledColor = new Color(0.35f, 0.33f, 0.45f, 0.85f);
-        audio.musicButton = Switch(window, "Music", ShellArt.Get("note"), new Vector2(-190f, 225f));
-        audio.soundButton = Switch(window, "Sound", ShellArt.Get("speaker"), new Vector2(190f, 225f));
+        audio.disabledColor = off;
+        audio.musicButton = Switch(window, "Music", ShellArt.Get("note"), new Vector2(-280f, 225f));
+        audio.soundButton = Switch(window, "Sound", ShellArt.Get("speaker"), new Vector2(0f, 225f));
         popup.audioSettings = audio;
+        var ads = root.AddComponent<AdsSettingsUI>();
+        ads.enabledColor = Color.White;
+        ads.disabledColor = off;
+        ads.adsButton = Switch(window, "Ads", ShellArt.Get("ads"), new Vector2(280f, 225f));
+        popup.adsSettings = ads;
         UiBuilder.Label("Hint", window, "Tap to switch on or off", new Vector2(0f, -55f), 40f, LookPalette.Ink, bold: false);
         popup.paletteSettings = PaletteSwitch(root, window, new Vector2(0f, -205f));
         var frameRate = root.AddComponent<FrameRateSetting>();
@@ -166,14 +173,14 @@ public static class PopupTemplates
     /// <summary>A square switch whose first child holds the icon the settings colour.</summary>
     private static Button Switch(Transform parent, string label, Engine.Rendering.Sprite icon, Vector2 centre)
     {
-        var face = UiBuilder.Image(label, parent, LookSprite.PanelDark, centre, new Vector2(280f, 280f), sliced: true);
+        var face = UiBuilder.Image(label, parent, LookSprite.PanelDark, centre, new Vector2(250f, 250f), sliced: true);
         face.RaycastTarget = true;
         var button = face.GameObject.AddComponent<Button>();
         button.PressedScale = 0.94f;
         button.OnClick.AddListener(() => SoundBase.instance?.PlaySound(SoundBase.instance.click));
-        var holder = UiBuilder.Node("Icon", face.Transform, new Vector2(0f, 10f), new Vector2(200f, 200f));
-        UiBuilder.Image("Glyph", holder, null, Vector2.Zero, new Vector2(200f, 200f)).Sprite = icon;
-        UiBuilder.Label(label + " name", parent, label, centre + new Vector2(0f, -200f), 56f, LookPalette.Ink);
+        var holder = UiBuilder.Node("Icon", face.Transform, new Vector2(0f, 8f), new Vector2(180f, 180f));
+        UiBuilder.Image("Glyph", holder, null, Vector2.Zero, new Vector2(180f, 180f)).Sprite = icon;
+        UiBuilder.Label(label + " name", parent, label, centre + new Vector2(0f, -190f), 56f, LookPalette.Ink);
         return button;
     }
 

@@ -1,0 +1,7 @@
+namespace Popwright;
+
+public enum EAdType
+{
+    Interstitial = 0,
+    Rewarded = 1,
+}
