@@ -9,8 +9,6 @@ public sealed class HouseAdsTests : IDisposable
 {
     private readonly ShellWorld shell = new(new GameFixtureOptions { Seed = 7 });
 
-    public HouseAdsTests() => PlayerPrefs.SetInt(Consent.Key, Consent.Declined);
-
     public void Dispose() => shell.Dispose();
 
     private static HouseAdScreen? OnScreen => GameObject.FindObjectOfType<HouseAdScreen>();

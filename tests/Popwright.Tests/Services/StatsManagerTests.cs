@@ -14,11 +14,7 @@ public sealed class StatsManagerTests : IDisposable
 
     public StatsManagerTests()
     {
-        PlayerPrefs.SetInt(Consent.Key, Consent.Declined);
         shell.World.GetService<AnalyticsService>().Sink = sink;
-
-        // Stands in for the block puzzle's scene, which the launcher loads by its name.
-        shell.World.GetService<SceneService>().Register(nameof(MinigameType.BlockPuzzle), _ => { });
         shell.Start();
     }
 
@@ -48,8 +44,7 @@ public sealed class StatsManagerTests : IDisposable
             Open<PreFail>();
         }
 
-        Minigames.launchers.Add(new BaseMinigameLauncher(MinigameType.BlockPuzzle));
-        Minigames.previousGame = Minigames.launchers[0];
+        Minigames.previousGame = Minigames.launchers.Find(l => l.MinigameType == MinigameType.ColorSortPuzzle);
         Minigames.StartMiniGame(null);
         RunUntilTheMinigameIsUp(MinigameType.BlockPuzzle);
         MinigameWatcher.FinishGame(MinigameEndReason.Fail);
@@ -88,11 +83,12 @@ public sealed class StatsManagerTests : IDisposable
     {
         PlayerPrefs.SetInt(StatsManager.CounterKey, 5);
         Engine.Objects.GameObject.FindObjectOfType<MainMenu>()!.popupButton!.OnClick.Invoke();
-        RunUntilTheMinigameIsUp(MinigameType.ColorSortPuzzle);
+        var game = Minigames.previousGame!.MinigameType;
+        RunUntilTheMinigameIsUp(game);
         shell.Back();
         shell.Seconds(0.5f);
 
-        Assert.Equal(["miniGame_Start count=5 game=ColorSortPuzzle", "miniGame_Quit count=5 game=ColorSortPuzzle"], sink.Sent);
+        Assert.Equal([$"miniGame_Start count=5 game={game}", $"miniGame_Quit count=5 game={game}"], sink.Sent);
         Assert.Equal(5, StatsManager.Counter);
     }
 

@@ -2,13 +2,14 @@ using Engine.Audio;
 using Engine.InputSystem;
 using Engine.Loop;
 using Engine.Scenes;
+using Engine.Storage;
 using Popwright.Tests.Audio;
 
 namespace Popwright.Tests.System;
 
 /// <summary>
-/// A game world with the shell's scenes, a sound device that records what is played, scripted input and a fixed
-/// calendar day. <see cref="Start"/> loads a first scene the way the host does and runs a frame.
+/// A game world with the shell's scenes, a sound device that records what is played, scripted input, a fixed
+/// calendar day and the consent question answered. <see cref="Start"/> loads a first scene the way the host does and runs a frame.
 /// </summary>
 public sealed class ShellWorld : GameFixture
 {
@@ -21,6 +22,9 @@ public sealed class ShellWorld : GameFixture
         World.GetService<TimeManagerClock>().Source = () => new DateTimeOffset(Now);
         Input.SetSource(World, Keys);
         ShellScenes.Register(World.GetService<SceneService>());
+
+        // A player who answered the consent question before, so it does not open over what a test looks at.
+        PlayerPrefs.SetInt(Consent.Key, Consent.Declined);
     }
 
     public RecordingAudioDevice Sound { get; } = new();
