@@ -31,6 +31,9 @@ public sealed record AppOptions
     /// <summary>Plays the level (or the levels of <see cref="Levels"/>) headless with the bot and prints one line each.</summary>
     public bool Bot { get; init; }
 
+    /// <summary>The bot also uses the boosts a new player owns and releases the power collector.</summary>
+    public bool Boosts { get; init; }
+
     /// <summary>A range of levels for the bot, first and last included.</summary>
     public (int First, int Last)? Levels { get; init; }
 
@@ -96,6 +99,7 @@ public sealed record AppOptions
                 "--seed" => options with { Seed = ParseCount(args, ref i, arg) },
                 "--level" => options with { Level = ParseCount(args, ref i, arg) },
                 "--bot" => options with { Bot = true },
+                "--boosts" => options with { Boosts = true },
                 "--dev" => options with { Development = true },
                 "--levels" => options with { Levels = ParseRange(args, ref i, arg) },
                 "--fit-stars" => options with { FitStars = true },

@@ -27,7 +27,7 @@ public static class BotCommand
             for (var level = first; level <= last; level++)
             {
                 var clock = Stopwatch.StartNew();
-                var result = LevelBot.PlayFromStart(seed, level);
+                var result = LevelBot.PlayFromStart(seed, level, options.Boosts);
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{result} ({result.Shots} shots, {clock.Elapsed.TotalSeconds:0.00} s)"));
                 lost += result.Won ? 0 : 1;
             }

@@ -20,8 +20,12 @@ public sealed class LevelBot
     /// <summary>Simulated seconds without a shot after which a level that does not end counts as stuck.</summary>
     public const float StuckSeconds = 30f;
 
+    /// <summary>Boost taps in one level at most, so a tap that does nothing can never hold the bot.</summary>
+    public const int MaxBoostTaps = 10;
+
     private readonly BotFinger finger = new();
     private readonly AimPlanner planner = new();
+    private readonly BotBoosts boosts = new();
     private System.Numerics.Vector2 lastTap;
 
     /// <summary>The bot's fixed calendar: the game's clock always reads this moment, so a seed replays a run exactly.</summary>
@@ -49,11 +53,14 @@ public sealed class LevelBot
     /// Plays a level in a world of its own, created from the seed: a level at a seed always starts from the same
     /// state and so plays out the same, whichever levels were played before it.
     /// </summary>
-    public static BotResult PlayFromStart(int seed, int levelNumber)
+    public static BotResult PlayFromStart(int seed, int levelNumber, bool useBoosts = false)
     {
         using var world = CreateWorld(seed);
-        return new LevelBot().Play(world, levelNumber);
+        return new LevelBot { UseBoosts = useBoosts }.Play(world, levelNumber);
     }
+
+    /// <summary>The bot also taps the boosts it owns and the full power collector (<see cref="BotBoosts"/>).</summary>
+    public bool UseBoosts { get; init; }
 
     /// <summary>
     /// Plays the level in the world (whose scenes are registered) and reports the outcome. A won level counts once its
@@ -94,6 +101,7 @@ public sealed class LevelBot
 
         var launches = 0;
         var processed = 0;
+        boosts.NewLevel();
         var tapFrame = -1;
         var launchesAtTap = 0;
         var progressSeen = 0;
@@ -130,7 +138,7 @@ public sealed class LevelBot
                 var status = EventManager.GameStatus;
                 if (ended is null && status is EStatus.Win or EStatus.Fail)
                 {
-                    ended = Summary(levelNumber, level, won: status == EStatus.Win, launches, manager);
+                    ended = Summary(levelNumber, level, won: status == EStatus.Win, launches, manager) with { Boosts = boosts.Pressed };
                     if (status == EStatus.Fail)
                     {
                         return ended;
@@ -166,7 +174,19 @@ public sealed class LevelBot
                     continue;
                 }
 
-                if (!Ready(manager, status, processed, launches) || planner.Choose(manager) is not { } plan)
+                if (!Ready(manager, status, processed, launches))
+                {
+                    continue;
+                }
+
+                if (UseBoosts && boosts.Pressed < MaxBoostTaps && boosts.Choose(manager, level) is { } boostTap)
+                {
+                    finger.Tap(boostTap);
+                    lastProgress = Time.Now;
+                    continue;
+                }
+
+                if (planner.Choose(manager) is not { } plan)
                 {
                     continue;
                 }
@@ -231,8 +251,7 @@ public sealed class LevelBot
     private static BotResult Summary(int number, Level? level, bool won, int shots, LevelManager? manager)
     {
         var timeLevel = level is { levelMode: ELevelMode.Time };
-        var left = MovesTimeManager.instance?.moves ?? 0;
-        var used = (level?.moves ?? 0) - left;
+        var used = MovesTimeManager.instance?.Spent ?? 0;
         var score = ScoreManager.instance?.GetScore() ?? 0;
         var hash = manager is not null ? FieldHash(manager.balls) : string.Empty;
         return new BotResult(number, won, timeLevel, used, shots, score, Stars(level, score), hash);
@@ -247,7 +266,7 @@ public sealed class LevelBot
         }
 
         var launcher = manager.launchContainer;
-        if (launcher is null || !EngineObject.IsAlive(launcher.BallCharged) || launcher.IsSwitching
+        if (launcher is null || !EngineObject.IsAlive(launcher.BallCharged) || launcher.IsSwitching || launcher.IsReceivingSpecial
             || (manager.ballContainerSpawn is { IsSwitching: true }) || EngineObject.IsAlive(manager.ballLaunched))
         {
             return false;

@@ -166,7 +166,7 @@ public sealed class BoostTests : IDisposable
     }
 
     [Fact]
-    public void A_special_ball_arcs_into_the_launcher_while_the_current_ball_waits_and_comes_back_after_the_shot()
+    public void A_special_ball_arcs_into_the_launcher_while_the_current_ball_waits_neither_fired_nor_swapped_and_comes_back_after_the_shot()
     {
         Play(9);
         var launcher = LevelManager.instance!.launchContainer!;
@@ -181,6 +181,10 @@ public sealed class BoostTests : IDisposable
         Assert.Same(current, launcher.savedBall);
         var special = launcher.specialBall!;
         Assert.IsType<Multicolor>(special);
+        LevelManager.instance.Aim.AimAt(new global::System.Numerics.Vector2(540f, 1500f), release: true);
+        LevelManager.instance.Aim.Switch();
+        Assert.Same(current, launcher.BallCharged);
+        Assert.False(current.GetComponent<BallLaunch>() is { launched: true });
         Assert.True(shell.TickUntil(() =>
         {
             highest = MathF.Max(highest, special.Transform.Position.Y);
@@ -197,5 +201,34 @@ public sealed class BoostTests : IDisposable
 
         Assert.Same(current, launcher.BallCharged);
         Assert.Equal([("on", BoostPanel.MulticolorBall), ("off", BoostPanel.MulticolorBall)], events);
+    }
+
+    [Fact]
+    public void A_boost_chosen_on_the_level_card_is_taken_when_the_level_starts_and_costs_nothing_if_the_card_closes()
+    {
+        PlayerPrefs.SetInt(LevelLoader.OpenLevelKey, 5);
+        shell.Start();
+        var card = Menus.ShowPopup<MenuPlay>()!;
+        shell.Seconds(0.5f);
+        var moves = card.GetComponentsInChildren<BoostGUI>().Single(b => b.boostName == BoostPanel.ExtraMoves);
+        Assert.False(card.extraTimeBoost!.ActiveSelf);
+
+        Press(moves);
+        Assert.True(moves.selected);
+        Assert.True(moves.checkObject!.ActiveSelf);
+        Assert.Equal(2, Count(BoostPanel.ExtraMoves));
+        card.Close();
+        shell.Seconds(0.5f);
+        Assert.Equal(0, BoostManager.instance.HeldCount);
+        Assert.Equal(2, Count(BoostPanel.ExtraMoves));
+
+        card = Menus.ShowPopup<MenuPlay>()!;
+        shell.Seconds(0.5f);
+        Press(card.GetComponentsInChildren<BoostGUI>().Single(b => b.boostName == BoostPanel.ExtraMoves));
+        card.playButton!.OnClick.Invoke();
+        Assert.True(shell.TickUntil(() => MovesTimeManager.instance is not null && EventManager.GameStatus == EStatus.Play, 10f));
+
+        Assert.Equal(1, Count(BoostPanel.ExtraMoves));
+        Assert.Equal(LevelLoader.instance.CurrentLevel!.moves + 5, Moves.moves);
     }
 }

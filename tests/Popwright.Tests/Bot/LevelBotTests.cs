@@ -48,4 +48,27 @@ public sealed class LevelBotTests
         Assert.Equal(0, cardsAtSecondStart);
         Assert.True(second.Won, second.Record);
     }
+
+    [Fact]
+    public void Told_to_the_bot_uses_the_boosts_it_owns_and_the_power_and_the_level_still_ends()
+    {
+        var json = Play.PlayWorld.LevelJson(Rows, moves: 12, mode: "Moves", targets: "{ \"target\": \"Red\", \"count\": 60 }", holes: true, tutorial: "null");
+        using var world = LevelBot.CreateWorld(seed: 1);
+        LevelLoader.ReadLevelText = path => path == "Levels/Level_9" ? json : ContentFiles.ReadJson(path);
+        using var log = Engine.Diagnostics.Log.Capture();
+        var activated = new HashSet<string>();
+        var launched = new List<Ball>();
+        EventManager.GetEvent(GameEvents.BallLaunched).Subscribe(launched.Add);
+        EventManager.GetEvent(GameEvents.BoostActivated).Subscribe(b => activated.Add(b.Name));
+
+        var result = new LevelBot { UseBoosts = true }.Play(world, 9);
+
+        Assert.False(result.Stuck, result.Record);
+        Assert.True(result.Boosts >= 4, result.Record);
+        Assert.Equal(["AimBoost", "ExtraMoves", "MulticolorBall", "PowerFill"], activated.Order());
+        Assert.Contains(launched, b => b is Multicolor);
+        Assert.Contains(launched, b => b is BombPowerup);
+        Assert.All(BoostManager.instance.Boosts.Where(b => b is not ExtraTime), b => Assert.True(b.GetResource() < b.parameters!.startCount, b.Name));
+        Assert.Empty(log.Messages(Engine.Diagnostics.LogLevel.Error));
+    }
 }

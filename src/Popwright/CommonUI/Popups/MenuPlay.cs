@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Diagnostics;
+using Engine.Objects;
 using Engine.Storage;
 using Engine.UI;
 
@@ -16,6 +17,11 @@ public class MenuPlay : Popup
     public Text? title;
     public Text? budget;
     public TargetContainerUI? targets;
+
+    /// <summary>The extra moves boost, offered in a moves level; the extra time boost in a time level.</summary>
+    public GameObject? extraMovesBoost;
+
+    public GameObject? extraTimeBoost;
 
     public void StartGame()
     {
@@ -75,5 +81,7 @@ public class MenuPlay : Popup
         }
 
         targets?.TargetsForPopup();
+        extraMovesBoost?.SetActive(level is not { levelMode: ELevelMode.Time });
+        extraTimeBoost?.SetActive(level is { levelMode: ELevelMode.Time });
     }
 }

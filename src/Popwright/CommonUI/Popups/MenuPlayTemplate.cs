@@ -41,23 +41,36 @@ public static class MenuPlayTemplate
         return container;
     }
 
+    /// <summary>The boosts a player can take into the level: extra moves (or extra time in a time level), long aim and power fill.</summary>
+    private static void BuildBoosts(Transform window, MenuPlay popup, Vector2 centre)
+    {
+        UiBuilder.Label("Boosts caption", window, "Boosts", centre + new Vector2(0f, 95f), 40f, LookPalette.Ink, width: 600f);
+        const float size = 130f;
+        const float step = 180f;
+        popup.extraMovesBoost = BoostTemplates.BuildButton(window, BoostPanel.ExtraMoves, centre + new Vector2(-step, -10f), size, inLevel: false).GameObject;
+        popup.extraTimeBoost = BoostTemplates.BuildButton(window, BoostPanel.ExtraTime, centre + new Vector2(-step, -10f), size, inLevel: false).GameObject;
+        BoostTemplates.BuildButton(window, BoostPanel.AimBoost, centre + new Vector2(0f, -10f), size, inLevel: false);
+        BoostTemplates.BuildButton(window, BoostPanel.PowerFill, centre + new Vector2(step, -10f), size, inLevel: false);
+    }
+
     private static GameObject Build()
     {
         var root = PopupTemplates.Root(nameof(MenuPlay));
-        var (window, close) = PopupTemplates.Window(root, "Level", new Vector2(880f, 1040f));
+        var (window, close) = PopupTemplates.Window(root, "Level", new Vector2(880f, 1240f));
         var popup = root.AddComponent<MenuPlay>();
         popup.closeButton = close;
         popup.title = FindText(window, "Title");
-        UiBuilder.Image("Glow", window, LookSprite.Glow, new Vector2(0f, 290f), new Vector2(560f, 260f)).Color = LookPalette.GoldLight.WithAlpha(0.6f);
+        UiBuilder.Image("Glow", window, LookSprite.Glow, new Vector2(0f, 390f), new Vector2(560f, 260f)).Color = LookPalette.GoldLight.WithAlpha(0.6f);
         for (var i = 0; i < 3; i++)
         {
             var big = i == 1;
-            UiBuilder.Image($"Star {i}", window, LookSprite.StarEmpty, new Vector2((i - 1) * 170f, big ? 310f : 280f), big ? new Vector2(170f, 170f) : new Vector2(140f, 140f));
+            UiBuilder.Image($"Star {i}", window, LookSprite.StarEmpty, new Vector2((i - 1) * 170f, big ? 410f : 380f), big ? new Vector2(170f, 170f) : new Vector2(140f, 140f));
         }
 
-        popup.budget = UiBuilder.Label("Budget", window, string.Empty, new Vector2(0f, 150f), 64f, LookPalette.Ink);
-        popup.targets = TargetsPlate(window, new Vector2(0f, -70f), 700f);
-        popup.playButton = UiBuilder.Button("Play", window, KitColour.Green, "Play", new Vector2(0f, -350f), new Vector2(480f, 180f));
+        popup.budget = UiBuilder.Label("Budget", window, string.Empty, new Vector2(0f, 250f), 64f, LookPalette.Ink);
+        popup.targets = TargetsPlate(window, new Vector2(0f, 30f), 700f);
+        BuildBoosts(window, popup, new Vector2(0f, -240f));
+        popup.playButton = UiBuilder.Button("Play", window, KitColour.Green, "Play", new Vector2(0f, -450f), new Vector2(480f, 180f));
         return root;
     }
 }

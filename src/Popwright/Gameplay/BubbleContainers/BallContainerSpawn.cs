@@ -16,11 +16,11 @@ public class BallContainerSpawn : BallContainerBase
     /// <summary>The template of the next created ball when not empty (the tutorial sets it); cleared once used.</summary>
     public string nextBallPrefabName = string.Empty;
 
-    /// <summary>Swaps the launcher's ball and this one along two arcs; needs both balls and neither container moving a ball.</summary>
+    /// <summary>Swaps the launcher's ball and this one along two arcs; needs both balls, neither container moving a ball and no special ball flying in.</summary>
     public void SwitchBalls()
     {
         var launcher = Launcher;
-        if (launcher is null || !IsAlive(BallCharged) || !IsAlive(launcher.BallCharged) || IsSwitching || launcher.IsSwitching)
+        if (launcher is null || !IsAlive(BallCharged) || !IsAlive(launcher.BallCharged) || IsSwitching || launcher.IsSwitching || launcher.IsReceivingSpecial)
         {
             return;
         }

@@ -13,14 +13,26 @@ public class LaunchContainer : BallContainerBase
     /// <summary>A special ball (a boost's or the power's) from its release until it is fired.</summary>
     public Ball? specialBall;
 
+    private bool receivingSpecial;
+
     /// <summary>
     /// A special ball may be sent here: none is on its way or waiting to be fired. A second one would set aside the
     /// first in place of the launcher's own ball, which would then never come back.
     /// </summary>
     public bool CanTakeSpecialBall => !IsHoldable(specialBall);
 
+    /// <summary>
+    /// A special ball is flying in. Meanwhile the launcher neither fires nor swaps: the ball it holds is the one set
+    /// aside, and fired or swapped away it would be taken back from wherever it went.
+    /// </summary>
+    public bool IsReceivingSpecial => receivingSpecial && IsHoldable(specialBall);
+
     /// <summary>A special ball is on its way here.</summary>
-    public void ExpectSpecialBall(Ball ball) => specialBall = ball;
+    public void ExpectSpecialBall(Ball ball)
+    {
+        specialBall = ball;
+        receivingSpecial = true;
+    }
 
     /// <summary>
     /// A special ball has arrived and is held. A ball the launcher took meanwhile (it was empty when the special ball
@@ -29,6 +41,7 @@ public class LaunchContainer : BallContainerBase
     public void ReceiveSpecialBall(Ball ball)
     {
         ArgumentNullException.ThrowIfNull(ball);
+        receivingSpecial = false;
         if (IsHoldable(BallCharged) && !ReferenceEquals(BallCharged, ball) && !IsHoldable(savedBall))
         {
             savedBall = BallCharged;
@@ -37,12 +50,12 @@ public class LaunchContainer : BallContainerBase
         BallCharged = ball;
     }
 
-    /// <summary>Fires the held ball along a path; ignored while empty, while its arc runs, or with no moves left outside the win status.</summary>
+    /// <summary>Fires the held ball along a path; ignored while empty, while its arc runs or a special ball flies in, or with no moves left outside the win status.</summary>
     public void LaunchBall(RaycastData raycastData)
     {
         ArgumentNullException.ThrowIfNull(raycastData);
         var ball = BallCharged;
-        if (!IsAlive(ball) || IsSwitching)
+        if (!IsAlive(ball) || IsSwitching || IsReceivingSpecial)
         {
             return;
         }
@@ -90,6 +103,12 @@ public class LaunchContainer : BallContainerBase
         {
             specialBall = fresh;
         }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        receivingSpecial = false;
     }
 
     protected override void Update()

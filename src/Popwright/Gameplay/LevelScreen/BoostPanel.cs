@@ -18,9 +18,10 @@ public static class BoostPanel
     /// <summary>Centres of the four button places, in design pixels from the screen's centre.</summary>
     public static readonly Vector2[] Places = [new(-466f, -640f), new(-342f, -640f), new(-466f, -772f), new(-342f, -772f)];
 
-    public static readonly Vector2 CollectorPlace = new(452f, -556f);
+    /// <summary>Just below the lowest aims the bot and a player make at the right wall, and above the pause button.</summary>
+    public static readonly Vector2 CollectorPlace = new(452f, -578f);
 
-    public const float CollectorSize = 136f;
+    public const float CollectorSize = 128f;
 
     /// <summary>The power ball: the power bomb, which clears two rings round where it lands.</summary>
     public const string PowerBall = ExplosiveTemplates.BombPowerup;
