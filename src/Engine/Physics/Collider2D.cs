@@ -107,6 +107,9 @@ public abstract class Collider2D : Behaviour
 
     internal Fixture? Fixture { get; set; }
 
+    /// <summary>The fixture is kept on its body but takes part in nothing (the collider is a trigger or off for now).</summary>
+    internal bool FixtureParked { get; set; }
+
     /// <summary>The static body that carries the fixture of a solid collider without a rigidbody.</summary>
     internal Body? OwnStaticBody { get; set; }
 

@@ -277,7 +277,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
     }
 
     private bool ShouldCollide(Fixture a, Fixture b) =>
-        a.Tag is Collider2D ca && b.Tag is Collider2D cb && ca.Slot >= 0 && cb.Slot >= 0
+        a.Tag is Collider2D ca && b.Tag is Collider2D cb && ca.Slot >= 0 && cb.Slot >= 0 && !ca.FixtureParked && !cb.FixtureParked
         && LayersTouch(entries[ca.Slot].Layer, entries[cb.Slot].Layer);
 
     private static void SyncBody(Rigidbody2D rigidbody)
@@ -351,8 +351,11 @@ public sealed partial class PhysicsWorld2D : IDisposable
 
         if (collider.SyncedLayer != layer)
         {
-            // A rebuilt fixture makes the engine filter its pairs again.
-            DestroyFixture(collider);
+            // The engine filters the fixture's pairs again.
+            if (collider.Fixture is { } moved)
+            {
+                Refilter(moved);
+            }
         }
 
         collider.SyncedTransformVersion = collider.Transform.Version;
@@ -361,7 +364,16 @@ public sealed partial class PhysicsWorld2D : IDisposable
 
         if (collider.IsTrigger || !live)
         {
-            DestroyFixture(collider);
+            // A body's fixture is parked rather than removed, so a ball that turns solid again (a fall) allocates nothing.
+            if (collider.Fixture is { } fixture && rigidbody?.Body is { } owner && ReferenceEquals(fixture.Body, owner))
+            {
+                ParkFixture(collider, fixture);
+            }
+            else
+            {
+                DestroyFixture(collider);
+            }
+
             return;
         }
 
@@ -401,6 +413,14 @@ public sealed partial class PhysicsWorld2D : IDisposable
         var pose = collider.ComputeFixturePose(shape, bodyPosition, bodyAngle);
         if (collider.Fixture is { } existing && ReferenceEquals(existing.Body, body) && collider.FixturePose.Near(pose))
         {
+            if (collider.FixtureParked)
+            {
+                collider.FixtureParked = false;
+                existing.IsSensor = false;
+                existing.CollidesWith = Category.All;
+                rigidbody?.MassChanged = true;
+            }
+
             return;
         }
 
@@ -408,6 +428,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
         {
             old.Body.Remove(old);
             collider.Fixture = null;
+            collider.FixtureParked = false;
         }
 
         Shape aetherShape = pose.Kind == ShapeKind.Circle
@@ -445,6 +466,29 @@ public sealed partial class PhysicsWorld2D : IDisposable
         }
     }
 
+    /// <summary>Has the engine filter a fixture's pairs again: changing its mask flags its contacts and touches its proxies.</summary>
+    private static void Refilter(Fixture fixture)
+    {
+        var mask = fixture.CollidesWith;
+        fixture.CollidesWith = mask == Category.None ? Category.All : Category.None;
+        fixture.CollidesWith = mask;
+    }
+
+    /// <summary>Leaves the fixture on its body as a sensor that touches nothing; its contacts end at the next step.</summary>
+    private static void ParkFixture(Collider2D collider, Fixture fixture)
+    {
+        if (collider.FixtureParked)
+        {
+            return;
+        }
+
+        WakeTouching(fixture.Body);
+        collider.FixtureParked = true;
+        fixture.IsSensor = true;
+        fixture.CollidesWith = Category.None;
+        collider.Body?.MassChanged = true;
+    }
+
     private void DestroyFixture(Collider2D collider)
     {
         if (collider.Fixture is { } fixture)
@@ -452,6 +496,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
             WakeTouching(fixture.Body);
             fixture.Body.Remove(fixture);
             collider.Fixture = null;
+            collider.FixtureParked = false;
             if (collider.Body is { } rigidbody)
             {
                 rigidbody.MassChanged = true;
