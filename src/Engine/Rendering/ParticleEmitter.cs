@@ -8,11 +8,15 @@ namespace Engine.Rendering;
 /// A simple particle effect: particles born at a rate and in bursts over cycles of <see cref="Duration"/> seconds,
 /// from a disc of <see cref="ShapeRadius"/>, flying at a start speed in a direction spread over an angle, falling
 /// with gravity, and changing size and colour over their life. Simulated in Update on the world's scaled clock and
-/// drawn from the world's seeded generator, so a seed replays the same effect.
+/// drawn from the world's seeded generator, so a seed replays the same effect (ambient ones from their own).
 /// </summary>
 public sealed class ParticleEmitter : WorldRenderer
 {
+    /// <summary>The seed of an ambient emitter's own generator: every run of a decoration looks the same.</summary>
+    public const int AmbientSeed = 7919;
+
     private Particle[] particles = new Particle[64];
+    private RandomGenerator? ambientRandom;
     private int count;
     private float cycleTime;
     private float emitCarry;
@@ -69,7 +73,11 @@ public sealed class ParticleEmitter : WorldRenderer
     /// <summary>Whether particles live in the world (left behind when the emitter moves) or move with the emitter.</summary>
     public bool WorldSpace { get; set; } = true;
 
-    /// <summary>Ambient motion (fireflies, dust): simulated at the world's ambient pace, so it rests while the player does nothing.</summary>
+    /// <summary>
+    /// Ambient motion (fireflies, dust): simulated at the world's ambient pace, so it rests while the player does
+    /// nothing. Its particles draw from a generator of their own, never from the world's: a decoration that rests
+    /// with the player's input must not change what the game draws next.
+    /// </summary>
     public bool Ambient { get; set; }
 
     public bool IsEmitting => emitting;
@@ -105,7 +113,7 @@ public sealed class ParticleEmitter : WorldRenderer
     /// <summary>Emits a number of particles at once.</summary>
     public void Emit(int number)
     {
-        var random = GameObject.World.GetService<RandomGenerator>();
+        var random = Generator;
         for (var i = 0; i < number && count < MaxParticles; i++)
         {
             Spawn(random);
@@ -211,7 +219,7 @@ public sealed class ParticleEmitter : WorldRenderer
 
     private void EmitOverTime(float dt)
     {
-        var random = GameObject.World.GetService<RandomGenerator>();
+        var random = Generator;
         var duration = MathF.Max(Duration, 1e-3f);
         var remaining = dt;
         while (remaining > 0f && emitting)
@@ -252,7 +260,7 @@ public sealed class ParticleEmitter : WorldRenderer
             return;
         }
 
-        var random = GameObject.World.GetService<RandomGenerator>();
+        var random = Generator;
         foreach (var burst in Bursts)
         {
             if (burst.Time > from && burst.Time <= to)
@@ -264,6 +272,8 @@ public sealed class ParticleEmitter : WorldRenderer
             }
         }
     }
+
+    private RandomGenerator Generator => Ambient ? ambientRandom ??= new RandomGenerator(AmbientSeed) : GameObject.World.GetService<RandomGenerator>();
 
     private void Spawn(RandomGenerator random)
     {

@@ -4,11 +4,26 @@ using Engine.Rendering;
 
 namespace Popwright;
 
-/// <summary>Shows the current level's background, once the level is known.</summary>
+/// <summary>
+/// Shows the current level's background, once the level is known: the painted scenery (<see cref="LevelBackdrop"/>)
+/// of the theme its file names, or of the default theme when it names none. A name no theme has is logged and the
+/// default scenery stands in.
+/// </summary>
 public class BackgroundManager : Behaviour
 {
-    /// <summary>The background image element.</summary>
-    public SpriteRenderer? backround;
+    /// <summary>The camera the scenery rides with.</summary>
+    public Camera? backdropCamera;
+
+    /// <summary>The theme shown, once the level is known.</summary>
+    public BackdropTheme? Shown { get; private set; }
+
+    /// <summary>The theme of a level's background name: the default one for none, null for a name no theme has.</summary>
+    public static BackdropTheme ThemeOf(Level? level, out bool known)
+    {
+        var theme = BackdropTheme.Find(level?.background);
+        known = theme is not null;
+        return theme ?? BackdropTheme.Find(null)!;
+    }
 
     protected override void Start()
     {
@@ -32,18 +47,16 @@ public class BackgroundManager : Behaviour
 
     private void Show(Level? level)
     {
-        if (level?.background is not { } name || backround is null)
+        var theme = ThemeOf(level, out var known);
+        if (!known)
         {
-            return;
+            Log.Warning($"BackgroundManager: no background named '{level?.background}' for level '{level?.name}'; the {theme.Name} scenery stands in.");
         }
 
-        if (BackgroundLibrary.Current.Find(name) is { } sprite)
+        Shown = theme;
+        if (backdropCamera is not null)
         {
-            backround.Sprite = sprite;
-        }
-        else
-        {
-            Log.Warning($"BackgroundManager: no background named '{name}' for level '{level.name}'; the scene keeps its own.");
+            LevelBackdrop.Build(backdropCamera, theme);
         }
     }
 }

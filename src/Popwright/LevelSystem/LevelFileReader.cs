@@ -360,6 +360,12 @@ public sealed class LevelFileReader(ILevelAssetSource assets, LevelTemplateCatal
             return null;
         }
 
+        if (BackdropTheme.Find(name) is null)
+        {
+            context.Add($"'background' must be one of {string.Join(", ", BackdropTheme.Names.Select(n => $"\"{n}\""))} or null, not \"{name}\"");
+            return null;
+        }
+
         return name;
     }
 

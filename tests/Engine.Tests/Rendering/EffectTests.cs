@@ -26,6 +26,37 @@ public sealed class EffectTests : IDisposable
     }
 
     [Fact]
+    public void An_ambient_emitter_never_draws_from_the_worlds_generator_and_looks_the_same_every_run()
+    {
+        var generator = world.GetService<RandomGenerator>();
+        generator.Reseed(5);
+        var expected = new RandomGenerator(5).Value;
+        var first = Emitter(e =>
+        {
+            e.Ambient = true;
+            e.RateOverTime = 50f;
+            e.Spread = 360f;
+        });
+
+        world.RunFor(0.5f, Frame);
+        var particles = new Particle[64];
+        var count = first.GetParticles(particles);
+        var second = Emitter(e =>
+        {
+            e.Ambient = true;
+            e.RateOverTime = 50f;
+            e.Spread = 360f;
+        });
+        world.RunFor(0.5f, Frame);
+        var again = new Particle[64];
+
+        Assert.True(count > 10);
+        Assert.Equal(expected, generator.Value);
+        Assert.Equal(count, second.GetParticles(again));
+        Assert.Equal(particles[..count].Select(p => p.Velocity), again[..count].Select(p => p.Velocity));
+    }
+
+    [Fact]
     public void Bursts_and_rate_emit_and_particles_die_after_their_lifetime()
     {
         var emitter = Emitter(e =>

@@ -78,6 +78,7 @@ public sealed class LevelFileTests : IDisposable
     [InlineData("\"y\": \"Ball 1\"", "\"y\": \"CenterRotationBall\"", "the centre ball belongs only at column 4, row 4 of a rotating level")]
     [InlineData("\"moves\": 15", "\"moves\": 15, \"levelType\": \"Rotating\"", "a rotating level needs its centre cell at column 4, row 4")]
     [InlineData("\"moves\": 15,", "\"moves\": 15", "not valid JSON at line 3")]
+    [InlineData("\"moves\": 15", "\"moves\": 15, \"background\": \"Jungle\"", "'background' must be one of \"Meadow\", \"Sunset\", \"Night\", \"Ocean\", \"Snow\", \"Dusk\" or null, not \"Jungle\"")]
     [InlineData("\"sizeX\": 10", "\"sizeX\": 16", "'sizeX' 16 does not fit the grid at ballWidth 1.4: positions in its rows would not map back to their cells (widths that fit: 7 to 14)")]
     public void ABrokenFileIsRefusedWithEveryProblemPlaced(string piece, string replacement, string expected)
     {

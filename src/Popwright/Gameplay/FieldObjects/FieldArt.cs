@@ -8,7 +8,7 @@ namespace Popwright;
 /// <summary>
 /// Sprites of the field's fixed objects, painted once on first use in the look kit's style: the scoring "hole" with
 /// its rim, the "hole_post" between two holes, the "bouncer" (a round flying bug, drawn facing right), its "wing",
-/// and the "line_dot" of the dotted line above the top row.
+/// the "line_dot" of the dotted line above the top row, and the nine-sliced "board" the field lies on.
 /// </summary>
 public static class FieldArt
 {
@@ -24,7 +24,23 @@ public static class FieldArt
         atlas.Add("bouncer", Bouncer(140));
         atlas.Add("wing", Wing(80, 56));
         atlas.Add("line_dot", LineDot(24));
+        atlas.Add("board", Board(128), new System.Numerics.Vector4(BoardBorder));
         return atlas.Build(out _);
+    }
+
+    /// <summary>Pixels of the board's corners that keep their shape when it is stretched.</summary>
+    public const float BoardBorder = 48f;
+
+    /// <summary>A dark glass board with rounded corners, a bright rim and a soft light along its inner edge.</summary>
+    private static SpritePainter Board(int size)
+    {
+        var painter = new SpritePainter(size, size);
+        var half = new Vector2((size * 0.5f) - 3f, (size * 0.5f) - 3f);
+        float Shape(Vector2 p) => SignedDistance.RoundedBox(p, half, 34f);
+        painter.Fill(Shape, LookPalette.Hex("#0B0824").WithAlpha(0.36f), 1.5f);
+        painter.Fill(p => MathF.Abs(Shape(p) + 10f) - 6f, Color.White.WithAlpha(0.05f), 6f);
+        painter.Outline(Shape, LookPalette.Hex("#B6A6FF").WithAlpha(0.55f), 4f);
+        return painter;
     }
 
     private static SpritePainter Hole(int width, int height)

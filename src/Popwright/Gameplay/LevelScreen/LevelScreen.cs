@@ -51,6 +51,7 @@ public static class LevelScreen
         var gameCamera = cameraObject.AddComponent<GameCamera>();
         var h = camera.OrthographicSize;
         AddBackground(camera);
+        AddBoard(camera);
 
         var managerObject = new GameObject("LevelManager");
         managerObject.SetActive(false);
@@ -92,17 +93,36 @@ public static class LevelScreen
         return manager;
     }
 
-    private static void AddBackground(Camera camera)
+    /// <summary>The level's painted scenery, built once the level is known.</summary>
+    private static void AddBackground(Camera camera) => camera.GameObject.AddComponent<BackgroundManager>().backdropCamera = camera;
+
+    /// <summary>Design pixels to a world unit on the board's canvas.</summary>
+    private const float BoardPixels = 100f;
+
+    /// <summary>How far above the bottom of the view the board ends: over the launcher, the holes and the thrower.</summary>
+    public const float BoardBottom = LauncherArea.LauncherHeight + 1.5f;
+
+    /// <summary>
+    /// The board the field lies on: a dark glass panel with a bright rim across the whole width of the view, from
+    /// under the top bar down to just above the launcher, riding with the camera over the scenery and under the balls.
+    /// </summary>
+    private static void AddBoard(Camera camera)
     {
-        var background = new GameObject("Background").AddComponent<SpriteRenderer>();
-        background.Sprite = LookKit.Get(LookSprite.Background);
-        background.SortingOrder = -100;
-        background.Transform.SetParent(camera.Transform, worldPositionStays: false);
-        background.Transform.LocalPosition = new Vector3(0f, 0f, -GameCamera.CameraZ);
-        var size = background.Sprite.WorldSize;
-        var cover = MathF.Max(2f * camera.OrthographicSize / size.Y, camera.OrthographicWidth / size.X) * 1.02f;
-        background.Transform.LocalScale = new Vector3(cover, cover, 1f);
+        var h = camera.OrthographicSize;
+        var w = h * camera.Aspect;
+        var top = h + 0.5f;
+        var bottom = -h + BoardBottom;
+        var canvas = WorldCanvas("Board", camera.Transform, new Vector2(((2f * w) + 0.24f) * BoardPixels, (top - bottom) * BoardPixels), new Vector3(0f, (top + bottom) * 0.5f, -GameCamera.CameraZ));
+        canvas.GetComponent<Canvas>()!.SortingOrder = BoardSortingOrder;
+        var board = UiBuilder.Image("Plate", canvas, null, Vector2.Zero, Vector2.Zero);
+        board.Sprite = FieldArt.Get("board");
+        board.Type = ImageType.Sliced;
+        board.RectTransform.AnchorMin = Vector2.Zero;
+        board.RectTransform.AnchorMax = Vector2.One;
     }
+
+    /// <summary>Over the scenery (<see cref="LevelBackdrop.SkyOrder"/> and up), under the launcher's pads.</summary>
+    public const int BoardSortingOrder = -60;
 
     private static Transform Pivot(string name, Transform camera, float localY)
     {
