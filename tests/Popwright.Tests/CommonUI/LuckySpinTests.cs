@@ -62,14 +62,14 @@ public sealed class LuckySpinTests : IDisposable
         wheel.FreeSpin();
         Assert.True(shell.TickUntil(() => Menus.GetPopupOpened<RewardPopup>() is not null, 20f));
         var reward = Menus.GetPopupOpened<RewardPopup>()!;
-        var paid = PlayerPrefs.GetInt(reward._resource, 0);
+        var paid = Held(reward._resource);
 
         // Until its reward is paid the spin is still owed.
         Assert.True(button.freeSpinLabel.ActiveSelf);
         reward.claimButton!.OnClick.Invoke();
         reward.Close();
         Assert.Equal(1, PlayerPrefs.GetInt(LuckySpin.FreeSpinKey, 0));
-        Assert.Equal(paid + reward._count, PlayerPrefs.GetInt(reward._resource, 0));
+        Assert.Equal(paid + reward._count, Held(reward._resource));
         shell.Seconds(3f);
         Assert.False(button.freeSpinLabel.ActiveSelf);
 
@@ -140,5 +140,22 @@ public sealed class LuckySpinTests : IDisposable
         var wheel = Menus.ShowPopup<LuckySpin>()!;
         shell.Seconds(0.5f);
         return wheel;
+    }
+
+    /// <summary>What a counter holds: coins, lives and boosts through their counters (a counter never stored holds its start value), others in their preference.</summary>
+    private static int Held(string resource)
+    {
+        var game = ShellWorld.Game;
+        if (resource == game.coins.ResourceName)
+        {
+            return game.coins.Resource;
+        }
+
+        if (resource == game.life.ResourceName)
+        {
+            return game.life.Resource;
+        }
+
+        return BoostManager.instance.Boosts.FirstOrDefault(b => b.ResourceName == resource)?.Resource ?? PlayerPrefs.GetInt(resource, 0);
     }
 }
