@@ -69,7 +69,7 @@ public static class BoostPanel
         ring.FillOrigin = 2;
         ring.FillAmount = 0f;
         UiBuilder.Image("Bolt", node, null, Vector2.Zero, new Vector2(CollectorSize * 0.5f, CollectorSize * 0.5f)).Sprite = BoostArt.Get("icon_power");
-        UiBuilder.Label("Tap", ready, "TAP!", new Vector2(0f, -(CollectorSize * 0.5f) - 18f), 40f, LookPalette.GoldLight, width: 200f);
+        UiBuilder.Label("Tap", ready, "TAP!", new Vector2(0f, (CollectorSize * 0.5f) + 16f), 40f, LookPalette.GoldLight, width: 200f);
         ready.GameObject.SetActive(false);
 
         var collector = node.GameObject.AddComponent<PowerCollector>();
