@@ -7,6 +7,9 @@ public class LaunchContainer : BallContainerBase
 {
     public BallContainerSpawn? ballContainerSpawn;
 
+    /// <summary>The launcher's body, which turns with the aim and kicks back with every shot.</summary>
+    public LauncherTurret? turret;
+
     /// <summary>The ball being brought in from the next-ball container.</summary>
     public Ball? ballAnimated;
 
@@ -78,6 +81,7 @@ public class LaunchContainer : BallContainerBase
 
         launch.ball = ball;
         launch.Launch(raycastData);
+        turret?.Fire(raycastData);
         RaiseBallLaunched(ball);
         BallCharged = null;
     }

@@ -7,7 +7,7 @@ using Minigames.Common.Look;
 namespace Popwright;
 
 /// <summary>
-/// Lays out the shooting side of a level around a camera: the launcher, the next-ball container with its colour
+/// Lays out the shooting side of a level around a camera: the launcher on its turning body, the next-ball container with its colour
 /// update, the aim line, the ripple, the side walls just outside the view and a bottom border below it (all of them
 /// riding with the camera as it follows the field), and a top border fixed above the field's first row; and wires
 /// them into the level manager and the game camera.
@@ -86,7 +86,7 @@ public sealed class LauncherArea
         next.ballContainer = launcher;
 
         Pad(launcher.Transform, LookSprite.Glow, 3.2f, new Engine.Mathematics.Color(1f, 0.93f, 0.75f, 0.55f));
-        Pad(launcher.Transform, LookSprite.Ring, 1.75f, new Engine.Mathematics.Color(1f, 1f, 1f, 0.5f));
+        launcher.turret = LauncherTurret.Build(launcher.Transform, LevelUtils.Settings.ballWidth, PadSortingOrder + 1);
         Pad(next.Transform, LookSprite.Ring, 1.6f, new Engine.Mathematics.Color(1f, 1f, 1f, 0.35f));
 
         var aimLine = new GameObject("Aim line").AddComponent<AimLine>();

@@ -8,7 +8,8 @@ namespace Popwright;
 /// <summary>
 /// Sprites of the field's fixed objects, painted once on first use in the look kit's style: the scoring "hole" with
 /// its rim, the "hole_post" between two holes, the "bouncer" (a round flying bug, drawn facing right), its "wing",
-/// the "line_dot" of the dotted line above the top row, and the nine-sliced "board" the field lies on.
+/// the "line_dot" of the dotted line above the top row, the nine-sliced "board" the field lies on, and the
+/// launcher's "turret_base" and "turret_barrel" (drawn pointing up, its pivot at the ball's centre).
 /// </summary>
 public static class FieldArt
 {
@@ -25,7 +26,47 @@ public static class FieldArt
         atlas.Add("wing", Wing(80, 56));
         atlas.Add("line_dot", LineDot(24));
         atlas.Add("board", Board(128), new System.Numerics.Vector4(BoardBorder));
+        atlas.Add("turret_base", TurretBase(280, 150));
+        atlas.Add("turret_barrel", TurretBarrel(150, 250));
         return atlas.Build(out _);
+    }
+
+    /// <summary>Where the ball's centre sits in the barrel's picture, as a share of its height from the bottom.</summary>
+    public const float BarrelPivot = 0.3f;
+
+    /// <summary>A rounded pedestal in the kit's violet with a golden band, the launcher standing on it.</summary>
+    private static SpritePainter TurretBase(int width, int height)
+    {
+        var painter = new SpritePainter(width, height);
+        var half = painter.HalfSize;
+        float Dome(Vector2 p) => MathF.Max(SignedDistance.Ellipse(p - new Vector2(0f, -half.Y + 10f), new Vector2(half.X - 8f, (2f * half.Y) - 20f)), -(p.Y + half.Y - 10f));
+        painter.Shadow(Dome, new Vector2(0f, -5f), 8f, new Color(0.05f, 0f, 0.15f, 0.5f));
+        painter.Fill(Dome, p => Color.Lerp(LookPalette.Hex("#8E6AF0"), LookPalette.Hex("#3A1F8E"), Math.Clamp((half.Y - p.Y) / (2f * half.Y), 0f, 1f)));
+        painter.Fill(p => MathF.Max(Dome(p), MathF.Abs(p.Y + (half.Y * 0.35f)) - 9f), LookPalette.Hex("#F2C14E"), 1.5f);
+        painter.Outline(Dome, LookPalette.Hex("#24105E"), 4f);
+        painter.Fill(p => SignedDistance.Ellipse(p - new Vector2(-half.X * 0.35f, half.Y * 0.35f), new Vector2(half.X * 0.28f, half.Y * 0.12f)), Color.White.WithAlpha(0.35f), 4f);
+        return painter;
+    }
+
+    /// <summary>A tapered barrel pointing up with a golden muzzle ring; the ball sits in its breech.</summary>
+    private static SpritePainter TurretBarrel(int width, int height)
+    {
+        var painter = new SpritePainter(width, height);
+        var half = painter.HalfSize;
+        var breech = -half.Y + (height * BarrelPivot);
+        float Tube(Vector2 p)
+        {
+            var t = Math.Clamp((p.Y - breech) / (half.Y - breech), 0f, 1f);
+            var radius = (half.X - 14f) - (10f * t);
+            return MathF.Max(MathF.Abs(p.X) - radius, MathF.Max(p.Y - (half.Y - 8f), breech - 40f - p.Y)) * 0.95f;
+        }
+
+        painter.Shadow(Tube, new Vector2(0f, -4f), 7f, new Color(0.05f, 0f, 0.15f, 0.45f));
+        painter.Fill(Tube, p => Color.Lerp(LookPalette.Hex("#B79BFF"), LookPalette.Hex("#4A2AA6"), Math.Clamp((p.X + half.X) / (2f * half.X), 0f, 1f)));
+        painter.Fill(p => MathF.Max(Tube(p) - 6f, MathF.Abs(p.Y - (half.Y - 26f)) - 16f), LookPalette.Hex("#F2C14E"), 1.5f);
+        painter.Fill(p => MathF.Max(Tube(p), MathF.Abs(p.X + (half.X * 0.32f)) - 7f), Color.White.WithAlpha(0.3f), 3f);
+        painter.Outline(Tube, LookPalette.Hex("#24105E"), 4f);
+        return painter;
     }
 
     /// <summary>Pixels of the board's corners that keep their shape when it is stretched.</summary>

@@ -147,11 +147,13 @@ public class LevelAim : Behaviour
             return false;
         }
 
-        GetRaycastData(charged.GameObject, levelManager.LauncherPosition, AimPoint(gameCamera, camera, screen), aimData);
+        var aimPoint = AimPoint(gameCamera, camera, screen);
+        GetRaycastData(charged.GameObject, levelManager.LauncherPosition, aimPoint, aimData);
         raycastData = aimData;
         if (!release)
         {
             DrawAimLine(aimData, charged);
+            Launcher.turret?.PointAt(aimPoint);
             return true;
         }
 
