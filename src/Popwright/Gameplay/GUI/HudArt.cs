@@ -29,6 +29,8 @@ public static class HudArt
         atlas.Add("char_smile", Mouth(96, 56, worried: false));
         atlas.Add("char_worry", Mouth(96, 56, worried: true));
         atlas.Add("char_sweat", Sweat(40));
+        atlas.Add("char_eye_happy", HappyEye(64, 40));
+        atlas.Add("char_grin", Grin(104, 64));
         atlas.Add("baby", Baby(128));
         atlas.Add("pause", Pause(128));
         atlas.Add("moves_disc", MovesDisc(200));
@@ -101,6 +103,28 @@ public static class HudArt
         }
 
         painter.Fill(Arc, LookPalette.Hex("#22174A"));
+        return painter;
+    }
+
+    /// <summary>A closed, laughing eye: an arch.</summary>
+    private static SpritePainter HappyEye(int width, int height)
+    {
+        var painter = new SpritePainter(width, height);
+        var r = (width * 0.5f) - 10f;
+        painter.Fill(p => MathF.Max(MathF.Abs(SignedDistance.Circle(p - new Vector2(0f, -height * 0.35f), r)) - 5f, -(p.Y + (height * 0.3f))), LookPalette.Hex("#22174A"));
+        return painter;
+    }
+
+    /// <summary>A wide open grin with a tongue.</summary>
+    private static SpritePainter Grin(int width, int height)
+    {
+        var painter = new SpritePainter(width, height);
+        var w = (width * 0.5f) - 6f;
+        var top = (height * 0.5f) - 8f;
+        float Mouth(Vector2 p) => MathF.Max(SignedDistance.Ellipse(p - new Vector2(0f, top), new Vector2(w, (2f * top) - 4f)), p.Y - top);
+        painter.Fill(Mouth, LookPalette.Hex("#3A1030"));
+        painter.Fill(p => MathF.Max(Mouth(p), SignedDistance.Circle(p - new Vector2(0f, -top - 4f), w * 0.55f)), LookPalette.Hex("#FF7F9F"));
+        painter.Outline(Mouth, LookPalette.Hex("#22174A"), 4f);
         return painter;
     }
 
