@@ -103,6 +103,11 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     {
         currentGameMode = gameMode;
         currentModeSettings = GetCurrentModeSettings();
+        if (GameProgressTracker.Instance?.GetGameProgress(gameMode) is { } saved)
+        {
+            progressData = saved;
+        }
+
         (running, ended, flows, IsPaused) = (true, false, 0, false);
         var board = gamePlay ?? GamePlay.Instance ?? throw new InvalidOperationException("The game needs its board controller.");
         if (!board.GameObject.ActiveSelf)
@@ -122,10 +127,10 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
             }
         }
 
-        if (progressData is { } saved)
+        if (progressData is { } resumed)
         {
-            totalLinesCompleted = saved.totalLinesCompleted;
-            rescueDone = saved.rescueDone;
+            totalLinesCompleted = resumed.totalLinesCompleted;
+            rescueDone = resumed.rescueDone;
         }
 
         started.Value.Invoke(currentGameMode);
@@ -169,6 +174,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
                 yield break;
             }
 
+            GameProgressTracker.Instance?.ClearProgressData();
             if (!CanRescueGame())
             {
                 OnGameOver();
@@ -188,6 +194,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     {
         gamePlay?.PerfromRescueAction(currentGameOverReason);
         rescueDone = true;
+        GameProgressTracker.Instance?.SaveProgressExplicitly();
         gamePlay?.blockShapeController?.UpdateShapeContainers();
     }
 
@@ -243,6 +250,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
 
     public void RestartGame()
     {
+        GameProgressTracker.Instance?.ClearProgressData();
         ResetGame();
         StartGamePlay(currentGameMode);
     }
@@ -250,6 +258,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     /// <summary>Clears the game away: board, shapes, score, counters, pending flows and the clock.</summary>
     public void ResetGame()
     {
+        GameProgressTracker.Instance?.OnGameLeft();
         progressData = null;
         totalLinesCompleted = 0;
         rescueDone = false;

@@ -10,13 +10,17 @@ namespace Vantrel;
 
 /// <summary>
 /// Counts the game's score: points for every placed block and for cleared lines, more per line the more lines one
-/// placement clears; the label rolls up to the new score in ten steps.
+/// placement clears. The label rolls up to the new score in ten steps, the gain floats up from the drop point, and
+/// the mode's best score shows beside it (written by no game flow: a game ends by reporting to the host).
 /// </summary>
 public sealed class ScoreManager : Singleton<ScoreManager>
 {
     public const float RollStepSeconds = 0.02f;
+    public const float ScoreChordVolume = 0.15f;
 
     public Text? txtScore;
+    public Text? txtBestScore;
+    public ScoreAnimator? scoreAnimator;
     public int blockScore = 20;
     public int singleLineBreakScore = 100;
     public int multiLineScoreMultiplier = 50;
@@ -27,6 +31,9 @@ public sealed class ScoreManager : Singleton<ScoreManager>
 
     public static int Points(int linesCleared, int clearedBlocks, int blockScore, int singleLineBreakScore, int multiLineScoreMultiplier) =>
         (clearedBlocks * blockScore) + (linesCleared * (singleLineBreakScore + (multiLineScoreMultiplier * (linesCleared - 1))));
+
+    /// <summary>Text of a score: thousands grouped, no decimals.</summary>
+    public static string Format(int score) => score.ToString("N0", CultureInfo.InvariantCulture);
 
     public void AddScore(int linesCleared, int clearedBlocks)
     {
@@ -39,8 +46,10 @@ public sealed class ScoreManager : Singleton<ScoreManager>
         }
         else
         {
-            Show(Score);
+            Show(txtScore, Score);
         }
+
+        scoreAnimator?.Animate(points);
     }
 
     public int GetScore() => Score;
@@ -51,7 +60,8 @@ public sealed class ScoreManager : Singleton<ScoreManager>
         var step = (currentScore - lastScore) / 10;
         if (txtScore?.Transform.Parent is { } label)
         {
-            Engine.Tweening.Tweens.Sequence()
+            Tweens.Kill(label);
+            Tweens.Sequence()
                 .Append(label.TweenScale(new Vector3(1.2f), 0.2f))
                 .Append(label.TweenScale(Vector3.One, 0.2f))
                 .SetTarget(label);
@@ -60,22 +70,32 @@ public sealed class ScoreManager : Singleton<ScoreManager>
         for (var i = 0; i < 9; i++)
         {
             lastScore += step;
-            Show(lastScore);
+            Show(txtScore, lastScore);
+            UIFeedback.Instance?.PlaySound(PuzzleSound.ScoreChord, ScoreChordVolume);
             yield return scoreIterationWait;
         }
 
-        Show(currentScore);
+        Show(txtScore, currentScore);
     }
 
     public void ResetGame()
     {
         Score = 0;
-        Show(0);
+        Show(txtScore, 0);
+        Show(txtBestScore, 0);
     }
 
     protected override void OnEnable() => GamePlayUI.OnGameStartedEvent += OnGameStarted;
 
     protected override void OnDisable() => GamePlayUI.OnGameStartedEvent -= OnGameStarted;
+
+    private static void Show(Text? label, int value)
+    {
+        if (label is not null)
+        {
+            KitUi.SetLabel(label, Format(value));
+        }
+    }
 
     private void OnGameStarted(GameMode mode)
     {
@@ -92,14 +112,7 @@ public sealed class ScoreManager : Singleton<ScoreManager>
             Score += saved.score;
         }
 
-        Show(Score);
-    }
-
-    private void Show(int value)
-    {
-        if (txtScore is not null)
-        {
-            KitUi.SetLabel(txtScore, value.ToString("N0", CultureInfo.InvariantCulture));
-        }
+        Show(txtScore, Score);
+        Show(txtBestScore, ProfileManager.GetBestScore(mode));
     }
 }

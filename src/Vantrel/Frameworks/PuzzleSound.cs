@@ -13,4 +13,5 @@ public enum PuzzleSound
     LineBreak4,
     BombTick,
     GameOver,
+    ScoreChord,
 }

@@ -5,7 +5,8 @@ namespace Vantrel;
 /// <summary>
 /// The block puzzle's clips, synthesised once on first use: a soft click for buttons, a rising blip when a shape is
 /// picked, a wooden knock when it lands, a falling swish when it goes back, four ever brighter chords for one to four
-/// cleared lines, a tick for a bomb and a falling phrase for a lost game.
+/// cleared lines, a tick for a bomb, a falling phrase for a lost game and a tiny bright chord for each step of the
+/// rolling score.
 /// </summary>
 public static class PuzzleSounds
 {
@@ -53,6 +54,7 @@ public static class PuzzleSounds
             new SynthNote(0.2f, 0.18f, SynthNote.Midi(65), Waveform.Triangle, 0.3f, new Envelope(0.01f, 0.1f, 0.6f, 0.08f)),
             new SynthNote(0.4f, 0.5f, SynthNote.Midi(62), Waveform.Triangle, 0.3f, new Envelope(0.01f, 0.2f, 0.5f, 0.25f), EndFrequency: SynthNote.Midi(60)),
         ]);
+        clips[(int)PuzzleSound.ScoreChord] = Synthesizer.Render("block_score", Chord([84, 88, 91], 0.008f, 0.08f));
         return clips;
     }
 

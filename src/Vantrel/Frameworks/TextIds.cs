@@ -10,6 +10,7 @@ public static class TextIds
     public const string TimeTip2 = "txtTimeTip2";
     public const string BombTip = "txtBombTip";
     public const string Score = "txtScore";
+    public const string Best = "txtBest";
     public const string RescueQuestion = "txtRescueQuestion";
     public const string RescueWithGems = "txtRescueWithGems";
     public const string RescueWithVideo = "txtRescueWithVideo";
@@ -21,7 +22,7 @@ public static class TextIds
     /// <summary>Every id above, for the check that each language has them all.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
-        GameOverGridFull, GameOverTimeOver, GameOverBombExplode, TimeTip1, TimeTip2, BombTip, Score, RescueQuestion,
+        GameOverGridFull, GameOverTimeOver, GameOverBombExplode, TimeTip1, TimeTip2, BombTip, Score, Best, RescueQuestion,
         RescueWithGems, RescueWithVideo, NoThanks, Paused, Resume, Restart,
     ];
 }

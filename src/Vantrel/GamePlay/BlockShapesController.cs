@@ -50,6 +50,14 @@ public sealed class BlockShapesController : Behaviour
 
         FillAllShapeContainers(progressData.currentShapesInfo ?? []);
         totalShapesPlaced = progressData.totalShapesPlaced;
+
+        // A game saved between a loss and its banner must still be lost; one with nothing on offer gets new shapes.
+        if (IsAllShapeContainerEmpty())
+        {
+            FillAllShapeContainers();
+        }
+
+        Invoke(CheckAllShapesCanbePlaced, FitCheckDelay);
     }
 
     public void PrepareShapePool()

@@ -32,9 +32,10 @@ public static class BlockPuzzleScene
             new GameObject("Puzzle EventSystem").AddComponent<EventSystem>();
         }
 
-        var services = new GameObject("Feedback");
+        var services = new GameObject("Services");
         services.AddComponent<UIFeedback>();
         services.AddComponent<DevelopmentKeys>();
+        services.AddComponent<GameProgressTracker>();
         var theme = ThemeManager.Instance;
         var canvas = KitUi.Canvas("BlockPuzzle", PuzzleLayout.GameCanvasOrder);
         var background = KitUi.Image("Background", canvas.Transform, LookKit.Get(LookSprite.Background), Vector2.Zero, Vector2.Zero);
@@ -47,6 +48,7 @@ public static class BlockPuzzleScene
 
         var messages = KitUi.Canvas("BlockPuzzle messages", PuzzleLayout.MessageCanvasOrder);
         game.inGameMessage = Banner(messages.Transform, theme);
+        game.scoreManager!.scoreAnimator = FloatingPoints(messages.Transform);
         controller.tipView = Tips(messages.Transform);
 
         var screens = KitUi.Canvas("BlockPuzzle screens", PuzzleLayout.ScreenCanvasOrder);
@@ -67,8 +69,10 @@ public static class BlockPuzzleScene
         var scorePanel = KitUi.Image("Score panel", screen, LookKit.Get(LookSprite.PanelDark), PuzzleLayout.ScorePanel, PuzzleLayout.ScorePanelSize, sliced: true);
         var score = scorePanel.GameObject.AddComponent<ScoreManager>();
         var hud = theme.GetColorWithTag(ThemeTags.HudText);
-        KitUi.Label("Caption", scorePanel.Transform, LocalizationManager.Instance.GetTextWithTag(TextIds.Score), new Vector2(0f, 38f), 34f, hud.WithAlpha(0.8f), 440f);
-        score.txtScore = KitUi.Label("Score", scorePanel.Transform, "0", new Vector2(0f, -14f), 72f, LookPalette.GoldLight, 440f);
+        KitUi.Image("Best star", scorePanel.Transform, LookKit.Get(LookSprite.Star), new Vector2(-120f, 40f), new Vector2(44f, 44f));
+        KitUi.Label("Best caption", scorePanel.Transform, LocalizationManager.Instance.GetTextWithTag(TextIds.Best), new Vector2(-40f, 40f), 32f, hud.WithAlpha(0.8f), 110f);
+        score.txtBestScore = KitUi.Label("Best", scorePanel.Transform, "0", new Vector2(80f, 40f), 34f, LookPalette.Gold, 160f);
+        score.txtScore = KitUi.Label("Score", scorePanel.Transform, "0", new Vector2(0f, -18f), 72f, LookPalette.GoldLight, 440f);
         game.scoreManager = score;
 
         game.timeModeProgresssBar = Clock(screen, theme);
@@ -127,6 +131,16 @@ public static class BlockPuzzleScene
         message.messageView = view;
         view.GameObject.SetActive(false);
         return message;
+    }
+
+    private static ScoreAnimator FloatingPoints(Engine.Objects.Transform parent)
+    {
+        var animator = KitUi.Node("Points", parent, Vector2.Zero, Vector2.Zero).GameObject.AddComponent<ScoreAnimator>();
+        animator.txtAnimatingScore = KitUi.Label("Gain", animator.Transform, string.Empty, Vector2.Zero, 68f, LookPalette.GoldLight, 400f);
+        var label = animator.txtAnimatingScore.Transform.Parent!.GameObject;
+        label.AddComponent<CanvasGroup>();
+        label.SetActive(false);
+        return animator;
     }
 
     private static TipView Tips(Engine.Objects.Transform parent)
