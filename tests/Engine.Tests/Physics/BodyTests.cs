@@ -39,6 +39,29 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(expectedAngle, ball.Transform.AngleZ, 0.5f);
     }
 
+    /// <summary>A ball turned trigger passes through the floor and, solid again, lands on it (its fixture is parked in between).</summary>
+    [Fact]
+    public void ABodyTurnedTriggerAndSolidAgainTouchesAsItsModeSays()
+    {
+        Box("floor", new Vector2(0f, -1f), new Vector2(10f, 0.5f));
+        var ball = Circle("ball", Vector2.Zero, 0.5f);
+        var body = ball.GameObject.AddComponent<Rigidbody2D>();
+        void Drop(bool trigger)
+        {
+            body.Velocity = Vector2.Zero;
+            ball.Transform.Position = Vector3.Zero;
+            ball.IsTrigger = trigger;
+            world.RunFor(1f, 0.02f);
+        }
+
+        Drop(trigger: false);
+        Assert.Equal(-0.25f, ball.Transform.Position.Y, 0.05f);
+        Drop(trigger: true);
+        Assert.True(ball.Transform.Position.Y < -2f);
+        Drop(trigger: false);
+        Assert.Equal(-0.25f, ball.Transform.Position.Y, 0.05f);
+    }
+
     [Fact]
     public void GravityComesFromTheWorldTimesTheScale()
     {
