@@ -21,6 +21,9 @@ public sealed record AppOptions
     /// <summary>Frames after which the window saves a picture beside the screenshot's path ("x.png" gives "x-0042.png").</summary>
     public IReadOnlyList<int> CaptureFrames { get; init; } = [];
 
+    /// <summary>Every frame advances the game by one sixtieth of a second, however long it took to draw or to save.</summary>
+    public bool FixedStep { get; init; }
+
     public int? Seed { get; init; }
 
     public int? Level { get; init; }
@@ -95,6 +98,7 @@ public sealed record AppOptions
                 "--trace-input" => options with { TraceInput = true },
                 "--frames" => options with { Frames = ParseCount(args, ref i, arg) },
                 "--screenshot" => options with { ScreenshotPath = NextValue(args, ref i, arg) },
+                "--fixed-step" => options with { FixedStep = true },
                 "--capture" => options with { CaptureFrames = [.. options.CaptureFrames, .. ParseFrames(NextValue(args, ref i, arg))] },
                 "--seed" => options with { Seed = ParseCount(args, ref i, arg) },
                 "--level" => options with { Level = ParseCount(args, ref i, arg) },

@@ -133,7 +133,7 @@ public static class DesktopHost
             var frameStart = Stopwatch.GetTimestamp();
 
             // The first frames include start-up and the first texture uploads: do not let the game jump ahead.
-            world.Tick(frames < 2 ? 1f / 60f : (float)(now - lastFrame));
+            world.Tick(frames < 2 || options.FixedStep ? 1f / 60f : (float)(now - lastFrame));
             var list = Renderer.BuildDrawList(world);
             logicTimes?.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             var changed = !window.Shows(list);

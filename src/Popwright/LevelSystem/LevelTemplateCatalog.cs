@@ -44,7 +44,12 @@ public sealed class LevelTemplateCatalog
             catalog.Register(BallName(color), LevelItemLayer.LevelElement);
         }
 
-        foreach (var ball in (ReadOnlySpan<string>)[RandomBall, CenterBall, ExplosiveTemplates.Bomb, ExplosiveTemplates.BombPowerup, ExplosiveTemplates.DirectBomb, AttachableTemplates.Placeholder])
+        foreach (var ball in (ReadOnlySpan<string>)[RandomBall, CenterBall, ExplosiveTemplates.Bomb, ExplosiveTemplates.BombPowerup, ExplosiveTemplates.DirectBomb, AttachableTemplates.Placeholder, BallTemplates.MulticolorBall])
+        {
+            catalog.Register(ball, LevelItemLayer.LevelElement);
+        }
+
+        foreach (var ball in SpecialBallTemplates.Balls)
         {
             catalog.Register(ball, LevelItemLayer.LevelElement);
         }

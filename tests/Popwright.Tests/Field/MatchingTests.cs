@@ -55,11 +55,13 @@ public sealed class MatchingTests : IDisposable
 
     // The neighbour to the right comes before the one to the left in slot order.
     [Theory]
-    [InlineData("1 1 M 2 2 2 .", 4)]
-    [InlineData("2 2 2 M 1 1 .", 3)]
-    [InlineData("2 2 2 M 1 . .", 4)]
-    [InlineData("1 . M 2 2 . .", 3)]
-    public void ABallOfEveryColourJoinsTheFirstNeighbourColourThatReachesTheMinimum(string row, int expected)
+    [InlineData("1 1 M 2 2 2 .", 4, 2)]
+    [InlineData("2 2 2 M 1 1 .", 3, 1)]
+    [InlineData("2 2 2 M 1 . .", 4, 2)]
+    [InlineData("1 . M 2 2 . .", 3, 2)]
+    [InlineData("0 0 M 2 2 . .", 3, 2)]
+    [InlineData("0 0 M 2 . . .", 3, 0)]
+    public void ABallOfEveryColourJoinsTheFirstNeighbourColourThatReachesTheMinimum(string row, int expected, int joined)
     {
         GameFixture.Pooled("Multicolor", () =>
         {
@@ -87,7 +89,7 @@ public sealed class MatchingTests : IDisposable
         var group = raised.Single();
         Assert.Contains(multicolor, group);
         var colours = group.OfType<ColorBall>().Where(b => b is not Multicolor).Select(b => b.color).Distinct();
-        Assert.Single(colours);
+        Assert.Equal(joined, Assert.Single(colours));
     }
 
     [Fact]

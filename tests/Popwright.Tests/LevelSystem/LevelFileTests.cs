@@ -74,7 +74,7 @@ public sealed class LevelFileTests : IDisposable
     [InlineData("\"moves\": 15", "\"moves\": 15, \"mvoes\": 3", "unknown field 'mvoes'")]
     [InlineData("r@90", "r@ninety", "cell at column 8, row 1: 'r@ninety' has no number of degrees after '@'")]
     [InlineData("\"ice\": \"Glass\"", "\"ice\": \"EmptyBall\"", "unknown template 'EmptyBall'")]
-    [InlineData("\"y\": \"Ball 1\"", "\"y\": \"Multicolor\"", "cell at column 2, row 0: unknown template 'Multicolor' (alias 'y')")]
+    [InlineData("\"y\": \"Ball 1\"", "\"y\": \"RandomDestructorOffspring\"", "cell at column 2, row 0: unknown template 'RandomDestructorOffspring' (alias 'y')")]
     [InlineData("\"y\": \"Ball 1\"", "\"y\": \"CenterRotationBall\"", "the centre ball belongs only at column 4, row 4 of a rotating level")]
     [InlineData("\"moves\": 15", "\"moves\": 15, \"levelType\": \"Rotating\"", "a rotating level needs its centre cell at column 4, row 4")]
     [InlineData("\"moves\": 15,", "\"moves\": 15", "not valid JSON at line 3")]

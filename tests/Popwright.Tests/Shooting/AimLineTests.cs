@@ -85,6 +85,32 @@ public sealed class AimLineTests : IDisposable
         Assert.False(Line.bigDot.shouldBeVisible);
     }
 
+    [Theory]
+    [InlineData(SpecialBallTemplates.Collapsar)]
+    [InlineData(SpecialBallTemplates.Sharp)]
+    [InlineData(SpecialBallTemplates.Undestroyable)]
+    public void WithTheAimBoostAPathEndingOnAnAbsorbingBallShowsARedMarker(string template)
+    {
+        world.Rows("0 1 2 3 0 1 2 3 0", "1 2 3 0 1 2 3 0 1 2");
+        var ball = world.Charge();
+        EventManager.GetEvent(GameEvents.BoostActivated).Invoke(new AimBoostResource("Aim"));
+        var toward = new Vector3(0.3f, 5f, 0f);
+        var hit = world.Aim(toward).hits[^1].Collider!.GetComponent<Ball>()!;
+        var cell = hit.position;
+        hit.DestroyBall(new BallDestructionOptions { DisableScale = true, NoFX = true });
+        LevelUtils.CreateBall(template, cell.x, cell.y, new LevelItem());
+        world.Manager.Grid.FillNeibhours();
+        world.Manager.Grid.CheckColliders();
+        Engine.Physics.Physics2D.SyncTransforms();
+
+        var data = world.Aim(toward);
+        world.Manager.Aim.DrawAimLine(data, ball);
+
+        Assert.IsAssignableFrom<AbsorbingBall>(data.hits[^1].Collider!.GetComponent<Ball>());
+        Assert.True(Line.bigDot!.shouldBeVisible);
+        Assert.Equal(AimLine.AbsorbingMarkerColor, Line.bigSpriteRenderer!.Color);
+    }
+
     [Fact]
     public void AHeldAimStaysVisibleWhileUnusedDotsFadeOut()
     {

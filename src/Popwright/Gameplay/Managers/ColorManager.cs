@@ -58,7 +58,7 @@ public sealed class ColorManager : Singleton<ColorManager>
         var amount = 0;
         foreach (var ball in GameObject.FindObjectsOfType<ColorBall>())
         {
-            if (ball.GameObject.ActiveInHierarchy && ball.HasFlag(EBallFlags.Pinned) && ball.GetColor(null) == color)
+            if (ball.CountsAsColour && ball.GameObject.ActiveInHierarchy && ball.HasFlag(EBallFlags.Pinned) && ball.GetColor(null) == color)
             {
                 amount++;
             }
@@ -73,7 +73,7 @@ public sealed class ColorManager : Singleton<ColorManager>
         colors.Clear();
         foreach (var ball in GameObject.FindObjectsOfType<ColorBall>())
         {
-            if (ball.GameObject.ActiveInHierarchy && ball.HasFlag(EBallFlags.Pinned))
+            if (ball.CountsAsColour && ball.GameObject.ActiveInHierarchy && ball.HasFlag(EBallFlags.Pinned))
             {
                 AddColor(ball.GetColor(null));
             }

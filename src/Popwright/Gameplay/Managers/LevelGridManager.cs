@@ -179,10 +179,13 @@ public class LevelGridManager(LevelManager levelManager)
         return false;
     }
 
-    /// <summary>True when some active ball in the scene is falling, chosen for destruction or dying, or a blast is still going off.</summary>
+    /// <summary>
+    /// True when some active ball in the scene is falling, chosen for destruction or dying, or a blast is still going
+    /// off, or a collapsar is swallowing a ball.
+    /// </summary>
     public static bool AnyBallsAreGoingToDestroyOrFalling()
     {
-        if (ExplosiveBall.AnyGoingOff)
+        if (ExplosiveBall.AnyGoingOff || Collapsar.AnySwallowing)
         {
             return true;
         }

@@ -63,13 +63,17 @@ public class MatchingManager
         }
     }
 
-    /// <summary>A ball of every colour joins the first neighbouring colour, in slot order, whose group reaches the minimum.</summary>
+    /// <summary>
+    /// A ball of every colour joins the first neighbouring colour, in slot order, whose group reaches the minimum; it
+    /// is left standing for the last neighbour's colour it was asked about.
+    /// </summary>
     internal void ProcessMulticolorBall(Multicolor m, int n)
     {
         foreach (var entry in m.neighbours)
         {
             if (entry is ColorBall colorBall)
             {
+                m.GetColor(colorBall);
                 AddToMatchList(colorBall, n);
                 if (matchList.Count >= n)
                 {

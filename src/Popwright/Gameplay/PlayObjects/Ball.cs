@@ -220,11 +220,19 @@ public class Ball : Targetable
         found.Clear();
     }
 
-    /// <summary>Clears the flags, switches the collider off, restores the parent and the scale, and returns the ball to its pool.</summary>
+    /// <summary>
+    /// Clears the flags, switches the collider off and any render-order group an effect gave it, restores the parent
+    /// and the scale, and returns the ball to its pool.
+    /// </summary>
     public void DisableAndReturnToPool()
     {
         Flags = EBallFlags.None;
         BallColliderHandler.DisableCollider();
+        if (GetComponent<SortingGroup>() is { Enabled: true } group)
+        {
+            group.Enabled = false;
+        }
+
         RestoreParent();
         Transform.LocalScale = Vector3.One;
         PoolObject.Return(GameObject);

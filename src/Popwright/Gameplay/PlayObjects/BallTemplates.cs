@@ -11,7 +11,7 @@ namespace Popwright;
 /// Registers the templates a level is built from in the current world: "Ball 0" to "Ball 5" (colour balls with their
 /// drawn sprite, collider, pop effect and sounds), "Multicolor" (the rainbow ball of the boost), "EmptyBall" (the
 /// invisible carrier of items), the pop effects "BallExplosion n", and the special items (<see cref="ExplosiveTemplates"/>,
-/// <see cref="AttachableTemplates"/>).
+/// <see cref="SpecialBallTemplates"/>, <see cref="AttachableTemplates"/>).
 /// A ball's visual is its first child.
 /// </summary>
 public static class BallTemplates
@@ -37,6 +37,7 @@ public static class BallTemplates
         ObjectTemplates.Register(MulticolorBall, () => BuildMulticolor(rainbowEffect));
         ObjectTemplates.Register(LevelTemplateCatalog.EmptyBall, BuildPlaceholder);
         ExplosiveTemplates.Register();
+        SpecialBallTemplates.Register();
         AttachableTemplates.Register();
     }
 
@@ -59,6 +60,7 @@ public static class BallTemplates
         Pool(LevelTemplateCatalog.EmptyBall, 4, root);
         var items = Math.Min(ballsPerColour, 4);
         ExplosiveTemplates.CreatePools(root, Math.Min(items, 2), Math.Min(effects, 2));
+        SpecialBallTemplates.CreatePools(root, 0, 0);
         AttachableTemplates.CreatePools(root, items, Math.Min(effects, 3));
     }
 

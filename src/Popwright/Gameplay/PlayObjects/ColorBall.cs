@@ -15,16 +15,28 @@ public class ColorBall : Ball
 
     public override Color GetColorForAim() => colorForAim;
 
+    /// <summary>
+    /// Whether the colour registry counts the ball under <see cref="color"/>; a ball of every colour has no colour of
+    /// its own for the launcher to offer.
+    /// </summary>
+    public virtual bool CountsAsColour => true;
+
     public override void SetPosition(Vector2Int pos)
     {
         base.SetPosition(pos);
-        ColorManager.instance.AddColor(color);
+        if (CountsAsColour)
+        {
+            ColorManager.instance.AddColor(color);
+        }
     }
 
     public override void Fall()
     {
         base.Fall();
-        ColorManager.instance.RemoveColor(color);
+        if (CountsAsColour)
+        {
+            ColorManager.instance.RemoveColor(color);
+        }
     }
 
     /// <summary>Removes the colour once: a ball that was falling gave its colour up when it started to fall.</summary>
@@ -32,7 +44,7 @@ public class ColorBall : Ball
     {
         var wasFalling = HasFlag(EBallFlags.Falling);
         var destroyed = base.DestroyBall(options);
-        if (wasFalling || !destroyed)
+        if (wasFalling || !destroyed || !CountsAsColour)
         {
             return destroyed;
         }

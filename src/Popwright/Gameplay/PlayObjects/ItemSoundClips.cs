@@ -5,7 +5,8 @@ namespace Popwright;
 /// <summary>
 /// The special items' sounds, synthesised once: a low boom for the bomb (far below any pop), a deeper, longer one
 /// for the power bomb, a rocket's hiss and whoosh, glass that shatters, stone that cracks and crumbles, a paper
-/// rustle for a wrap, a sparkle for a revealed ball or a freed item, and the snap of a holder's chain.
+/// rustle for a wrap, a sparkle for a revealed ball or a freed item, the snap of a holder's chain, a collapsar's
+/// swallow, the clink of spikes, a steel clang, the chime of won moves and a spark's zap.
 /// </summary>
 public static class ItemSoundClips
 {
@@ -28,6 +29,21 @@ public static class ItemSoundClips
     public static AudioClip Sparkle => Built.Value["item_sparkle"];
 
     public static AudioClip ChainSnap => Built.Value["item_chain"];
+
+    /// <summary>A falling, darkening whoosh: a ball drawn into a collapsar.</summary>
+    public static AudioClip Swallow => Built.Value["item_swallow"];
+
+    /// <summary>A bright metal clink: a ball breaking on spikes.</summary>
+    public static AudioClip Spike => Built.Value["item_spike"];
+
+    /// <summary>A dull clang: a shot hitting a steel ball.</summary>
+    public static AudioClip Clang => Built.Value["item_clang"];
+
+    /// <summary>A rising two-note chime: moves or seconds won.</summary>
+    public static AudioClip Bonus => Built.Value["item_bonus"];
+
+    /// <summary>A short electric zap: a spark striking its ball.</summary>
+    public static AudioClip Zap => Built.Value["item_zap"];
 
     private static Dictionary<string, AudioClip> Make()
     {
@@ -78,6 +94,27 @@ public static class ItemSoundClips
                 Tone(0f, 0.05f, 1800f, Waveform.Square, 0.14f, new Envelope(0.0005f, 0.05f, 0f, 0.02f), 1200f, 5000f),
                 Tone(0.05f, 0.05f, 1500f, Waveform.Square, 0.12f, new Envelope(0.0005f, 0.05f, 0f, 0.02f), 1000f, 5000f),
                 Noise(0f, 0.1f, 0.2f, 7000f, 3000f, new Envelope(0.0005f, 0.1f, 0f, 0.03f)),
+            ]),
+            Synthesizer.Render("item_swallow", [
+                Tone(0f, 0.35f, 520f, Waveform.Sine, 0.4f, new Envelope(0.01f, 0.3f, 0f, 0.1f), 70f),
+                Noise(0f, 0.35f, 0.3f, 4000f, 300f, new Envelope(0.02f, 0.3f, 0f, 0.1f)),
+            ]),
+            Synthesizer.Render("item_spike", [
+                Tone(0f, 0.12f, 2300f, Waveform.Triangle, 0.25f, new Envelope(0.0005f, 0.12f, 0f, 0.05f)),
+                Tone(0f, 0.1f, 3100f, Waveform.Sine, 0.15f, new Envelope(0.0005f, 0.1f, 0f, 0.04f)),
+                Noise(0f, 0.04f, 0.3f, 9000f, 5000f, new Envelope(0.0005f, 0.04f, 0f, 0.01f)),
+            ]),
+            Synthesizer.Render("item_clang", [
+                Tone(0f, 0.25f, 440f, Waveform.Square, 0.12f, new Envelope(0.001f, 0.25f, 0f, 0.1f), 0f, 2200f),
+                Tone(0f, 0.2f, 1170f, Waveform.Sine, 0.15f, new Envelope(0.001f, 0.2f, 0f, 0.08f)),
+            ]),
+            Synthesizer.Render("item_bonus", [
+                Tone(0f, 0.1f, SynthNote.Midi(79), Waveform.Triangle, 0.28f, new Envelope(0.002f, 0.1f, 0f, 0.05f)),
+                Tone(0.09f, 0.18f, SynthNote.Midi(86), Waveform.Triangle, 0.28f, new Envelope(0.002f, 0.18f, 0f, 0.1f)),
+            ]),
+            Synthesizer.Render("item_zap", [
+                Tone(0f, 0.12f, 1600f, Waveform.Saw, 0.16f, new Envelope(0.001f, 0.12f, 0f, 0.05f), 300f, 6000f),
+                Noise(0f, 0.08f, 0.3f, 8000f, 2000f, new Envelope(0.0005f, 0.08f, 0f, 0.03f)),
             ]),
         ];
         return clips.ToDictionary(c => c.Name, StringComparer.Ordinal);

@@ -1,6 +1,0 @@
-namespace Popwright;
-
-/// <summary>A ball that matching never destroys.</summary>
-public class AbsorbingBall : Ball
-{
-}
