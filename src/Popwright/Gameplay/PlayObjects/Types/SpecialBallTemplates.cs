@@ -54,14 +54,7 @@ public static class SpecialBallTemplates
     {
         var root = BallTemplates.NewBallRoot(Chameleon);
         var visual = BallTemplates.AddVisual(root, SpecialBallArt.Get("chameleon"));
-        var sheen = new GameObject("Sheen");
-        sheen.Transform.SetParent(visual.Transform, worldPositionStays: false);
-        sheen.Transform.LocalPosition = new Vector3(0f, 0f, -0.005f);
-        var sheenRenderer = sheen.AddComponent<SpriteRenderer>();
-        sheenRenderer.Sprite = SpecialBallArt.Get("chameleon_sheen");
-        sheenRenderer.SortingLayerName = BallTemplates.BallSortingLayer;
-        sheenRenderer.SortingOrder = 1;
-        root.AddComponent<ChameleonShimmer>().sheen = sheen.Transform;
+        root.AddComponent<ChameleonShimmer>().sheen = AddOverlay(visual, "Sheen", "chameleon_sheen").Transform;
         var ball = root.AddComponent<ChameleonItem>();
         ball.sprite = visual.Sprite;
         ball.fxPrefab = effect;
@@ -75,13 +68,7 @@ public static class SpecialBallTemplates
     {
         var root = BallTemplates.NewBallRoot(Collapsar);
         var visual = BallTemplates.AddVisual(root, SpecialBallArt.Get("collapsar"));
-        var ring = new GameObject("Circle");
-        ring.Transform.SetParent(visual.Transform, worldPositionStays: false);
-        ring.Transform.LocalPosition = new Vector3(0f, 0f, -0.005f);
-        var ringRenderer = ring.AddComponent<SpriteRenderer>();
-        ringRenderer.Sprite = SpecialBallArt.Get("collapsar_ring");
-        ringRenderer.SortingLayerName = BallTemplates.BallSortingLayer;
-        ringRenderer.SortingOrder = 1;
+        var ringRenderer = AddOverlay(visual, "Circle", "collapsar_ring");
         ringRenderer.Color = Engine.Mathematics.Color.White.WithAlpha(0f);
         var ball = root.AddComponent<Popwright.Collapsar>();
         ball.spriteCircle = ringRenderer;
@@ -101,6 +88,19 @@ public static class SpecialBallTemplates
         ball.audioProperties.touchDirectlySound = hit;
         root.SetActive(true);
         return root;
+    }
+
+    /// <summary>A sprite laid over the ball's visual, drawn just after it.</summary>
+    private static SpriteRenderer AddOverlay(SpriteRenderer visual, string name, string sprite)
+    {
+        var overlay = new GameObject(name);
+        overlay.Transform.SetParent(visual.Transform, worldPositionStays: false);
+        overlay.Transform.LocalPosition = new Vector3(0f, 0f, -0.005f);
+        var renderer = overlay.AddComponent<SpriteRenderer>();
+        renderer.Sprite = SpecialBallArt.Get(sprite);
+        renderer.SortingLayerName = BallTemplates.BallSortingLayer;
+        renderer.SortingOrder = 1;
+        return renderer;
     }
 
     private static void Finish(Ball ball, Template effect, AudioClip destroySound, DestroyProperties rules)
