@@ -9,7 +9,8 @@ namespace Minigames.Common.Look;
 /// <summary>Builds the minigames' overlays and menus from the look kit, elements placed by their centre in design pixels.</summary>
 public static class KitUi
 {
-    private static readonly Color Shadow = new(0.08f, 0.02f, 0.2f, 0.55f);
+    /// <summary>The soft dark drop shadow under light labels.</summary>
+    public static readonly Color Shadow = new(0.08f, 0.02f, 0.2f, 0.55f);
 
     /// <summary>A full-screen canvas over the world.</summary>
     public static Canvas Canvas(string name, int order)
@@ -42,15 +43,24 @@ public static class KitUi
         return image;
     }
 
-    /// <summary>A plain colour over the whole parent that catches touches, so nothing behind it can be pressed.</summary>
-    public static Image Shade(string name, Transform parent, Color color)
+    /// <summary>A node that fills its parent.</summary>
+    public static RectTransform Fill(string name, Transform parent)
+    {
+        var rect = Node(name, parent, Vector2.Zero, Vector2.Zero);
+        Stretch(rect);
+        return rect;
+    }
+
+    /// <summary>
+    /// A plain colour over the whole parent; one that catches touches (the default) keeps everything behind it from
+    /// being pressed.
+    /// </summary>
+    public static Image Shade(string name, Transform parent, Color color, bool catchesTouches = true)
     {
         var image = Image(name, parent, null, Vector2.Zero, Vector2.Zero);
         image.Color = color;
-        image.RaycastTarget = true;
-        image.RectTransform.AnchorMin = Vector2.Zero;
-        image.RectTransform.AnchorMax = Vector2.One;
-        image.RectTransform.SizeDelta = Vector2.Zero;
+        image.RaycastTarget = catchesTouches;
+        Stretch(image.RectTransform);
         return image;
     }
 
@@ -59,8 +69,8 @@ public static class KitUi
     {
         var size = new Vector2(width, fontSize * 1.6f);
         var holder = Node(name, parent, centre, size);
-        var shadow = NewText("Shadow", holder, new Vector2(0f, -fontSize * 0.07f), size, fontSize, Shadow);
-        var label = NewText("Text", holder, Vector2.Zero, size, fontSize, color);
+        var shadow = PlainLabel("Shadow", holder, new Vector2(0f, -fontSize * 0.07f), size, fontSize, Shadow);
+        var label = PlainLabel("Text", holder, Vector2.Zero, size, fontSize, color);
         SetLabel(label, text);
         _ = shadow;
         return label;
@@ -77,8 +87,11 @@ public static class KitUi
         }
     }
 
-    /// <summary>A kit button with a label and the pressed look.</summary>
-    public static Button Button(string name, Transform parent, KitColour colour, string label, Vector2 centre, Vector2 size)
+    /// <summary>
+    /// A kit button with the pressed look; its label, unless empty, is made by <paramref name="makeLabel"/>
+    /// (<see cref="Label"/> when none is given).
+    /// </summary>
+    public static Button Button(string name, Transform parent, KitColour colour, string label, Vector2 centre, Vector2 size, LabelMaker? makeLabel = null)
     {
         var image = Image(name, parent, LookKit.Button(colour), centre, size, sliced: true);
         image.RaycastTarget = true;
@@ -89,20 +102,23 @@ public static class KitUi
         button.PressedScale = 0.96f;
         if (label.Length > 0)
         {
-            Label(name + " label", image.Transform, label, new Vector2(0f, size.Y * 0.06f), size.Y * 0.36f, Color.White, size.X);
+            (makeLabel ?? Label)(name + " label", image.Transform, label, new Vector2(0f, size.Y * 0.06f), size.Y * 0.36f, Color.White, size.X);
         }
 
         return button;
     }
 
-    /// <summary>A dialog window: a kit panel with a title ribbon.</summary>
-    public static RectTransform Window(Transform parent, string title, Vector2 size)
+    /// <summary>
+    /// A dialog window: a kit panel with a title ribbon, a little above the parent's centre unless placed; the title
+    /// is made by <paramref name="makeTitle"/> (<see cref="Label"/> when none is given).
+    /// </summary>
+    public static RectTransform Window(Transform parent, string title, Vector2 size, Vector2? centre = null, LabelMaker? makeTitle = null)
     {
-        var window = Node("Window", parent, new Vector2(0f, 20f), size);
+        var window = Node("Window", parent, centre ?? new Vector2(0f, 20f), size);
         Image("Body", window, LookKit.Get(LookSprite.Panel), Vector2.Zero, size, sliced: true).RaycastTarget = true;
         var ribbon = Math.Min(size.X - 120f, 660f);
         Image("Header", window, LookKit.Get(LookSprite.PanelHeader), new Vector2(0f, (size.Y * 0.5f) - 10f), new Vector2(ribbon, 160f), sliced: true);
-        Label("Title", window, title, new Vector2(0f, (size.Y * 0.5f) - 2f), 74f, Color.White, ribbon);
+        (makeTitle ?? Label)("Title", window, title, new Vector2(0f, (size.Y * 0.5f) - 2f), 74f, Color.White, ribbon);
         return window;
     }
 
@@ -115,14 +131,24 @@ public static class KitUi
         rect.AnchoredPosition = centre;
     }
 
-    private static Text NewText(string name, Transform parent, Vector2 centre, Vector2 size, float fontSize, Color color)
+    /// <summary>Anchors the element to its parent's edges, so it fills the parent whatever its size.</summary>
+    public static void Stretch(RectTransform rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+    }
+
+    /// <summary>A single-line text centred in its box, without a shadow, which touches pass through.</summary>
+    public static Text PlainLabel(string name, Transform parent, Vector2 centre, Vector2 size, float fontSize, Color color, bool bold = true)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
         var text = go.AddComponent<Text>();
         text.FontSize = fontSize;
         text.Color = color;
-        text.Bold = true;
+        text.Bold = bold;
         text.Wrap = false;
         text.Alignment = TextAlignment.MiddleCenter;
         text.RaycastTarget = false;

@@ -13,51 +13,18 @@ namespace Popwright;
 /// </summary>
 public static class UiBuilder
 {
-    public static readonly Color Shadow = new(0.08f, 0.02f, 0.2f, 0.55f);
+    private static readonly Color Emboss = new(1f, 1f, 1f, 0.9f);
 
-    public static readonly Color Emboss = new(1f, 1f, 1f, 0.9f);
-
-    public static RectTransform Node(string name, Transform parent, Vector2 centre, Vector2 size)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        var rect = go.AddComponent<RectTransform>();
-        Place(rect, centre, size);
-        return rect;
-    }
+    public static RectTransform Node(string name, Transform parent, Vector2 centre, Vector2 size) => KitUi.Node(name, parent, centre, size);
 
     /// <summary>A node that fills its parent.</summary>
-    public static RectTransform Fill(string name, Transform parent)
-    {
-        var rect = Node(name, parent, Vector2.Zero, Vector2.Zero);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        return rect;
-    }
+    public static RectTransform Fill(string name, Transform parent) => KitUi.Fill(name, parent);
 
-    public static Image Image(string name, Transform parent, LookSprite? sprite, Vector2 centre, Vector2 size, bool sliced = false)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        var image = go.AddComponent<Image>();
-        image.Sprite = sprite is { } kit ? LookKit.Get(kit) : null;
-        image.Type = sliced ? ImageType.Sliced : ImageType.Simple;
-        image.RaycastTarget = false;
-        Place(image.RectTransform, centre, size);
-        return image;
-    }
+    public static Image Image(string name, Transform parent, LookSprite? sprite, Vector2 centre, Vector2 size, bool sliced = false) =>
+        KitUi.Image(name, parent, sprite is { } kit ? LookKit.Get(kit) : null, centre, size, sliced);
 
-    /// <summary>A plain colour over the whole parent.</summary>
-    public static Image Shade(string name, Transform parent, Color color)
-    {
-        var image = Image(name, parent, null, Vector2.Zero, Vector2.Zero);
-        image.Color = color;
-        image.RectTransform.AnchorMin = Vector2.Zero;
-        image.RectTransform.AnchorMax = Vector2.One;
-        image.RectTransform.SizeDelta = Vector2.Zero;
-        return image;
-    }
+    /// <summary>A plain colour over the whole parent that touches pass through.</summary>
+    public static Image Shade(string name, Transform parent, Color color) => KitUi.Shade(name, parent, color, catchesTouches: false);
 
     /// <summary>A centred label; light text gets a dark drop shadow, dark text a soft white emboss.</summary>
     public static Text Label(string name, Transform parent, string text, Vector2 centre, float fontSize, Color color, bool bold = true, float width = 1000f) =>
@@ -70,8 +37,8 @@ public static class UiBuilder
     private static Text Shadowed(string name, Transform parent, string text, Vector2 centre, Vector2 size, float fontSize, Color color, bool bold, bool wrap)
     {
         var dark = (color.R + color.G + color.B) < 1.2f;
-        var shadow = NewText(name + " shadow", parent, centre + new Vector2(0f, -fontSize * (dark ? 0.04f : 0.07f)), size, fontSize, dark ? Emboss : Shadow, bold);
-        var label = NewText(name, parent, centre, size, fontSize, color, bold);
+        var shadow = KitUi.PlainLabel(name + " shadow", parent, centre + new Vector2(0f, -fontSize * (dark ? 0.04f : 0.07f)), size, fontSize, dark ? Emboss : KitUi.Shadow, bold);
+        var label = KitUi.PlainLabel(name, parent, centre, size, fontSize, color, bold);
         shadow.Wrap = label.Wrap = wrap;
         label.Value = text;
         shadow.Value = label.PlainText;
@@ -79,70 +46,39 @@ public static class UiBuilder
         return label;
     }
 
-    /// <summary>A kit button with a label and the pressed look (sprite swap and a small squash).</summary>
+    /// <summary>A kit button with a label and the pressed look (sprite swap and a small squash) that clicks when pressed.</summary>
     public static Button Button(string name, Transform parent, KitColour colour, string label, Vector2 centre, Vector2 size)
     {
-        var image = Image(name, parent, null, centre, size, sliced: true);
-        image.Sprite = LookKit.Button(colour);
-        image.RaycastTarget = true;
-        var button = image.GameObject.AddComponent<Button>();
-        button.Transition = Transition.SpriteSwap;
-        button.PressedSprite = LookKit.Button(colour, pressed: true);
-        button.DisabledSprite = LookKit.Get(LookSprite.ButtonDisabled);
-        button.PressedScale = 0.96f;
-        if (label.Length > 0)
-        {
-            Label(name + " label", image.Transform, label, new Vector2(0f, size.Y * 0.06f), size.Y * 0.36f, Color.White, width: size.X);
-        }
-
-        button.OnClick.AddListener(() => SoundBase.instance?.PlaySound(SoundBase.instance.click));
-        return button;
+        var button = KitUi.Button(name, parent, colour, label, centre, size, ShadowedLabel);
+        return ClicksWhenPressed(button);
     }
 
     /// <summary>A round icon button (close, settings) that squashes when pressed.</summary>
     public static Button IconButton(string name, Transform parent, Sprite sprite, Vector2 centre, Vector2 size)
     {
-        var image = Image(name, parent, null, centre, size);
-        image.Sprite = sprite;
+        var image = KitUi.Image(name, parent, sprite, centre, size);
         image.RaycastTarget = true;
         var button = image.GameObject.AddComponent<Button>();
         button.PressedScale = 0.9f;
+        return ClicksWhenPressed(button);
+    }
+
+    /// <summary>A dialog window: a kit panel with a pink title ribbon, faded as one.</summary>
+    public static RectTransform Window(Transform parent, string title, Vector2 size, Vector2? centre = null)
+    {
+        var window = KitUi.Window(parent, title, size, centre, ShadowedLabel);
+        window.GameObject.AddComponent<CanvasGroup>();
+        return window;
+    }
+
+    public static void Place(RectTransform rect, Vector2 centre, Vector2 size) => KitUi.Place(rect, centre, size);
+
+    private static Button ClicksWhenPressed(Button button)
+    {
         button.OnClick.AddListener(() => SoundBase.instance?.PlaySound(SoundBase.instance.click));
         return button;
     }
 
-    /// <summary>A dialog window: a kit panel with a pink title ribbon.</summary>
-    public static RectTransform Window(Transform parent, string title, Vector2 size, Vector2? centre = null)
-    {
-        var window = Node("Window", parent, centre ?? new Vector2(0f, 20f), size);
-        window.GameObject.AddComponent<CanvasGroup>();
-        Image("Body", window, LookSprite.Panel, Vector2.Zero, size, sliced: true).RaycastTarget = true;
-        var ribbonWidth = Math.Min(size.X - 120f, 660f);
-        Image("Header", window, LookSprite.PanelHeader, new Vector2(0f, (size.Y * 0.5f) - 10f), new Vector2(ribbonWidth, 160f), sliced: true);
-        Label("Title", window, title, new Vector2(0f, (size.Y * 0.5f) - 2f), 74f, Color.White, width: ribbonWidth);
-        return window;
-    }
-
-    public static void Place(RectTransform rect, Vector2 centre, Vector2 size)
-    {
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = centre;
-    }
-
-    private static Text NewText(string name, Transform parent, Vector2 centre, Vector2 size, float fontSize, Color color, bool bold)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        var text = go.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Bold = bold;
-        text.Wrap = false;
-        text.Alignment = TextAlignment.MiddleCenter;
-        text.RaycastTarget = false;
-        Place(text.RectTransform, centre, size);
-        return text;
-    }
+    private static Text ShadowedLabel(string name, Transform parent, string text, Vector2 centre, float fontSize, Color color, float width) =>
+        Label(name, parent, text, centre, fontSize, color, width: width);
 }
