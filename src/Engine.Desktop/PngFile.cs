@@ -29,16 +29,8 @@ public static unsafe class PngFile
         bool saved;
         fixed (byte* pixels = texture.Pixels)
         {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            saved = Raylib.ExportImage(image, full);
+            saved = Raylib.ExportImage(RgbaImage.Over(texture, pixels), full);
         }
 
         if (!saved)

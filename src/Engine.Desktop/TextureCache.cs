@@ -44,15 +44,7 @@ internal sealed unsafe class TextureCache : IDisposable
         Texture2D gpu;
         fixed (byte* pixels = texture.Pixels)
         {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Raylib.LoadTextureFromImage(image);
+            gpu = Raylib.LoadTextureFromImage(RgbaImage.Over(texture, pixels));
         }
 
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
