@@ -149,7 +149,8 @@ public static class DesktopHost
             lastFrame = now;
             pacing.AfterFrame(changed, input.WasActive);
             var cap = preferences.Store.HasKey(FrameRateCap.PreferenceKey) ? preferences.Store.GetInt(FrameRateCap.PreferenceKey) : (int?)null;
-            var idle = world.Ambient.IdleSeconds >= FramePacing.IdleAfter;
+            // Balls falling after a shot are play, not ambient motion: they keep the full rate.
+            var idle = world.Ambient.IdleSeconds >= FramePacing.IdleAfter && !world.Physics.HasMovingBodies;
             var interval = pacing.Interval(pacing.FrameRate(application, cap, DesktopWindow.DisplayRefreshRate), idle);
 
             // Keep to the beat of the frame rate; after a stall start a new beat rather than rushing to catch up.

@@ -6,7 +6,8 @@ namespace Popwright.App;
 /// <summary>
 /// When the window runs its next frame. While the player acts it runs at the frame rate (the player's cap, else the
 /// game's wish, else 60; a bench run is never capped); a player idle for a second sees what still moves (ambient
-/// motion slowing down, the tail of an animation) at no more than <see cref="IdleRate"/>; once the picture has stood
+/// motion slowing down, the tail of an animation; not bodies moving under physics, which the host counts as play)
+/// at no more than <see cref="IdleRate"/>; once the picture has stood
 /// still for a few frames it rests, ticking the world only <see cref="RestRate"/> times a second to notice a change,
 /// and the window wakes it at once on input.
 /// </summary>

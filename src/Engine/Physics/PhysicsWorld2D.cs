@@ -58,6 +58,23 @@ public sealed partial class PhysicsWorld2D : IDisposable
 
     internal int ColliderCount => colliders.Count;
 
+    /// <summary>Whether any dynamic body is awake: something is moving under physics (balls falling), so play is in motion.</summary>
+    public bool HasMovingBodies
+    {
+        get
+        {
+            foreach (var rigidbody in bodies)
+            {
+                if (rigidbody.Body is { Enabled: true, Awake: true, BodyType: BodyType.Dynamic })
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     internal ShapeEntry[] Entries => entries;
 
     internal Collider2D ColliderAt(int slot) => colliders[slot];

@@ -63,6 +63,24 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void TheWorldTellsWhileADynamicBodyMovesAndNotOnceItSleepsOrIsKinematic()
+    {
+        Box("floor", new Vector2(0f, -1f), new Vector2(10f, 0.5f));
+        var ball = Circle("ball", new Vector2(0f, 1f), 0.5f);
+        var body = ball.GameObject.AddComponent<Rigidbody2D>();
+        world.Tick(0.02f);
+        Assert.True(world.Physics.HasMovingBodies);
+
+        world.RunFor(3f, 0.02f);
+        Assert.False(world.Physics.HasMovingBodies);
+
+        body.IsKinematic = true;
+        body.Velocity = new Vector2(1f, 0f);
+        world.Tick(0.02f);
+        Assert.False(world.Physics.HasMovingBodies);
+    }
+
+    [Fact]
     public void GravityComesFromTheWorldTimesTheScale()
     {
         Physics2D.Gravity = new Vector2(2f, 0f);
