@@ -160,7 +160,7 @@ public sealed class BoardSnapshot
         return count;
     }
 
-    /// <summary>Balls (and targets among them) no longer hanging from the top once the marked group is gone.</summary>
+    /// <summary>Balls (and targets among them) no longer hanging on an anchor (the top row, a held ball, a rotating field's centre) once the marked group is gone.</summary>
     private (int Fallen, int Targets) CountCutOff()
     {
         foreach (var row in connected)
@@ -197,7 +197,7 @@ public sealed class BoardSnapshot
 
         var fallen = 0;
         var fallenTargets = 0;
-        for (var r = 0; r < colours.Count && !rotating; r++)
+        for (var r = 0; r < colours.Count; r++)
         {
             for (var c = 0; c < colours[r].Length; c++)
             {

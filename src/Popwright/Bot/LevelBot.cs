@@ -10,7 +10,7 @@ namespace Popwright;
 
 /// <summary>
 /// Plays one level through the game itself, as fast as the machine allows: it loads the scene "game" for the level,
-/// and whenever the launcher is ready and the field is still it touches the screen where <see cref="AimPlanner"/>
+/// and whenever the launcher is ready and the field is still (a rotating field settled) it touches the screen where <see cref="AimPlanner"/>
 /// says, exactly as a player's finger would. It never changes the rules; it only reads the field to choose.
 /// </summary>
 public sealed class LevelBot
@@ -74,12 +74,10 @@ public sealed class LevelBot
         Input.SetSource(world, finger);
         var lastProgress = Time.Now;
         var asset = LevelLoader.ReadLevel(LevelLoader.Folder + "Level_" + levelNumber.ToString(CultureInfo.InvariantCulture));
-        if (asset is null || asset.levelType == ELevelTypes.Rotating)
+        if (asset is null)
         {
-            Engine.Diagnostics.Log.Error(asset is null
-                ? $"LevelBot: level {levelNumber} cannot be loaded; it is not played."
-                : $"LevelBot: level {levelNumber} is a rotating level, which the game cannot play yet; it is not played.");
-            return new BotResult(levelNumber, false, asset is { levelMode: ELevelMode.Time }, 0, 0, 0, 0, string.Empty, Stuck: true);
+            Engine.Diagnostics.Log.Error($"LevelBot: level {levelNumber} cannot be loaded; it is not played.");
+            return new BotResult(levelNumber, false, false, 0, 0, 0, 0, string.Empty, Stuck: true);
         }
 
         if (!CloseCards(world))
@@ -272,7 +270,8 @@ public sealed class LevelBot
             return false;
         }
 
+        // A rotating field is aimed at once it has settled, as a careful player would.
         return (MovesTimeManager.instance?.moves ?? 0) > 0 && !LevelGridManager.AnyBallsAreGoingToDestroyOrFalling()
-            && (GameCamera.instance is not { } camera || !camera.IsMoving());
+            && (GameCamera.instance is not { } camera || !camera.IsMoving()) && !manager.LevelGridManager.IsLevelMoving();
     }
 }

@@ -547,6 +547,18 @@ public sealed class LevelFileReader(ILevelAssetSource assets, LevelTemplateCatal
         {
             context.Add($"cell at column {LevelTemplateCatalog.CenterColumn}, row {LevelTemplateCatalog.CenterRow}: a rotating level needs the centre ball '{LevelTemplateCatalog.CenterBall}' here");
         }
+
+        for (var row = 0; row < level.sizeY; row++)
+        {
+            for (var column = 0; column < level.ColumnMax(row); column++)
+            {
+                var steps = LevelTemplateCatalog.StepsFromCentre(column, row);
+                if (steps > LevelTemplateCatalog.RotatingReach && level.GetCell(column, row) is { IsEmpty: false })
+                {
+                    context.Add($"cell at column {column}, row {row}: {steps} steps from the centre; a rotating field keeps its cells within {LevelTemplateCatalog.RotatingReach}, or they swing into the walls as it turns");
+                }
+            }
+        }
     }
 
     private static bool IsAlias(string alias) =>

@@ -20,6 +20,19 @@ public sealed class LevelTemplateCatalog
     public const int CenterColumn = 4;
     public const int CenterRow = 4;
 
+    /// <summary>How many steps from the centre a rotating level's cells may lie: farther ones would reach the walls as the field turns.</summary>
+    public const int RotatingReach = 4;
+
+    /// <summary>Steps between a layout cell and the centre of a rotating level, along neighbouring cells.</summary>
+    public static int StepsFromCentre(int column, int row)
+    {
+        // Even rows sit half a cell right of odd ones; in axial coordinates a row step keeps q or moves it by one.
+        static int Q(int c, int r) => c - ((r + (r & 1)) / 2);
+        var dq = Q(column, row) - Q(CenterColumn, CenterRow);
+        var dr = row - CenterRow;
+        return (Math.Abs(dq) + Math.Abs(dr) + Math.Abs(dq + dr)) / 2;
+    }
+
     private readonly Dictionary<string, LevelItemLayer> layers = new(StringComparer.Ordinal);
 
     public static LevelTemplateCatalog Default { get; } = CreateDefault();

@@ -30,6 +30,38 @@ public sealed class LevelBotTests
         Assert.Empty(log.Messages(Engine.Diagnostics.LogLevel.Error));
     }
 
+    /// <summary>Rings round the hub of a rotating level: red beside the hub, then yellow, blue and broken rings of green.</summary>
+    private static readonly string[] RotatingRows =
+    [
+        ". . g . g . g . .",
+        ". . g b b b b . . .",
+        ". g b y y y b g .",
+        ". . b y r r y b g .",
+        "g b y r C r y b .",
+        ". g b y r r y b g .",
+        ". g b y y y b . .",
+        ". . . b b b b g . .",
+        ". . g . g . g . .",
+    ];
+
+    [Fact]
+    public void TheBotPlaysARotatingLevelToItsEnd()
+    {
+        var json = Play.PlayWorld.LevelJson(RotatingRows, moves: 30, mode: "Moves", targets: "{ \"target\": \"Red\", \"count\": 6 }", holes: true, tutorial: "null", levelType: "Rotating");
+        using var world = LevelBot.CreateWorld(seed: 2);
+        LevelLoader.ReadLevelText = path => path == "Levels/Level_1" ? json : ContentFiles.ReadJson(path);
+        using var log = Engine.Diagnostics.Log.Capture();
+        var turns = 0;
+        EventManager.GetEvent(GameEvents.BallStopped).Subscribe(_ => turns += LevelManager.instance?.rotatingLevelBall is { angle: not 0f } ? 1 : 0);
+
+        var result = new LevelBot().Play(world, 1);
+
+        Assert.True(result.Won, result.Record);
+        Assert.False(result.Stuck);
+        Assert.True(turns > 0, "the field never turned");
+        Assert.Empty(log.Messages(Engine.Diagnostics.LogLevel.Error));
+    }
+
     [Fact]
     public void ALevelPlayedAfterAnotherInTheSameWorldStartsOnceTheWinCardHasClosed()
     {

@@ -6,8 +6,7 @@ public sealed class ItemTemplateTests
 {
     /// <summary>
     /// Every name a level may place is a template the level screen pools, of the kind its layer expects and with a picture; so a level
-    /// that passes its check never misses a pool in play. (The random ball is drawn as a colour ball; the centre ball
-    /// belongs to rotating levels, which are not played yet.)
+    /// that passes its check never misses a pool in play. (The random ball is drawn as a colour ball.)
     /// </summary>
     [Fact]
     public void EveryNameALevelMayPlaceIsAPooledTemplateOfItsLayersKind()
@@ -16,7 +15,7 @@ public sealed class ItemTemplateTests
         var catalog = LevelTemplateCatalog.Default;
         foreach (var name in catalog.Names)
         {
-            if (name is LevelTemplateCatalog.RandomBall or LevelTemplateCatalog.CenterBall)
+            if (name is LevelTemplateCatalog.RandomBall)
             {
                 continue;
             }

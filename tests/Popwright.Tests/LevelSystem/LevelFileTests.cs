@@ -90,6 +90,34 @@ public sealed class LevelFileTests : IDisposable
         Assert.Contains(result.Problems, p => p.StartsWith("Level_9.json: ", StringComparison.Ordinal) && p.Contains(expected, StringComparison.Ordinal));
     }
 
+    /// <summary>Cells beyond four steps from a rotating level's centre would swing into the walls; the corners of the layout are such cells.</summary>
+    [Theory]
+    [InlineData(0, 4, 4, true)]
+    [InlineData(2, 0, 4, true)]
+    [InlineData(6, 8, 4, true)]
+    [InlineData(9, 3, 5, false)]
+    [InlineData(0, 0, 6, false)]
+    public void ARotatingLevelKeepsItsCellsWithinFourStepsOfTheCentre(int column, int row, int steps, bool accepted)
+    {
+        var rows = Enumerable.Range(0, 9).Select(r => string.Join(' ', Enumerable.Repeat(".", HexGrid.RowWidth(10, r)))).ToArray();
+        var centre = rows[4].Split(' ');
+        centre[4] = "C";
+        rows[4] = string.Join(' ', centre);
+        var cells = rows[row].Split(' ');
+        cells[column] = "r";
+        rows[row] = string.Join(' ', cells);
+        var json = Valid.Replace("\"sizeY\": 3", "\"sizeY\": 9, \"levelType\": \"Rotating\"", StringComparison.Ordinal)
+            .Replace("\"baby\": \"Baby\" }", "\"baby\": \"Baby\", \"C\": \"CenterRotationBall\" }", StringComparison.Ordinal);
+        json = json[..json.IndexOf("\"rows\"", StringComparison.Ordinal)] + "\"rows\": [" + string.Join(", ", rows.Select(r => "\"" + r + "\"")) + "] }";
+
+        var result = reader.Read(json, "Level_9");
+
+        Assert.Equal(steps, LevelTemplateCatalog.StepsFromCentre(column, row));
+        Assert.Equal(accepted, result.Level is not null);
+        var expected = $"cell at column {column}, row {row}: {steps} steps from the centre";
+        Assert.Equal(accepted ? 0 : 1, result.Problems.Count(p => p.Contains(expected, StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void AllProblemsOfAFileAreReportedTogether()
     {

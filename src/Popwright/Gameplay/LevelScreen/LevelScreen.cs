@@ -84,6 +84,7 @@ public static class LevelScreen
 
         manager.holes = BuildHoles(camera.Transform, h, settings.cameraSize);
         manager.bottomBorder = BuildBottomBorder(camera.Transform, h);
+        manager.bottomBorderForRotation = BuildRotatingBottomWall(camera.Transform, h);
         BuildCatcher(camera.Transform, h);
 
         var hud = LevelHud.Build(camera, area);
@@ -222,6 +223,26 @@ public static class LevelScreen
         border.AddComponent<BottomBorder>();
         border.SetActive(false);
         return border;
+    }
+
+    /// <summary>How far above the launcher the bottom wall of a rotating level lies: clear of the launcher's ball.</summary>
+    public const float RotatingWallAboveLauncher = 2.5f;
+
+    /// <summary>
+    /// The bottom wall of a rotating level, across the view above the launcher: a field ball that the turning field
+    /// carries into it is taken off the field (it is shown only in rotating levels).
+    /// </summary>
+    private static GameObject BuildRotatingBottomWall(Transform camera, float h)
+    {
+        var wall = new GameObject("Rotating bottom wall");
+        wall.Transform.SetParent(camera, worldPositionStays: false);
+        wall.Transform.LocalPosition = new Vector3(0f, -h + LauncherArea.LauncherHeight + RotatingWallAboveLauncher, -GameCamera.CameraZ);
+        var box = wall.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(60f, LauncherArea.WallThickness);
+        box.IsTrigger = true;
+        wall.AddComponent<BottomWalForRotate>();
+        wall.SetActive(false);
+        return wall;
     }
 
     /// <summary>Well below the view: returns any ball that got past the holes and the border to its pool.</summary>

@@ -93,6 +93,10 @@ public class GameCamera : SingletonBehaviour<GameCamera>
         AdjustCameraSize(levelSizeX, levelSizeY);
     }
 
+    /// <summary>
+    /// Sizes the view to a level of the given size, never smaller than a vertical level's view: the launcher, the
+    /// holes and the board ride with the camera laid out for that view, and a smaller one would cut them off.
+    /// </summary>
     public void AdjustCameraSize(float levelWidth, float levelHeight)
     {
         if (Camera is not { } camera)
@@ -100,9 +104,12 @@ public class GameCamera : SingletonBehaviour<GameCamera>
             return;
         }
 
-        var vertical = VerticalHalfHeight(LevelUtils.Settings.cameraSize, camera.PixelWidth, camera.PixelHeight);
-        camera.OrthographicSize = MathF.Max(levelWidth, levelHeight) * 0.125f * MathF.Sqrt(camera.Aspect) * vertical;
+        camera.OrthographicSize = RotatingHalfHeight(levelWidth, levelHeight, camera.Aspect, VerticalHalfHeight(LevelUtils.Settings.cameraSize, camera.PixelWidth, camera.PixelHeight));
     }
+
+    /// <summary>The half-height for a level: its larger side × 0.125 × √aspect of the vertical view, at least that view.</summary>
+    public static float RotatingHalfHeight(float levelWidth, float levelHeight, float aspect, float verticalHalfHeight) =>
+        MathF.Max(verticalHalfHeight, MathF.Max(levelWidth, levelHeight) * 0.125f * MathF.Sqrt(aspect) * verticalHalfHeight);
 
     /// <summary>Starts the opening glide; <paramref name="onStart"/> runs when it ends.</summary>
     public void MoveToStartingPosition(Action? onStart)

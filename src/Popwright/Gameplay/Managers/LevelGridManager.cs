@@ -201,7 +201,11 @@ public class LevelGridManager(LevelManager levelManager)
         return false;
     }
 
-    /// <summary>Whether the field is moving: the camera in a vertical level.</summary>
+    /// <summary>Whether the field is moving: the camera in a vertical level, the turning field in a rotating one.</summary>
     public bool IsLevelMoving() =>
-        LevelManager.Level is not { levelType: ELevelTypes.Rotating } && GameCamera.instance is { } camera && camera.IsMoving();
+        LevelManager.Level is { levelType: ELevelTypes.Rotating }
+            ? levelManager.rotatingLevelBall is { } centre && IsAlive(centre) && centre.IsRotating()
+            : GameCamera.instance is { } camera && camera.IsMoving();
+
+    private static bool IsAlive(Engine.Objects.EngineObject? item) => Engine.Objects.EngineObject.IsAlive(item);
 }

@@ -35,14 +35,12 @@ public partial class LevelManager
         balls = new List<List<Ball?>>(level.sizeY);
         LevelGridManager.GenerateLevel();
         Engine.Physics.Physics2D.SyncTransforms();
-        if (level.levelType == ELevelTypes.Rotating)
+        if (level.levelType != ELevelTypes.Rotating || !SetRotatingLevel())
         {
-            Log.Error("LevelManager: rotating levels are not playable yet; the field is shown as a vertical one.");
+            GameCamera.instance?.SetVerticalLevel();
+            PlaceBubbleLine();
+            GameCamera.instance?.CheckLowestBall();
         }
-
-        GameCamera.instance?.SetVerticalLevel();
-        PlaceBubbleLine();
-        GameCamera.instance?.CheckLowestBall();
 
         EventManager.GetEvent(GameEvents.LevelLoaded).Invoke(level);
         Grid.CheckColliders();
@@ -59,6 +57,33 @@ public partial class LevelManager
         SubscribeLevelEvents();
         OnLevelBuilt?.Invoke();
         OpenStartBanner();
+    }
+
+    /// <summary>Where the centre of a rotating level sits in its grid: layout column 4, row 4 below the four empty rows.</summary>
+    public static readonly Vector2Int CentreCell = new(LevelTemplateCatalog.CenterColumn, LevelTemplateCatalog.CenterRow + LevelGridManager.RotatingOffset);
+
+    /// <summary>How far below the centre the camera keeps the point it frames.</summary>
+    public const float CentreFrameDrop = 1.5f;
+
+    /// <summary>
+    /// Hangs a rotating level's field on its centre, frames it and turns on the bottom wall of rotating levels; false
+    /// (logged) when the centre cell holds no turning centre, and the field is then played as a vertical one.
+    /// </summary>
+    private bool SetRotatingLevel()
+    {
+        var centre = Grid.GetBall<Ball>(CentreCell.x, CentreCell.y);
+        rotatingLevelBall = centre?.GetComponent<RotatingLevelBall>();
+        if (centre is null || rotatingLevelBall is null)
+        {
+            Log.Error($"LevelManager: rotating level {CurrentLevel} has no turning centre in cell {CentreCell}; the field is played as a vertical one.");
+            return false;
+        }
+
+        rotatingLevelBall.SetUp();
+        var framed = centre.Transform.Position;
+        GameCamera.instance?.SetRoratingLevel(centre, new Vector3(framed.X, framed.Y - CentreFrameDrop, GameCamera.CameraZ), 10, 10);
+        bottomBorderForRotation?.SetActive(true);
+        return true;
     }
 
     /// <summary>The close callback of the level-start banner: a life is spent and play begins.</summary>

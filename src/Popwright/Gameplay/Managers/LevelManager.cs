@@ -58,6 +58,9 @@ public partial class LevelManager : SingletonBehaviour<LevelManager>
     /// <summary>Size of the last shot's match group.</summary>
     public int matchCount;
 
+    /// <summary>The turning centre of a rotating level, found in its cell when the level is built.</summary>
+    public RotatingLevelBall? rotatingLevelBall;
+
     /// <summary>The ball in flight, or null.</summary>
     public Ball? ballLaunched;
 

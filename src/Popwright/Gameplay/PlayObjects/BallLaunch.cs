@@ -122,6 +122,11 @@ public class BallLaunch : Behaviour
         }
 
         raycastData.positionNearBall = cell;
+        if (LevelManager.Level is { levelType: ELevelTypes.Rotating } && LevelManager.instance?.rotatingLevelBall is { } centre && IsAlive(centre))
+        {
+            centre.Rotate(Transform.Position);
+        }
+
         var target = Grid!.PosToWorld(cell);
         WaveEffectProcessor.instance?.AnimateWaveEffect(ball, target, 3, 0.2f, 0.1f, 0.01f, 0f);
         var collided = ballCollided;

@@ -13,11 +13,24 @@ public sealed class BallMovement(Ball ball)
 
     public Ball ball { get; } = ball;
 
+    /// <summary>The rotation object of a rotating level once its field hangs there; null in other levels.</summary>
+    public static Engine.Objects.Transform? FieldRotation =>
+        LevelManager.Level is { levelType: ELevelTypes.Rotating } && RotatingLevelBall.instance is { } centre ? centre.GetRotationParent() : null;
+
+    /// <summary>Places the ball into a cell: it joins the turning field in a rotating level, its stored parent elsewhere.</summary>
     public void SetPosition(Vector2Int pos)
     {
-        if (ball.parent is not null && !ReferenceEquals(ball.Transform.Parent, ball.parent))
+        var rotation = FieldRotation;
+        var parent = rotation ?? ball.parent;
+        if (parent is not null && !ReferenceEquals(ball.Transform.Parent, parent))
         {
-            ball.Transform.SetParent(ball.parent, worldPositionStays: true);
+            ball.Transform.SetParent(parent, worldPositionStays: true);
+        }
+
+        if (rotation is not null)
+        {
+            // Turned with the field, as the balls that hung there from the start are.
+            ball.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
         }
 
         ball.position = pos;
@@ -55,6 +68,12 @@ public sealed class BallMovement(Ball ball)
         ball.Flags = (ball.Flags | EBallFlags.Falling) & ~EBallFlags.Pinned;
         ball.BallColliderHandler.SetDynamic(ball);
         ball.BallColliderHandler.AddForce(new Vector2(GameRandom.Range(-FallPush, FallPush), 0f));
+        if (FieldRotation is { } rotation && ReferenceEquals(ball.Transform.Parent, rotation))
+        {
+            // A falling ball leaves the turning field; it falls straight down whatever the field does.
+            ball.Transform.SetParent(rotation.Parent, worldPositionStays: true);
+        }
+
         var carried = Engine.Objects.EngineObject.IsAlive(ball.hidden) || Engine.Objects.EngineObject.IsAlive(ball.label);
         ball.ballDestruction.CommondDestructionTasks();
         if (carried || ball.DestroyProperties.destroyOnFall)

@@ -10,7 +10,7 @@ namespace Popwright;
 /// <summary>
 /// Registers the templates a level is built from in the current world: "Ball 0" to "Ball 5" (colour balls with their
 /// drawn sprite, collider, pop effect and sounds), "Multicolor" (the rainbow ball of the boost), "EmptyBall" (the
-/// invisible carrier of items), the pop effects "BallExplosion n", and the special items (<see cref="ExplosiveTemplates"/>,
+/// invisible carrier of items), "CenterRotationBall" (the hub of a rotating level), the pop effects "BallExplosion n", and the special items (<see cref="ExplosiveTemplates"/>,
 /// <see cref="SpecialBallTemplates"/>, <see cref="AttachableTemplates"/>).
 /// A ball's visual is its first child.
 /// </summary>
@@ -36,6 +36,7 @@ public static class BallTemplates
         var rainbowEffect = ObjectTemplates.Register(EffectPrefix + MulticolorBall, BuildRainbowEffect);
         ObjectTemplates.Register(MulticolorBall, () => BuildMulticolor(rainbowEffect));
         ObjectTemplates.Register(LevelTemplateCatalog.EmptyBall, BuildPlaceholder);
+        ObjectTemplates.Register(LevelTemplateCatalog.CenterBall, BuildCentre);
         ExplosiveTemplates.Register();
         SpecialBallTemplates.Register();
         AttachableTemplates.Register();
@@ -58,6 +59,7 @@ public static class BallTemplates
         Pool(MulticolorBall, 0, root);
         Pool(EffectPrefix + MulticolorBall, 0, root);
         Pool(LevelTemplateCatalog.EmptyBall, 4, root);
+        Pool(LevelTemplateCatalog.CenterBall, 0, root);
         var items = Math.Min(ballsPerColour, 4);
         ExplosiveTemplates.CreatePools(root, Math.Min(items, 2), Math.Min(effects, 2));
         SpecialBallTemplates.CreatePools(root, 0, 0);
@@ -108,6 +110,19 @@ public static class BallTemplates
 
     private static GameObject BuildRainbowEffect() =>
         PopEffect.Build(EffectPrefix + MulticolorBall, Engine.Mathematics.Color.White, LookPalette.GoldLight, LookKit.Get(LookSprite.Glow));
+
+    /// <summary>The hub of a rotating level: a ball nothing destroys, with the component that turns the field.</summary>
+    private static GameObject BuildCentre()
+    {
+        var root = NewBallRoot(LevelTemplateCatalog.CenterBall);
+        AddVisual(root, ItemArt.Get("hub"));
+        var ball = root.AddComponent<CenterRotationBall>();
+        ball.destroyProperties = new DestroyProperties { destroyByExplosion = false };
+        ball.audioProperties = new AudioProperties { touchSound = BallSoundClips.Touch, touchDirectlySound = BallSoundClips.Touch };
+        root.AddComponent<RotatingLevelBall>();
+        root.SetActive(true);
+        return root;
+    }
 
     private static GameObject BuildPlaceholder()
     {

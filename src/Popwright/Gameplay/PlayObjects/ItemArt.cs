@@ -10,7 +10,7 @@ namespace Popwright;
 /// tells apart at a glance: the black "bomb" with its lit fuse, the crimson "bomb_power" with a star and a spiked
 /// crown, the teal "bomb_direct" launcher with its "rocket" (drawn flying right), "glass" (a clear shell with
 /// shine), the gift "wrap", the rainbow "mystery" shell, the stone shell "stone_2" (whole) to "stone_0" (nearly
-/// broken), the "gem" of a hidden item, the golden "holder" bolt and its "chain", and the broken bits "shard" and
+/// broken), the "gem" of a hidden item, the golden "holder" bolt and its "chain", the "hub" of a rotating field (a steel wheel with a golden axle), and the broken bits "shard" and
 /// "chip" of the effects. Item sprites are sized to the look kit's ball.
 /// </summary>
 public static class ItemArt
@@ -43,6 +43,7 @@ public static class ItemArt
 
         atlas.Add("gem", Gem(64));
         atlas.Add("holder", Holder(size));
+        atlas.Add("hub", Hub(size));
         atlas.Add("chain", Chain(100, 30));
         atlas.Add("shard", Shard(32));
         atlas.Add("chip", Chip(28));
@@ -282,6 +283,63 @@ public static class ItemArt
         painter.Outline(Head, Hex("#7A4200"), 1.8f);
         painter.Fill(p => SignedDistance.RoundedBox(SignedDistance.Rotate(p, 0.8f), new Vector2(0.24f * r, 0.05f * r), 0.02f * r), Hex("#7A4200"));
         painter.Fill(p => SignedDistance.Ellipse(SignedDistance.Rotate(p - new Vector2(-0.45f * r, 0.55f * r), -0.6f), new Vector2(0.25f * r, 0.09f * r)), Color.White.WithAlpha(0.7f), 1.5f);
+        return painter;
+    }
+
+    /// <summary>
+    /// The hub a rotating field hangs on: a toothed steel wheel with six spokes round a golden axle, and two curved
+    /// arrows on its rim that say it turns.
+    /// </summary>
+    private static SpritePainter Hub(int size)
+    {
+        var painter = new SpritePainter(size, size);
+        var r = R;
+        const int Teeth = 12;
+        float Wheel(Vector2 p)
+        {
+            var a = MathF.Atan2(p.Y, p.X);
+            var tooth = MathF.Cos(a * Teeth) > 0.35f ? 0f : 0.1f * r;
+            return SignedDistance.Circle(p, r - tooth);
+        }
+
+        painter.Shadow(Wheel, new Vector2(0f, -3f), 4f, new Color(0f, 0f, 0.1f, 0.55f));
+        painter.Fill(Wheel, p => Color.Lerp(Hex("#E8EEF8"), Hex("#4A5873"), Ramp(-p.Y + (0.5f * p.X), -r, r)));
+        painter.Outline(Wheel, Hex("#1E2638"), 2.5f);
+        float Rim(Vector2 p) => MathF.Abs(SignedDistance.Circle(p, 0.7f * r)) - (0.06f * r);
+        painter.Fill(Rim, Hex("#2E3A52"));
+        float Spokes(Vector2 p)
+        {
+            var d = float.MaxValue;
+            for (var i = 0; i < 6; i++)
+            {
+                var turn = i * MathF.PI / 3f;
+                var end = new Vector2(MathF.Cos(turn), MathF.Sin(turn)) * (0.68f * r);
+                d = MathF.Min(d, SignedDistance.Segment(p, Vector2.Zero, end, 0.07f * r));
+            }
+
+            return d;
+        }
+
+        painter.Fill(Spokes, p => Color.Lerp(Hex("#C9D3E6"), Hex("#59657E"), Ramp(-p.Y, -r, r)));
+        painter.Outline(Spokes, Hex("#1E2638"), 1.5f);
+        float Arrow(Vector2 p, float from)
+        {
+            var a = Mathf.Repeat(MathF.Atan2(p.Y, p.X) - from, MathF.Tau);
+            var arc = a < 1.9f ? MathF.Abs(p.Length() - (0.84f * r)) - (0.045f * r) : float.MaxValue;
+            var tipAt = new Vector2(MathF.Cos(from + 1.9f), MathF.Sin(from + 1.9f)) * (0.84f * r);
+            var along = new Vector2(-MathF.Sin(from + 1.9f), MathF.Cos(from + 1.9f));
+            var q = p - tipAt;
+            var head = SignedDistance.Polygon(q, [along * (0.2f * r), Vector2.Normalize(tipAt) * (0.13f * r), -Vector2.Normalize(tipAt) * (0.13f * r)]);
+            return MathF.Min(arc, head);
+        }
+
+        painter.Fill(p => Arrow(p, 0.3f), Hex("#FFD54A"), 1.5f);
+        painter.Fill(p => Arrow(p, 0.3f + MathF.PI), Hex("#FFD54A"), 1.5f);
+        float Axle(Vector2 p) => SignedDistance.Circle(p, 0.3f * r);
+        painter.Fill(Axle, p => Color.Lerp(Hex("#FFF4A3"), Hex("#C46A00"), Ramp(-p.Y + (0.4f * p.X), -0.3f * r, 0.3f * r)));
+        painter.Outline(Axle, Hex("#7A4200"), 2f);
+        painter.Fill(p => SignedDistance.Circle(p, 0.1f * r), Hex("#7A4200"));
+        painter.Fill(p => SignedDistance.Ellipse(SignedDistance.Rotate(p - new Vector2(-0.42f * r, 0.5f * r), -0.6f), new Vector2(0.3f * r, 0.1f * r)), Color.White.WithAlpha(0.6f), 2f);
         return painter;
     }
 
