@@ -48,7 +48,7 @@ public sealed class DesktopWindow : IDisposable
         player = new DrawListPlayer(textures, Fonts);
         damage = new FrameDamage(Fonts);
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), designWidth, designHeight);
-        focused = Raylib.IsWindowFocused();
+        focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         input = new DesktopInputSource(this, RawButtonWatcher.TryCreate());
     }
 
@@ -101,13 +101,13 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Whether the player did anything since the game last read its input (see <see cref="DesktopInputSource.HasPendingActivity"/>).</summary>
     public bool HasPendingInput() => input.HasPendingActivity();
 
-    /// <summary>Checks for resizes and focus changes; returns the new focus when it changed.</summary>
+    /// <summary>Checks for resizes and focus changes; returns the new focus when it changed. A minimised window has none.</summary>
     public bool? PollWindowState()
     {
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
         Resized = box != Letterbox;
         Letterbox = box;
-        var now = Raylib.IsWindowFocused();
+        var now = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (now == focused)
         {
             return null;

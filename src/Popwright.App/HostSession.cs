@@ -109,8 +109,8 @@ public sealed class HostSession : IDisposable
 
         // The host is also the one place that reads the device clock. A window runs in real time, so a steady real clock
         // moves the world-time answer on; a headless run's frames are simulated, and the world's own clock serves it.
+        world.GetService<DeviceClock>().Source = static () => DateTimeOffset.Now;
         var clock = world.GetService<TimeManagerClock>();
-        clock.Source = static () => DateTimeOffset.Now;
         if (!options.Headless)
         {
             var steady = Stopwatch.StartNew();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Diagnostics;
+using Engine.InputSystem;
 using Engine.Loop;
 using Engine.Randomness;
 using Engine.Scenes;
@@ -17,18 +18,34 @@ public sealed class PuzzleWorld : IDisposable
     public const float Frame = 1f / 60f;
 
     private readonly LogCapture log;
+    private ScriptedInputSource? keys;
 
-    public PuzzleWorld(int seed = 7, Action<GamePlaySettings>? tune = null)
+    /// <param name="hostStart">A mode the host starts as soon as the scene is up, before the puzzle's first frame.</param>
+    public PuzzleWorld(int seed = 7, Action<GamePlaySettings>? tune = null, GameMode? hostStart = null)
     {
         log = Log.Capture();
         World = new World();
         World.GetService<RandomGenerator>().Reseed(seed);
+        World.GetService<Engine.Platform.DeviceClock>().Source = () => DeviceNow;
         MinigameWatcher.OnGameFinished += Reports.Add;
         BlockPuzzleScene.Register(World.GetService<SceneService>());
         SceneManager.LoadScene(BlockPuzzleScene.Name, LoadSceneMode.Additive);
+        if (hostStart is { } mode)
+        {
+            while (UIController.Instance is null)
+            {
+                World.Run(1);
+            }
+
+            Screens.LoadGamePlay(mode);
+        }
+
         World.Run(2);
         tune?.Invoke(Controller.Settings);
     }
+
+    /// <summary>The device's date and time as the puzzle reads it; tests move it on.</summary>
+    public DateTimeOffset DeviceNow { get; set; } = new(2025, 3, 14, 9, 30, 0, TimeSpan.FromHours(1));
 
     public World World { get; }
 
@@ -59,6 +76,20 @@ public sealed class PuzzleWorld : IDisposable
     }
 
     public void Seconds(float seconds) => World.RunFor(seconds, Frame);
+
+    /// <summary>Presses the back key (Escape) for one frame, as a player would.</summary>
+    public void Back()
+    {
+        if (keys is null)
+        {
+            keys = new ScriptedInputSource();
+            Input.SetSource(World, keys);
+        }
+
+        var frame = World.Time.FrameCount + 1;
+        keys.KeyDown(frame, KeyCode.Escape).KeyUp(frame + 1, KeyCode.Escape);
+        World.Run(2, Frame);
+    }
 
     public void Dispose()
     {

@@ -108,6 +108,16 @@ public static class KitUi
         return button;
     }
 
+    /// <summary>A round icon that presses like a button (the close cross, a settings gear).</summary>
+    public static Button IconButton(string name, Transform parent, Sprite sprite, Vector2 centre, Vector2 size)
+    {
+        var image = Image(name, parent, sprite, centre, size);
+        image.RaycastTarget = true;
+        var button = image.GameObject.AddComponent<Button>();
+        button.PressedScale = 0.9f;
+        return button;
+    }
+
     /// <summary>
     /// A dialog window: a kit panel with a title ribbon, a little above the parent's centre unless placed; the title
     /// is made by <paramref name="makeTitle"/> (<see cref="Label"/> when none is given).

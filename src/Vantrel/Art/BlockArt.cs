@@ -30,6 +30,11 @@ public static class BlockArt
 
     public static string NameOf(BallColor color) => color.ToString().ToLowerInvariant();
 
+    /// <summary>A block of a kit colour without its symbol, to carry a letter or a figure.</summary>
+    public static Sprite PlainBlock(BallColor color) => Built.Value[PlainName(color)];
+
+    private static string PlainName(BallColor color) => "plain_" + NameOf(color);
+
     /// <summary>A sprite by its atlas name ("red", "empty", "bomb"), for names that come from data.</summary>
     public static bool TryGet(string name, out Sprite sprite) => Built.Value.TryGetValue(name, out sprite!);
 
@@ -40,7 +45,8 @@ public static class BlockArt
         var atlas = new AtlasBuilder("BlockPuzzle", 1024, 512);
         foreach (var color in Enum.GetValues<BallColor>())
         {
-            atlas.Add(NameOf(color), Tile(color));
+            atlas.Add(NameOf(color), Tile(color, withSymbol: true));
+            atlas.Add(PlainName(color), Tile(color, withSymbol: false));
         }
 
         atlas.Add(Empty, EmptyCell());
@@ -52,7 +58,7 @@ public static class BlockArt
 
     private static float Square(Vector2 p, float half, float radius) => SignedDistance.RoundedBox(p, new Vector2(half), radius);
 
-    private static SpritePainter Tile(BallColor color)
+    private static SpritePainter Tile(BallColor color, bool withSymbol)
     {
         var painter = new SpritePainter(TileSize, TileSize);
         var (tone, light, dark) = LookPalette.Ball(color);
@@ -72,9 +78,13 @@ public static class BlockArt
         painter.Fill(p => SignedDistance.RoundedBox(p - new Vector2(0f, half - 22f), new Vector2(half - 20f, 9f), 9f), new Color(1f, 1f, 1f, 0.42f), 2.5f);
         painter.Fill(p => SignedDistance.Circle(p - new Vector2(-half + 24f, half - 22f), 6f), new Color(1f, 1f, 1f, 0.7f), 1.5f);
 
-        var symbol = KitSymbol.Of(color, 50f);
-        painter.Shadow(symbol, new Vector2(0f, -3f), 3f, dark.WithAlpha(0.6f));
-        painter.Fill(symbol, new Color(1f, 1f, 1f, 0.95f));
+        if (withSymbol)
+        {
+            var symbol = KitSymbol.Of(color, 50f);
+            painter.Shadow(symbol, new Vector2(0f, -3f), 3f, dark.WithAlpha(0.6f));
+            painter.Fill(symbol, new Color(1f, 1f, 1f, 0.95f));
+        }
+
         painter.Outline(p => Square(p, half, radius), dark.WithAlpha(0.9f), 2f);
         return painter;
     }

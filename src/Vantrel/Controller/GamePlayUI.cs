@@ -213,10 +213,10 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
         over.Value.Invoke(currentGameMode);
         MinigameWatcher.FinishGame(MinigameEndReason.Fail);
 
-        // Run on its own nobody takes the puzzle away: a new game starts after a breath.
+        // Run on its own nobody takes the puzzle away: the home screen comes back after a breath.
         if (!MinigameWatcher.HasListener)
         {
-            Invoke(RestartGame, RescueMessageSeconds);
+            Invoke(LeaveToHome, RescueMessageSeconds);
         }
     }
 
@@ -242,10 +242,14 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
         paused.Value.Invoke(currentGameMode, true);
     }
 
+    /// <summary>The game goes on; a game already cleared away stays at rest (its clock is not started again).</summary>
     public void ResumeGame()
     {
         IsPaused = false;
-        paused.Value.Invoke(currentGameMode, false);
+        if (running)
+        {
+            paused.Value.Invoke(currentGameMode, false);
+        }
     }
 
     public void RestartGame()
@@ -273,6 +277,12 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
 
     /// <summary>Whole seconds on the clock in the timed mode, 0 otherwise.</summary>
     public int GetRemainingTimer() => currentGameMode == GameMode.Timed && timeModeProgresssBar is { } clock ? clock.GetRemainingTimer() : 0;
+
+    private void LeaveToHome()
+    {
+        ResetGame();
+        UIController.Instance?.OpenHomeScreen();
+    }
 
     protected override void Awake()
     {

@@ -9,8 +9,9 @@ using Minigames.Common.Look;
 namespace Vantrel;
 
 /// <summary>
-/// The block puzzle's scene, "BlockPuzzle": the game screen (score, clock, board and three shape containers), the
-/// loss banner and tips, the pause and rescue screens, and the screen controller the host calls once the scene is up.
+/// The block puzzle's scene, "BlockPuzzle": the home screen, the game screen (score, clock, board and three shape
+/// containers), the loss banner, floating points and tips, the mode choice, pause, rescue, message and review
+/// dialogs, and the screen controller the host calls once the scene is up.
 /// It draws only interface, on canvases under the host's close button, and covers the screen itself.
 /// </summary>
 public static class BlockPuzzleScene
@@ -36,6 +37,7 @@ public static class BlockPuzzleScene
         services.AddComponent<UIFeedback>();
         services.AddComponent<DevelopmentKeys>();
         services.AddComponent<GameProgressTracker>();
+        services.AddComponent<SessionManager>();
         var theme = ThemeManager.Instance;
         var canvas = KitUi.Canvas("BlockPuzzle", PuzzleLayout.GameCanvasOrder);
         var background = KitUi.Image("Background", canvas.Transform, LookKit.Get(LookSprite.Background), Vector2.Zero, Vector2.Zero);
@@ -45,6 +47,7 @@ public static class BlockPuzzleScene
         var controller = new GameObject("UIController").AddComponent<UIController>();
         var game = GameScreen(canvas.Transform, theme);
         controller.gameScreen = game;
+        controller.homeScreen = MenuScreens.HomeScreen(canvas.Transform);
 
         var messages = KitUi.Canvas("BlockPuzzle messages", PuzzleLayout.MessageCanvasOrder);
         game.inGameMessage = Banner(messages.Transform, theme);
@@ -52,13 +55,21 @@ public static class BlockPuzzleScene
         controller.tipView = Tips(messages.Transform);
 
         var screens = KitUi.Canvas("BlockPuzzle screens", PuzzleLayout.ScreenCanvasOrder);
-        controller.pauseGameScreen = PauseScreen(screens.Transform);
-        controller.rescueGameScreen = RescueScreen(screens.Transform);
+        controller.selectModeScreen = MenuScreens.SelectModeScreen(screens.Transform);
+        controller.pauseGameScreen = DialogScreens.PauseScreen(screens.Transform);
+        controller.rescueGameScreen = DialogScreens.RescueScreen(screens.Transform);
+        controller.reviewScreen = DialogScreens.ReviewScreen(screens.Transform);
+        controller.commonMessageScreen = DialogScreens.MessageScreen(screens.Transform);
+        Behaviour[] all = [controller.homeScreen, game, controller.selectModeScreen, controller.pauseGameScreen, controller.rescueGameScreen, controller.reviewScreen, controller.commonMessageScreen];
+        foreach (var screen in all)
+        {
+            controller.RegisterScreen(screen.GameObject);
+        }
     }
 
     private static GamePlayUI GameScreen(Engine.Objects.Transform parent, ThemeManager theme)
     {
-        var screen = KitUi.Node(UIController.GamePlayScreenName, parent, Vector2.Zero, Vector2.Zero);
+        var screen = KitUi.Node(ScreenNames.GamePlay, parent, Vector2.Zero, Vector2.Zero);
         screen.Stretch();
         screen.GameObject.SetActive(false);
         var game = screen.GameObject.AddComponent<GamePlayUI>();
@@ -152,52 +163,5 @@ public static class BlockPuzzleScene
         tips.tipContent = bubble;
         bubble.GameObject.SetActive(false);
         return tips;
-    }
-
-    private static PauseGame PauseScreen(Engine.Objects.Transform parent)
-    {
-        var texts = LocalizationManager.Instance;
-        var (root, window) = Dialog(parent, UIController.PauseScreenName, texts.GetTextWithTag(TextIds.Paused), new Vector2(800f, 700f));
-        var pause = root.GameObject.AddComponent<PauseGame>();
-        KitUi.Button("Resume", window, KitColour.Green, texts.GetTextWithTag(TextIds.Resume), new Vector2(0f, 60f), new Vector2(480f, 160f)).OnClick.AddListener(pause.OnResumeButtonPressed);
-        KitUi.Button("Restart", window, KitColour.Orange, texts.GetTextWithTag(TextIds.Restart), new Vector2(0f, -140f), new Vector2(480f, 160f)).OnClick.AddListener(pause.OnRestartButtonPressed);
-        return pause;
-    }
-
-    private static RescueGame RescueScreen(Engine.Objects.Transform parent)
-    {
-        var texts = LocalizationManager.Instance;
-        var (root, window) = Dialog(parent, UIController.RescueScreenName, string.Empty, new Vector2(860f, 900f));
-        var rescue = root.GameObject.AddComponent<RescueGame>();
-        rescue.txtTitle = window.Find("Title/Text")?.GameObject.GetComponent<Text>();
-        KitUi.Label("Question", window, texts.GetTextWithTag(TextIds.RescueQuestion), new Vector2(0f, 230f), 56f, LookPalette.Ink, 780f);
-
-        var gems = KitUi.Button("Gems", window, KitColour.Green, string.Empty, new Vector2(0f, RescueGame.GemsWithVideoY), new Vector2(600f, 170f));
-        gems.OnClick.AddListener(rescue.OnContinueWithGemsButtonPressed);
-        KitUi.Label("Caption", gems.Transform, texts.GetTextWithTag(TextIds.RescueWithGems), new Vector2(-70f, 10f), 60f, Color.White, 380f);
-        KitUi.Image("Gem", gems.Transform, BlockArt.Get(BlockArt.Gem), new Vector2(150f, 10f), new Vector2(84f, 84f));
-        rescue.txtRescueGemAmount = KitUi.Label("Price", gems.Transform, "35", new Vector2(232f, 10f), 60f, Color.White, 120f);
-        rescue.BtnRescueWithGems = gems;
-
-        var video = KitUi.Button("Video", window, KitColour.Blue, texts.GetTextWithTag(TextIds.RescueWithVideo), new Vector2(0f, -130f), new Vector2(600f, 150f));
-        video.OnClick.AddListener(rescue.OnContinueWithWatchVideoButtonPressed);
-        rescue.BtnRescueWithAds = video;
-
-        KitUi.Button("Close", window, KitColour.Red, texts.GetTextWithTag(TextIds.NoThanks), new Vector2(0f, -240f), new Vector2(420f, 130f)).OnClick.AddListener(rescue.OnCloseButtonPressed);
-
-        var balance = KitUi.Node("Balance", window, new Vector2(0f, -360f), new Vector2(400f, 80f));
-        KitUi.Image("Gem", balance, BlockArt.Get(BlockArt.Gem), new Vector2(-70f, 0f), new Vector2(64f, 64f));
-        rescue.txtBalance = KitUi.Label("Amount", balance, "0", new Vector2(40f, 0f), 48f, LookPalette.Ink, 200f);
-        return rescue;
-    }
-
-    /// <summary>A screen over everything: a dim that catches touches and a window, hidden until opened.</summary>
-    private static (RectTransform Root, RectTransform Window) Dialog(Engine.Objects.Transform parent, string name, string title, Vector2 size)
-    {
-        var root = KitUi.Node(name, parent, Vector2.Zero, Vector2.Zero);
-        root.Stretch();
-        root.GameObject.SetActive(false);
-        KitUi.Shade("Dim", root, new Color(0.05f, 0.02f, 0.14f, 0.68f));
-        return (root, KitUi.Window(root, title, size));
     }
 }

@@ -2,7 +2,10 @@ using Engine.Objects;
 
 namespace Vantrel;
 
-/// <summary>The pause screen: the game rests while it shows; resume closes it, restart starts the mode afresh.</summary>
+/// <summary>
+/// The pause screen: the game rests while it shows. Resume and close carry on, restart starts the mode afresh, and
+/// home leaves the game (it stays stored, and its mode resumes it next time) for the home screen.
+/// </summary>
 public sealed class PauseGame : Behaviour
 {
     public void OnResumeButtonPressed()
@@ -14,6 +17,8 @@ public sealed class PauseGame : Behaviour
         }
     }
 
+    public void OnCloseButtonPressed() => OnResumeButtonPressed();
+
     public void OnRestartButtonPressed()
     {
         if (InputManager.Instance.canInput())
@@ -21,6 +26,15 @@ public sealed class PauseGame : Behaviour
             UIFeedback.Instance?.PlayButtonEffect();
             GamePlayUI.Instance?.RestartGame();
             UIController.Instance?.Deactivate(GameObject);
+        }
+    }
+
+    public void OnHomeButtonPressed()
+    {
+        if (InputManager.Instance.canInput())
+        {
+            UIFeedback.Instance?.PlayButtonEffect();
+            UIController.Instance?.OpenHomeScreenFromPauseGame();
         }
     }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Vantrel;
 
 /// <summary>
-/// Where the game screen's parts sit in the 1080 × 1920 design frame (centre origin, y up), and the canvas orders
+/// Where the home and game screens' parts sit in the 1080 × 1920 design frame (centre origin, y up), and the canvas orders
 /// that stack them: the top corners hold the pause button and the host's close button.
 /// </summary>
 public static class PuzzleLayout
@@ -24,6 +24,19 @@ public static class PuzzleLayout
     public const float ContainerSpacing = 345f;
     public static readonly Vector2 ContainerSize = new(330f, 330f);
     public const int ContainerCount = 3;
+
+    public static readonly Vector2 HomeTitle = new(0f, 600f);
+    public static readonly Vector2 HomeBoard = new(0f, -20f);
+    public static readonly Vector2 HomePlay = new(0f, -390f);
+
+    /// <summary>The first row of the home screen's mode buttons; the second sits 180 below.</summary>
+    public static readonly Vector2 HomeModes = new(0f, -600f);
+
+    /// <summary>Kept free on the home screen for a gem balance (top left; the top right is the host's close button).</summary>
+    public static readonly Vector2 HomeCurrency = new(-300f, 860f);
+
+    /// <summary>Kept free on the home screen for a daily-reward button, left of the board.</summary>
+    public static readonly Vector2 HomeDailyReward = new(-420f, 100f);
 
     /// <summary>The frame around the cells reaches this far past them.</summary>
     public const float BoardFrameMargin = 26f;

@@ -228,6 +228,23 @@ public sealed class MinigameLaunchTests : IDisposable
         Assert.Equal(MinigameEndReason.Quit, popup.reason);
     }
 
+    [Fact]
+    public void The_back_key_is_left_to_a_minigame_that_answers_it_on_its_own_screens()
+    {
+        StartAndLoad();
+        var owner = new object();
+        MinigameBackKey.Claim(owner);
+        shell.Back();
+        shell.Seconds(0.5f);
+        Assert.Empty(ShellWorld.Menus.popupStack.OfType<MinigameEnd>());
+        Assert.True(Manager.IsRunning);
+
+        MinigameBackKey.Release(owner);
+        shell.Back();
+        shell.Seconds(0.5f);
+        Assert.Single(ShellWorld.Menus.popupStack.OfType<MinigameEnd>());
+    }
+
     [Theory]
     [InlineData("", false)]
     [InlineData("http://example.com/game", false)]

@@ -85,7 +85,9 @@ public sealed class StatsManagerTests : IDisposable
         Engine.Objects.GameObject.FindObjectOfType<MainMenu>()!.popupButton!.OnClick.Invoke();
         var game = Minigames.previousGame!.MinigameType;
         RunUntilTheMinigameIsUp(game);
-        shell.Back();
+
+        // The close button quits; the block puzzle answers the back key on its own screens, so it is not the way out.
+        Engine.Objects.GameObject.FindObjectOfType<CloseMinigameButtonHandler>()!.OnClose();
         shell.Seconds(0.5f);
 
         Assert.Equal([$"miniGame_Start count=5 game={game}", $"miniGame_Quit count=5 game={game}"], sink.Sent);

@@ -59,14 +59,18 @@ public class MenuManager : SingletonBehaviour<MenuManager>
         }
 
         // An advertisement on screen takes the back key first (it closes once its countdown has run out); a running
-        // minigame takes it next, as its close button, not the popup that started it.
+        // minigame takes it next, as its close button, not the popup that started it, unless the minigame answers
+        // the key on its own screens.
         if (Engine.Objects.GameObject.FindObjectOfType<HouseAdScreen>() is { } advertisement)
         {
             advertisement.OnBack();
         }
         else if (MiniGameManager.instance is { IsRunning: true } && Engine.Objects.GameObject.FindObjectOfType<CloseMinigameButtonHandler>() is { } minigame)
         {
-            minigame.OnClose();
+            if (!Minigames.Common.MinigameBackKey.IsClaimed)
+            {
+                minigame.OnClose();
+            }
         }
         else if (popupStack.Count > 0)
         {
