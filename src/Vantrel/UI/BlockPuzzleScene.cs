@@ -80,9 +80,14 @@ public static class BlockPuzzleScene
         var scorePanel = KitUi.Image("Score panel", screen, LookKit.Get(LookSprite.PanelDark), PuzzleLayout.ScorePanel, PuzzleLayout.ScorePanelSize, sliced: true);
         var score = scorePanel.GameObject.AddComponent<ScoreManager>();
         var hud = theme.GetColorWithTag(ThemeTags.HudText);
-        KitUi.Image("Best star", scorePanel.Transform, LookKit.Get(LookSprite.Star), new Vector2(-120f, 40f), new Vector2(44f, 44f));
-        KitUi.Label("Best caption", scorePanel.Transform, LocalizationManager.Instance.GetTextWithTag(TextIds.Best), new Vector2(-40f, 40f), 32f, hud.WithAlpha(0.8f), 110f);
-        score.txtBestScore = KitUi.Label("Best", scorePanel.Transform, "0", new Vector2(80f, 40f), 34f, LookPalette.Gold, 160f);
+        KitUi.Image("Best star", scorePanel.Transform, LookKit.Get(LookSprite.Star), new Vector2(-105f, 40f), new Vector2(44f, 44f));
+        KitUi.Label("Best caption", scorePanel.Transform, LocalizationManager.Instance.GetTextWithTag(TextIds.Best), new Vector2(-35f, 40f), 32f, hud.WithAlpha(0.8f), 100f);
+        score.txtBestScore = KitUi.Label("Best", scorePanel.Transform, "0", new Vector2(105f, 40f), 34f, LookPalette.Gold, 180f);
+        foreach (var text in score.txtBestScore.Transform.Parent!.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            text.Alignment = Engine.Rendering.TextAlignment.MiddleLeft;
+        }
+
         score.txtScore = KitUi.Label("Score", scorePanel.Transform, "0", new Vector2(0f, -18f), 72f, LookPalette.GoldLight, 440f);
         game.scoreManager = score;
 
@@ -147,7 +152,7 @@ public static class BlockPuzzleScene
     private static ScoreAnimator FloatingPoints(Engine.Objects.Transform parent)
     {
         var animator = KitUi.Node("Points", parent, Vector2.Zero, Vector2.Zero).GameObject.AddComponent<ScoreAnimator>();
-        animator.txtAnimatingScore = KitUi.Label("Gain", animator.Transform, string.Empty, Vector2.Zero, 68f, LookPalette.GoldLight, 400f);
+        animator.txtAnimatingScore = KitUi.Label("Gain", animator.Transform, string.Empty, Vector2.Zero, 80f, Color.White, 400f);
         var label = animator.txtAnimatingScore.Transform.Parent!.GameObject;
         label.AddComponent<CanvasGroup>();
         label.SetActive(false);
