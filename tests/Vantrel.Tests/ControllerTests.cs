@@ -53,9 +53,15 @@ public sealed class ControllerTests : IDisposable
         puzzle.Seconds(3f);
         Assert.Equal(0, Clock.GetRemainingTimer());
 
+        // Paid with gems, the game rests for a second and a half more, and the clock goes on only after that.
         Screens.rescueGameScreen!.OnContinueWithGemsButtonPressed();
-        puzzle.Seconds(RescueGame.GemRescueSeconds + Frame);
+        puzzle.Seconds(RescueGame.GemRescueSeconds - (2 * Frame));
+        Assert.True(Screens.IsRescueShowing);
+        Assert.True(Controller.IsPaused);
+        Assert.Equal(0, Clock.GetRemainingTimer());
+        puzzle.Seconds(3 * Frame);
         Assert.False(Screens.IsRescueShowing);
+        Assert.False(Controller.IsPaused);
         Assert.Equal(15, Clock.GetRemainingTimer());
         puzzle.Seconds(1f - (3 * Frame));
         Assert.Equal(15, Clock.GetRemainingTimer());

@@ -212,29 +212,6 @@ public sealed class FlowTests : IDisposable
     }
 
     [Fact]
-    public void A_gem_rescue_resumes_the_game_a_second_and_a_half_after_the_press_and_only_then_does_the_clock_go_on()
-    {
-        puzzle.Start(GameMode.Timed);
-        Clock.SetTimer(1f);
-        puzzle.Seconds(1f + GamePlayUI.RescueMessageSeconds + 0.1f);
-        Assert.True(Screens.IsRescueShowing);
-
-        Screens.rescueGameScreen!.OnContinueWithGemsButtonPressed();
-        puzzle.Seconds(RescueGame.GemRescueSeconds - (2 * Frame));
-        Assert.True(Screens.IsRescueShowing);
-        Assert.True(Controller.IsPaused);
-        Assert.Equal(0, Clock.GetRemainingTimer());
-        puzzle.Seconds(3 * Frame);
-        Assert.False(Screens.IsRescueShowing);
-        Assert.False(Controller.IsPaused);
-        Assert.Equal(GamePlay.RescueSeconds, Clock.GetRemainingTimer());
-        puzzle.Seconds(1f - (4 * Frame));
-        Assert.Equal(GamePlay.RescueSeconds, Clock.GetRemainingTimer());
-        puzzle.Seconds(4 * Frame);
-        Assert.Equal(GamePlay.RescueSeconds - 1, Clock.GetRemainingTimer());
-    }
-
-    [Fact]
     public void The_first_run_plays_the_tutorial_first_and_then_the_mode_the_host_asked_for()
     {
         var tutorial = new GameObject(ScreenNames.Tutorial);

@@ -56,11 +56,7 @@ public static class UiBuilder
     /// <summary>A round icon button (close, settings) that squashes when pressed.</summary>
     public static Button IconButton(string name, Transform parent, Sprite sprite, Vector2 centre, Vector2 size)
     {
-        var image = KitUi.Image(name, parent, sprite, centre, size);
-        image.RaycastTarget = true;
-        var button = image.GameObject.AddComponent<Button>();
-        button.PressedScale = 0.9f;
-        return ClicksWhenPressed(button);
+        return ClicksWhenPressed(KitUi.IconButton(name, parent, sprite, centre, size));
     }
 
     /// <summary>A dialog window: a kit panel with a pink title ribbon, faded as one.</summary>
