@@ -43,7 +43,10 @@ public sealed record AppOptions
     /// <summary>Fits the levels' star thresholds from the bot's won runs over <see cref="Seeds"/> and prints them.</summary>
     public bool FitStars { get; init; }
 
-    /// <summary>A range of seeds for --fit-stars, first and last included.</summary>
+    /// <summary>Plays these levels at every seed of <see cref="Seeds"/> and prints the table the curve of levels is tuned by.</summary>
+    public (int First, int Last)? TuneLevels { get; init; }
+
+    /// <summary>A range of seeds for --fit-stars and --tune-levels, first and last included ("5" alone is 1-5).</summary>
     public (int First, int Last)? Seeds { get; init; }
 
     /// <summary>Checks every level file, prints each problem and exits.</summary>
@@ -107,7 +110,8 @@ public sealed record AppOptions
                 "--dev" => options with { Development = true },
                 "--levels" => options with { Levels = ParseRange(args, ref i, arg) },
                 "--fit-stars" => options with { FitStars = true },
-                "--seeds" => options with { Seeds = ParseRange(args, ref i, arg) },
+                "--seeds" => options with { Seeds = ParseSeeds(args, ref i, arg) },
+                "--tune-levels" => options with { TuneLevels = ParseRange(args, ref i, arg) },
                 "--validate-levels" => options with { ValidateLevels = true },
                 "--data-dir" => options with { DataFolder = ParseFolder(args, ref i, arg) },
                 "--export-icons" => options with { IconFolder = ParseFolder(args, ref i, arg) },
@@ -247,6 +251,18 @@ public sealed record AppOptions
         }
 
         throw new ArgumentException($"Option '{name}' needs a range like 1-20, not '{text}'.");
+    }
+
+    /// <summary>A range of seeds, or a count of them from seed 1.</summary>
+    private static (int First, int Last) ParseSeeds(IReadOnlyList<string> args, ref int i, string name)
+    {
+        if (i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 1)
+        {
+            i++;
+            return (1, count);
+        }
+
+        return ParseRange(args, ref i, name);
     }
 
     private static int ParseCount(IReadOnlyList<string> args, ref int i, string name)

@@ -12,7 +12,7 @@ public static class Program
         catch (ArgumentException error)
         {
             Console.Error.WriteLine($"popwright: {error.Message}");
-            Console.Error.WriteLine("usage: Popwright.App [--headless] [--bench] [--trace-input] [--frames N] [--screenshot FILE [--capture FRAME|A-B:STEP]] [--fixed-step] [--seed N] [--level N] [--bot [--levels A-B] [--boosts]] [--fit-stars [--levels A-B] [--seeds A-B]] [--dev] [--data-dir DIR] [--validate-levels] [--export-icons DIR] [--demo] [--scene NAME] [--popup NAME] [--tap FRAME:X,Y] [--hold FRAME:X,Y] [--escape-at FRAME] [--key FRAME:KEY]");
+            Console.Error.WriteLine("usage: Popwright.App [--headless] [--bench] [--trace-input] [--frames N] [--screenshot FILE [--capture FRAME|A-B:STEP]] [--fixed-step] [--seed N] [--level N] [--bot [--levels A-B] [--boosts]] [--fit-stars [--levels A-B] [--seeds A-B]] [--tune-levels A-B [--seeds A-B|N]] [--dev] [--data-dir DIR] [--validate-levels] [--export-icons DIR] [--demo] [--scene NAME] [--popup NAME] [--tap FRAME:X,Y] [--hold FRAME:X,Y] [--escape-at FRAME] [--key FRAME:KEY]");
             return 2;
         }
 
@@ -29,6 +29,11 @@ public static class Program
         if (options.FitStars)
         {
             return Bot.FitStarsCommand.Run(options, Console.Out);
+        }
+
+        if (options.TuneLevels is not null)
+        {
+            return Bot.TuneLevelsCommand.Run(options, Console.Out);
         }
 
         if (options.Bot)

@@ -23,25 +23,12 @@ public static class FitStarsCommand
         {
             for (var level = first; level <= last; level++)
             {
-                var won = new List<int>();
-                var runs = 0;
-                int[] current = [];
-                for (var seed = firstSeed; seed <= lastSeed; seed++)
-                {
-                    using var world = LevelBot.CreateWorld(seed);
-                    var result = new LevelBot().Play(world, level);
-                    current = LevelManager.Level?.stars ?? current;
-                    runs++;
-                    if (result.Won)
-                    {
-                        won.Add(result.Score);
-                    }
-                }
-
-                var fitted = StarFit.Fit(won);
+                var trial = LevelTrial.Play(level, firstSeed, lastSeed);
+                var won = trial.WonScores;
+                var fitted = trial.SuggestedStars;
                 var scores = won.Count == 0 ? "-" : $"{won.Min()}..{won.Max()}";
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"level {level}: won {won.Count}/{runs}, won scores {scores}, stars {(fitted is null ? "too few wins" : Show(fitted))} (file {Show(current)})"));
+                    $"level {level}: won {won.Count}/{trial.Runs.Count}, won scores {scores}, stars {(fitted is null ? "too few wins" : Show(fitted))} (file {Show(trial.FileStars)})"));
             }
 
             return 0;
@@ -57,5 +44,5 @@ public static class FitStarsCommand
         }
     }
 
-    private static string Show(int[] stars) => "[" + string.Join(", ", stars.Select(s => s.ToString(CultureInfo.InvariantCulture))) + "]";
+    public static string Show(int[] stars) => "[" + string.Join(", ", stars.Select(s => s.ToString(CultureInfo.InvariantCulture))) + "]";
 }

@@ -252,7 +252,7 @@ public sealed class LevelBot
         var used = MovesTimeManager.instance?.Spent ?? 0;
         var score = ScoreManager.instance?.GetScore() ?? 0;
         var hash = manager is not null ? FieldHash(manager.balls) : string.Empty;
-        return new BotResult(number, won, timeLevel, used, shots, score, Stars(level, score), hash);
+        return new BotResult(number, won, timeLevel, used, shots, score, won ? Stars(level, score) : 0, hash);
     }
 
     /// <summary>The launcher holds a ball that can be fired, no shot is being processed and nothing on the field moves.</summary>

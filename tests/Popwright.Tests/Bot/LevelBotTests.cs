@@ -62,6 +62,23 @@ public sealed class LevelBotTests
         Assert.Empty(log.Messages(Engine.Diagnostics.LogLevel.Error));
     }
 
+    /// <summary>A lost level earns no star, though its score passed the first threshold (100 here).</summary>
+    [Fact]
+    public void ALostLevelReportsNoStarsWhateverItsScore()
+    {
+        var json = Play.PlayWorld.LevelJson(Rows, moves: 3, mode: "Moves", targets: "{ \"target\": \"Red\", \"count\": 60 }", holes: true, tutorial: "null");
+        using var world = LevelBot.CreateWorld(seed: 1);
+        LevelLoader.ReadLevelText = path => path == "Levels/Level_1" ? json : ContentFiles.ReadJson(path);
+
+        var result = new LevelBot().Play(world, 1);
+
+        Assert.False(result.Won, result.Record);
+        Assert.True(result.Score >= 100, result.Record);
+        Assert.Equal(0, result.Stars);
+        Assert.Contains("lost", result.ToString(), StringComparison.Ordinal);
+        Assert.EndsWith("stars 0", result.ToString(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ALevelPlayedAfterAnotherInTheSameWorldStartsOnceTheWinCardHasClosed()
     {
