@@ -6,8 +6,8 @@ using Minigames.Common.Look;
 namespace Popwright;
 
 /// <summary>
-/// The map's pictures: the landscape under the road in tall strips (meadow, forest with a lake, autumn hills, snowy
-/// peaks from bottom to top), each painted when the map needs it (<see cref="LandscapeStrip"/>) and not kept here,
+/// The map's pictures: the landscape under the road in tall strips (the ground of each <see cref="MapRegion"/> in
+/// turn, a lake, snowy peaks at the top), each painted when the map needs it (<see cref="LandscapeStrip"/>) and not kept here,
 /// and an atlas, painted once, of trees, bushes, rocks, clouds, pins, the highlight ring and the avatar.
 /// </summary>
 public static class MapArt
@@ -59,8 +59,7 @@ public static class MapArt
 
     private static Color Ground(MapLayout layout, (Vector2 Centre, Vector2 Radii) lake, Vector2 g)
     {
-        var f = layout.Progress(g.Y);
-        var (light, dark) = Zone(f);
+        var (light, dark) = Zone(layout, g.Y);
 
         // Rolling hills: bands that rise and fall across the map, lit at their crests.
         // Rolling hills: overlapping rounded crests, each lit on top and shaded towards its foot.
@@ -118,30 +117,26 @@ public static class MapArt
     private static readonly Color GroundFFF8E6 = LookPalette.Hex("#FFF8E6");
     private static readonly Color GroundE2C07F = LookPalette.Hex("#E2C07F");
 
-    // Read for every painted pixel, so built once.
-    private static readonly (float At, Color Light, Color Dark)[] Zones =
-    [
-        (0.00f, LookPalette.Hex("#A8E27A"), LookPalette.Hex("#62B54A")),
-        (0.30f, LookPalette.Hex("#8FD883"), LookPalette.Hex("#3F9E63")),
-        (0.58f, LookPalette.Hex("#7CCB8E"), LookPalette.Hex("#2F8A5E")),
-        (0.70f, LookPalette.Hex("#F4CF72"), LookPalette.Hex("#D98C3C")),
-        (0.86f, LookPalette.Hex("#E9D9F7"), LookPalette.Hex("#A99AD8")),
-        (1.00f, LookPalette.Hex("#F4F0FF"), LookPalette.Hex("#BBB1E6")),
-    ];
+    /// <summary>Height of the blend from one region's ground to the next, centred on their boundary.</summary>
+    private const float RegionBlend = 220f;
 
-    private static (Color Light, Color Dark) Zone(float f)
+    /// <summary>The ground's colours at a height: its region's, blended into the next region's near their boundary.</summary>
+    private static (Color Light, Color Dark) Zone(MapLayout layout, float y)
     {
-        var zones = Zones;
-        for (var i = 1; i < zones.Length; i++)
+        var index = MapRegion.IndexAt(layout, y);
+        var here = MapRegion.OfIndex(index);
+        var lastIndex = MapRegion.IndexOfLevel(layout.LevelCount);
+        var above = MapRegion.BoundaryBelow(index + 1) - y;
+        var below = y - MapRegion.BoundaryBelow(index);
+        var (other, distance) = above < below ? (index + 1, above) : (index - 1, below);
+        if (other < 0 || other > lastIndex || distance > RegionBlend * 0.5f)
         {
-            if (f <= zones[i].At)
-            {
-                var s = Smooth((f - zones[i - 1].At) / (zones[i].At - zones[i - 1].At));
-                return (Color.Lerp(zones[i - 1].Light, zones[i].Light, s), Color.Lerp(zones[i - 1].Dark, zones[i].Dark, s));
-            }
+            return (here.Light, here.Dark);
         }
 
-        return (zones[^1].Light, zones[^1].Dark);
+        var there = MapRegion.OfIndex(other);
+        var s = 0.5f - (0.5f * Smooth(distance / (RegionBlend * 0.5f)));
+        return (Color.Lerp(here.Light, there.Light, s), Color.Lerp(here.Dark, there.Dark, s));
     }
 
     /// <summary>Snowy mountains along the top, with a pale sky above them.</summary>

@@ -58,6 +58,7 @@ public static class MapBuilder
         }
 
         var avatar = AddAvatar(content, layout.Pin(1));
+        AddRegionBanner(canvasObject.Transform, scroll, layout);
 
         var managerObject = new GameObject("MapManager");
         var manager = managerObject.AddComponent<MapManager>();
@@ -113,7 +114,7 @@ public static class MapBuilder
                 }
 
                 var pick = MapArt.Hash(row + 77, column + 13);
-                spots.Add((at, Decoration(layout.Progress(at.Y), pick), 0.8f + (0.45f * MapArt.Hash(column + 31, row + 5))));
+                spots.Add((at, Decoration(layout, at.Y, pick), 0.8f + (0.45f * MapArt.Hash(column + 31, row + 5))));
             }
         }
 
@@ -128,13 +129,11 @@ public static class MapBuilder
         }
     }
 
-    private static string Decoration(float progress, float pick) => progress switch
+    private static string Decoration(MapLayout layout, float y, float pick)
     {
-        < 0.3f => pick < 0.4f ? "tree_round" : pick < 0.6f ? "bush" : pick < 0.85f ? "flowers" : "rock",
-        < 0.6f => pick < 0.5f ? "tree_pine" : pick < 0.8f ? "tree_round" : pick < 0.9f ? "bush" : "rock",
-        < 0.85f => pick < 0.55f ? "tree_autumn" : pick < 0.7f ? "tree_pine" : pick < 0.88f ? "bush" : "rock",
-        _ => pick < 0.7f ? "tree_snow" : "rock",
-    };
+        var kinds = MapRegion.OfIndex(MapRegion.IndexAt(layout, y)).Decorations;
+        return kinds[Math.Min(kinds.Length - 1, (int)(pick * kinds.Length))];
+    }
 
     /// <summary>Hidden until first seen, then pops up with a little overshoot.</summary>
     private static void Appear(Image image, Canvas canvas)
@@ -203,6 +202,19 @@ public static class MapBuilder
         pin.starSlots = slots.GameObject;
         pin.starsGrid = UiBuilder.Node("Stars", root, new Vector2(0f, -88f), Vector2.Zero);
         pin.avatarPivot = UiBuilder.Node("Avatar spot", root, AvatarOffset with { X = AvatarOffset.X * avatarSide }, Vector2.Zero);
+    }
+
+    /// <summary>The region's name over the map, shown as the view enters the region (<see cref="MapRegionBanner"/>).</summary>
+    private static void AddRegionBanner(Transform canvas, ScrollRect scroll, MapLayout layout)
+    {
+        var node = UiBuilder.Node("Region banner", canvas, Vector2.Zero, Vector2.Zero);
+        var banner = node.GameObject.AddComponent<MapRegionBanner>();
+        var panel = UiBuilder.Image("Region name", node, LookSprite.PanelHeader, new Vector2(0f, 480f), new Vector2(620f, 120f), sliced: true);
+        banner.label = UiBuilder.Label("Region text", panel.Transform, string.Empty, new Vector2(0f, 4f), 56f, Color.White, width: 600f);
+        banner.panel = panel.GameObject;
+        banner.scrollRect = scroll;
+        banner.layout = layout;
+        panel.GameObject.SetActive(false);
     }
 
     private static GameObject AddAvatar(RectTransform content, Vector2 at)

@@ -42,7 +42,4 @@ public sealed class MapLayout
         var y = BottomMargin + ((Math.Clamp(number, 1, LevelCount) - 1) * PinSpacing);
         return new Vector2(RoadX(y), y);
     }
-
-    /// <summary>How far up the map a height is, 0 at the bottom and 1 at the top.</summary>
-    public float Progress(float y) => Math.Clamp(y / Height, 0f, 1f);
 }

@@ -24,7 +24,7 @@ public sealed class LevelLoaderTests : IDisposable
     [Theory]
     [InlineData(null, "Levels/Level_1")]
     [InlineData(3, "Levels/Level_3")]
-    [InlineData(99, "Levels/Level_99")]
+    [InlineData(999, "Levels/Level_999")]
     public void WithoutANameTheNumberedLevelIsPlayed(int? openLevel, string expectedPath)
     {
         if (openLevel is { } number)
@@ -36,7 +36,7 @@ public sealed class LevelLoaderTests : IDisposable
 
         Assert.Equal([expectedPath], requested);
         Assert.Equal(1, loadedEvents);
-        Assert.Equal(openLevel == 99 ? null : openLevel ?? 1, LevelLoader.instance.CurrentLevel?.Number);
+        Assert.Equal(openLevel == 999 ? null : openLevel ?? 1, LevelLoader.instance.CurrentLevel?.Number);
     }
 
     [Fact]

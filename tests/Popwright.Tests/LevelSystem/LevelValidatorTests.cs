@@ -20,14 +20,14 @@ public sealed class LevelValidatorTests : IDisposable
         CopyDirectory(store.RootDirectory, folder);
         var shipped = Directory.GetFiles(Path.Combine(folder, "Levels"), "Level_*.json").Select(Path.GetFileNameWithoutExtension).ToList();
         Assert.True(shipped.Count >= 24);
-        File.WriteAllText(Path.Combine(folder, "Levels", "Level_99.json"), "{ \"sizeX\": 10, \"sizeY\": 1, \"targets\": [ { \"target\": \"Red\", \"count\": 2 } ], \"legend\": { \"r\": \"Ball 0\" }, \"rows\": [ \"r r x r r r r r r\" ] }");
+        File.WriteAllText(Path.Combine(folder, "Levels", "Level_999.json"), "{ \"sizeX\": 10, \"sizeY\": 1, \"targets\": [ { \"target\": \"Red\", \"count\": 2 } ], \"legend\": { \"r\": \"Ball 0\" }, \"rows\": [ \"r r x r r r r r r\" ] }");
         store.RootDirectory = folder;
 
         var results = LevelValidator.ValidateAll();
 
-        Assert.Equal([.. shipped.Append("Level_99").Order(StringComparer.Ordinal)], results.Select(r => r.Name));
-        Assert.All(results.Where(r => r.Name != "Level_99"), r => Assert.Empty(r.Problems));
-        Assert.Equal(["Level_99.json: cell at column 2, row 0: unknown alias 'x' (it is not in the legend)"], results.Single(r => r.Name == "Level_99").Problems);
+        Assert.Equal([.. shipped.Append("Level_999").Order(StringComparer.Ordinal)], results.Select(r => r.Name));
+        Assert.All(results.Where(r => r.Name != "Level_999"), r => Assert.Empty(r.Problems));
+        Assert.Equal(["Level_999.json: cell at column 2, row 0: unknown alias 'x' (it is not in the legend)"], results.Single(r => r.Name == "Level_999").Problems);
     }
 
     private static void CopyDirectory(string from, string to)

@@ -142,12 +142,12 @@ public sealed class MapTests : IDisposable
         shell.Start("map");
         using var log = Log.Capture();
         var pin = Pin(2);
-        pin.number = 99;
+        pin.number = 999;
 
         pin.SetScore(100000);
 
         Assert.Equal(0, pin.StarCount);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Level_99 not found", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Level_999 not found", StringComparison.Ordinal));
     }
 
     [Fact]
