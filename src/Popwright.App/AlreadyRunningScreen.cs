@@ -30,16 +30,7 @@ public static class AlreadyRunningScreen
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
         var window = UiBuilder.Window(canvas.Transform, Title, new Vector2(940f, 760f));
-        var text = new GameObject("Message").AddComponent<Text>();
-        text.Transform.SetParent(window, false);
-        UiBuilder.Place(text.RectTransform, new Vector2(0f, 40f), new Vector2(800f, 400f));
-        text.FontSize = 46f;
-        text.Color = LookPalette.Ink;
-        text.Wrap = true;
-        text.RichText = false;
-        text.Alignment = TextAlignment.MiddleCenter;
-        text.RaycastTarget = false;
-        text.Value = message;
+        KitUi.Literal("Message", window, message, new Vector2(0f, 40f), new Vector2(800f, 400f), 46f, LookPalette.Ink);
         var close = UiBuilder.Button("Close", window, KitColour.Green, "Close", new Vector2(0f, -270f), new Vector2(420f, 150f));
         close.OnClick.AddListener(() => Application.Quit());
     }

@@ -88,6 +88,19 @@ public static class KitUi
     }
 
     /// <summary>
+    /// Words from outside the game (a path, a system's message) as they stand: no markup in them is read, and their
+    /// lines wrap within the box, centred in it.
+    /// </summary>
+    public static Text Literal(string name, Transform parent, string text, Vector2 centre, Vector2 size, float fontSize, Color color)
+    {
+        var literal = PlainLabel(name, parent, centre, size, fontSize, color, bold: false);
+        literal.Wrap = true;
+        literal.RichText = false;
+        literal.Value = text;
+        return literal;
+    }
+
+    /// <summary>
     /// A kit button with the pressed look; its label, unless empty, is made by <paramref name="makeLabel"/>
     /// (<see cref="Label"/> when none is given).
     /// </summary>

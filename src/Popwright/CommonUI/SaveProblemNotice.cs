@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Loop;
 using Engine.Mathematics;
 using Engine.Objects;
-using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
 using Minigames.Common.Look;
@@ -62,16 +61,7 @@ public class SaveProblemNotice : Behaviour
         dismiss.OnClick.AddListener(Hide);
         UiBuilder.Label("Title", body.Transform, Title, new Vector2(0f, 80f), 52f, LookPalette.Gold, width: 960f);
 
-        var detail = new GameObject("Where").AddComponent<Text>();
-        detail.Transform.SetParent(body.Transform, false);
-        UiBuilder.Place(detail.RectTransform, new Vector2(0f, -10f), new Vector2(940f, 110f));
-        detail.FontSize = 32f;
-        detail.Color = Color.White;
-        detail.Wrap = true;
-        detail.RichText = false;
-        detail.Alignment = TextAlignment.MiddleCenter;
-        detail.RaycastTarget = false;
-        detail.Value = failure;
+        KitUi.Literal("Where", body.Transform, failure, new Vector2(0f, -10f), new Vector2(940f, 110f), 32f, Color.White);
         UiBuilder.Label("Hint", body.Transform, Hint, new Vector2(0f, -88f), 28f, LookPalette.GoldLight, bold: false, width: 940f);
 
         panel = body.GameObject;
