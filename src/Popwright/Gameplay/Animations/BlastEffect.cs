@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Loop;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Rendering;
@@ -10,7 +9,7 @@ namespace Popwright;
 /// The blast of an explosive: a white-hot flash, a shock ring that races out to the blast's reach and fades, and a
 /// burst of sparks from a particle emitter. Pooled: every enable restarts it, and it deactivates itself when done.
 /// </summary>
-public class BlastEffect : Behaviour
+public class BlastEffect : OneShotEffect
 {
     public const float Life = 0.7f;
 
@@ -21,27 +20,16 @@ public class BlastEffect : Behaviour
     /// <summary>The ring's final scale: about the blast's reach.</summary>
     public float reach = 3f;
 
-    private float age;
+    protected override float Lifetime => Life;
 
     protected override void OnEnable()
     {
-        age = 0f;
         sparks?.Clear();
         sparks?.Play();
-        Step(0f);
+        base.OnEnable();
     }
 
-    protected override void Update()
-    {
-        age += Time.DeltaTime;
-        Step(age);
-        if (age >= Life)
-        {
-            GameObject.SetActive(false);
-        }
-    }
-
-    private void Step(float t)
+    protected override void Pose(float t)
     {
         var ringTime = Math.Clamp(t / (Life * 0.6f), 0f, 1f);
         var eased = 1f - ((1f - ringTime) * (1f - ringTime));
@@ -66,8 +54,8 @@ public class BlastEffect : Behaviour
         root.SetActive(false);
         var effect = root.AddComponent<BlastEffect>();
         effect.reach = reach;
-        effect.flash = PopEffect.AddGlow(root, "Flash", Minigames.Common.Look.LookKit.Get(Minigames.Common.Look.LookSprite.Glow), hot, 0);
-        effect.ring = PopEffect.AddGlow(root, "Ring", Minigames.Common.Look.LookKit.Get(Minigames.Common.Look.LookSprite.Ring), ringColor, 1);
+        effect.flash = AddSprite(root, "Flash", Minigames.Common.Look.LookKit.Get(Minigames.Common.Look.LookSprite.Glow), hot, SortingLayers.FX, 0);
+        effect.ring = AddSprite(root, "Ring", Minigames.Common.Look.LookKit.Get(Minigames.Common.Look.LookSprite.Ring), ringColor, SortingLayers.FX, 1);
         var emitter = new GameObject("Sparks").AddComponent<ParticleEmitter>();
         emitter.Transform.SetParent(root.Transform, worldPositionStays: false);
         emitter.Sprite = Minigames.Common.Look.LookKit.Get(Minigames.Common.Look.LookSprite.Spark);

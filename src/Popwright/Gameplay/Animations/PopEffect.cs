@@ -11,7 +11,7 @@ namespace Popwright;
 /// The burst of a destroyed ball: a flash and a ring of sparks in the ball's colour that fly out, slow, fall, shrink
 /// and fade. Pooled: every enable restarts it, and it deactivates itself when done (returning to its pool).
 /// </summary>
-public class PopEffect : Behaviour
+public class PopEffect : OneShotEffect
 {
     public const float Life = 0.55f;
 
@@ -19,11 +19,11 @@ public class PopEffect : Behaviour
     public readonly List<SpriteRenderer> sparks = [];
 
     private Vector2[] velocities = [];
-    private float age;
+
+    protected override float Lifetime => Life;
 
     protected override void OnEnable()
     {
-        age = 0f;
         if (velocities.Length != sparks.Count)
         {
             velocities = new Vector2[sparks.Count];
@@ -36,27 +36,22 @@ public class PopEffect : Behaviour
             sparks[i].Transform.LocalPosition = Vector3.Zero;
         }
 
-        Step(0f);
+        base.OnEnable();
     }
 
     protected override void Update()
     {
         var dt = Time.DeltaTime;
-        age += dt;
         for (var i = 0; i < sparks.Count; i++)
         {
             velocities[i] = (velocities[i] * MathF.Exp(-4f * dt)) + new Vector2(0f, -7f * dt);
             sparks[i].Transform.LocalPosition += new Vector3(velocities[i] * dt, 0f);
         }
 
-        Step(age);
-        if (age >= Life)
-        {
-            GameObject.SetActive(false);
-        }
+        base.Update();
     }
 
-    private void Step(float t)
+    protected override void Pose(float t)
     {
         var left = Math.Clamp(1f - (t / Life), 0f, 1f);
         foreach (var spark in sparks)
@@ -82,27 +77,14 @@ public class PopEffect : Behaviour
         var root = new GameObject(name);
         root.SetActive(false);
         var effect = root.AddComponent<PopEffect>();
-        effect.flash = AddGlow(root, "Flash", glow, light, 0);
+        effect.flash = AddSprite(root, "Flash", glow, light, SortingLayers.FX, 0);
         for (var i = 0; i < 16; i++)
         {
-            effect.sparks.Add(AddGlow(root, "Spark", spark ?? glow, i % 3 == 0 ? light : tone, 1));
+            effect.sparks.Add(AddSprite(root, "Spark", spark ?? glow, i % 3 == 0 ? light : tone, SortingLayers.FX, 1));
         }
 
         root.AddComponent<AutoReturnToPool>();
         root.SetActive(true);
         return root;
-    }
-
-    /// <summary>A child sprite of an effect, drawn on the effects' layer.</summary>
-    internal static SpriteRenderer AddGlow(GameObject root, string name, Sprite glow, Color color, int order)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(root.Transform, worldPositionStays: false);
-        var renderer = child.AddComponent<SpriteRenderer>();
-        renderer.Sprite = glow;
-        renderer.Color = color;
-        renderer.SortingLayerName = SortingLayers.FX;
-        renderer.SortingOrder = order;
-        return renderer;
     }
 }

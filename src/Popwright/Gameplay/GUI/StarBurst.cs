@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Loop;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Rendering;
@@ -11,14 +10,12 @@ namespace Popwright;
 /// Pooled: every enable restarts it, and it deactivates itself when done. It draws nothing at random, so lighting a
 /// star never shifts the game's seeded draws.
 /// </summary>
-public class StarBurst : Behaviour
+public class StarBurst : OneShotEffect
 {
     public const float Life = 0.6f;
 
     public SpriteRenderer? flash;
     public readonly List<SpriteRenderer> sparks = [];
-
-    private float age;
 
     public static GameObject Build(string name, Sprite spark, Sprite glow, string sortingLayer, int order)
     {
@@ -26,10 +23,10 @@ public class StarBurst : Behaviour
         var root = new GameObject(name);
         root.SetActive(false);
         var burst = root.AddComponent<StarBurst>();
-        burst.flash = Add(root, "Flash", glow, Minigames.Common.Look.LookPalette.GoldLight, sortingLayer, order);
+        burst.flash = AddSprite(root, "Flash", glow, Minigames.Common.Look.LookPalette.GoldLight, sortingLayer, order);
         for (var i = 0; i < 12; i++)
         {
-            burst.sparks.Add(Add(root, "Spark", spark, i % 2 == 0 ? Minigames.Common.Look.LookPalette.Gold : Color.White, sortingLayer, order + 1));
+            burst.sparks.Add(AddSprite(root, "Spark", spark, i % 2 == 0 ? Minigames.Common.Look.LookPalette.Gold : Color.White, sortingLayer, order + 1));
         }
 
         root.AddComponent<AutoReturnToPool>();
@@ -37,36 +34,12 @@ public class StarBurst : Behaviour
         return root;
     }
 
-    protected override void OnEnable()
-    {
-        age = 0f;
-        Step(0f);
-    }
+    protected override float Lifetime => Life;
 
-    protected override void Update()
-    {
-        age += Time.UnscaledDeltaTime;
-        Step(age);
-        if (age >= Life)
-        {
-            GameObject.SetActive(false);
-        }
-    }
-
-    private static SpriteRenderer Add(GameObject root, string name, Sprite sprite, Color color, string layer, int order)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(root.Transform, worldPositionStays: false);
-        var renderer = child.AddComponent<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        renderer.Color = color;
-        renderer.SortingLayerName = layer;
-        renderer.SortingOrder = order;
-        return renderer;
-    }
+    protected override bool KeepsRealTime => true;
 
     /// <summary>The pose at a time: sparks ease out along their rays (long and short in turn) and fade with the flash.</summary>
-    private void Step(float t)
+    protected override void Pose(float t)
     {
         var k = Math.Clamp(t / Life, 0f, 1f);
         var reach = 1f - ((1f - k) * (1f - k));
