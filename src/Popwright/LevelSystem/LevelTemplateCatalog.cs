@@ -74,7 +74,11 @@ public sealed class LevelTemplateCatalog
 
         catalog.Register(AttachableTemplates.Hidden, LevelItemLayer.Hidden);
         catalog.Register(AttachableTemplates.Baby, LevelItemLayer.Hidden);
-        catalog.Register(AttachableTemplates.ExtraScore, LevelItemLayer.Label);
+        foreach (var label in LabelTemplates.Labels)
+        {
+            catalog.Register(label, LevelItemLayer.Label);
+        }
+
         catalog.Register(AttachableTemplates.Holder, LevelItemLayer.Holding);
         return catalog;
     }

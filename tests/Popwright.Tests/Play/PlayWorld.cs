@@ -8,17 +8,18 @@ namespace Popwright.Tests.Play;
 
 /// <summary>
 /// The level screen with a level written in the level file format (rows of legend letters: r, y, b, g for the first
-/// four colours, C for the centre of a rotating level, '.' for empty), built and started by the level manager, with the bot's finger as the pointer.
+/// four colours, C for the centre of a rotating level, '.' for empty, and any further aliases given), built and started by
+/// the level manager, with the bot's finger as the pointer.
 /// </summary>
 public sealed class PlayWorld : GameFixture
 {
     public const float Step = 1f / 60f;
 
     public PlayWorld(string[] rows, int moves = 20, string mode = "Moves", string targets = "{ \"target\": \"Green\", \"count\": 20 }", bool holes = false,
-        string tutorial = "null", int seed = 1234, string levelType = "Vertical")
+        string tutorial = "null", int seed = 1234, string levelType = "Vertical", string legend = "")
         : base(new GameFixtureOptions { Step = Step, Seed = seed })
     {
-        var json = LevelJson(rows, moves, mode, targets, holes, tutorial, levelType);
+        var json = LevelJson(rows, moves, mode, targets, holes, tutorial, levelType, legend);
         LevelLoader.ReadLevelText = path => path == "Levels/Level_1" ? json : ContentFiles.ReadJson(path);
         Assert.NotNull(LevelLoader.instance.LoadLevel(1));
         _ = ColorManager.instance;
@@ -37,14 +38,14 @@ public sealed class PlayWorld : GameFixture
 
     public int ShotsProcessed { get; private set; }
 
-    public static string LevelJson(string[] rows, int moves, string mode, string targets, bool holes, string tutorial, string levelType = "Vertical")
+    public static string LevelJson(string[] rows, int moves, string mode, string targets, bool holes, string tutorial, string levelType = "Vertical", string legend = "")
     {
         ArgumentNullException.ThrowIfNull(rows);
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"{{ \"moves\": {moves}, \"stars\": [100, 200, 300], \"levelType\": \"{levelType}\", \"levelMode\": \"{mode}\", ");
         text.Append(CultureInfo.InvariantCulture, $"\"targets\": [ {targets} ], \"holes\": {(holes ? "true" : "false")}, \"sizeX\": 10, \"sizeY\": {rows.Length}, ");
         text.Append(CultureInfo.InvariantCulture, $"\"tutorial\": {tutorial}, \"background\": null, \"randomBallColors\": [true, true, true, true, false, false], ");
-        text.Append("\"legend\": { \"r\": \"Ball 0\", \"y\": \"Ball 1\", \"b\": \"Ball 2\", \"g\": \"Ball 3\", \"C\": \"CenterRotationBall\" }, \"rows\": [");
+        text.Append("\"legend\": { \"r\": \"Ball 0\", \"y\": \"Ball 1\", \"b\": \"Ball 2\", \"g\": \"Ball 3\", \"C\": \"CenterRotationBall\"").Append(legend.Length > 0 ? ", " + legend : string.Empty).Append(" }, \"rows\": [");
         text.Append(string.Join(", ", rows.Select(r => "\"" + r + "\"")));
         text.Append("] }");
         return text.ToString();

@@ -156,7 +156,7 @@ public static class GameUI
 
     private static void CreatePools()
     {
-        foreach (var name in (ReadOnlySpan<string>)[GuiTemplates.IconFlight, GuiTemplates.FlyingStar, GuiTemplates.StarEffect, GuiTemplates.Score, GuiTemplates.ScoreBig, GuiTemplates.CheerText])
+        foreach (var name in (ReadOnlySpan<string>)[GuiTemplates.IconFlight, GuiTemplates.FlyingStar, GuiTemplates.StarEffect, GuiTemplates.Score, GuiTemplates.ScoreBig, GuiTemplates.CheerText, GuiTemplates.MovesGain])
         {
             if (GuiTemplates.Find(name) is { } template)
             {

@@ -12,7 +12,7 @@ namespace Popwright;
 
 /// <summary>
 /// The templates of the in-level display, drawn in the game's look: a target entry, the flying target icons, the
-/// flying star and its burst, the score pop-ups "Score" and "ScoreBig" and the cheer text.
+/// flying star and its burst, the score pop-ups "Score" and "ScoreBig", the cheer text and the "+5" of won moves.
 /// </summary>
 public static class GuiTemplates
 {
@@ -24,6 +24,7 @@ public static class GuiTemplates
     public const string Score = "Score";
     public const string ScoreBig = "ScoreBig";
     public const string CheerText = "CheerText";
+    public const string MovesGain = "MovesGain";
 
     /// <summary>Sorting order of world objects that fly over the in-level display.</summary>
     public const int OverDisplayOrder = 50;
@@ -71,6 +72,7 @@ public static class GuiTemplates
         (Score, () => BuildScorePopup(Score, 40f, Color.White)),
         (ScoreBig, () => BuildScorePopup(ScoreBig, 52f, LookPalette.GoldLight)),
         (CheerText, BuildCheer),
+        (MovesGain, BuildMovesGain),
     ];
 
     /// <summary>One target of a display: the icon with its count under it, a check when done, a cross when failed.</summary>
@@ -170,6 +172,25 @@ public static class GuiTemplates
         anim.text = UiBuilder.Label("Value", content, "0", Vector2.Zero, fontSize, color, width: 400f);
         anim.animator = root.AddComponent<Animator>();
         anim.animator.AddState(ScoreAnim.PlayState, PopClip(0.9f, 56f));
+        root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>A green "+N" over the field, on a glow, that flies into the moves counter.</summary>
+    private static GameObject BuildMovesGain()
+    {
+        var root = new GameObject(MovesGain);
+        root.SetActive(false);
+        var rect = root.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(300f, 160f);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        canvas.SortingLayerName = SortingLayers.UI;
+        canvas.SortingOrder = OverDisplayOrder + 8;
+        root.Transform.LocalScale = new Vector3(PopupScale, PopupScale, 1f);
+        UiBuilder.Image("Glow", rect, LookSprite.Glow, Vector2.Zero, new Vector2(260f, 200f)).Color = new Color(0.45f, 1f, 0.5f, 0.6f);
+        var flight = root.AddComponent<MovesGainFlight>();
+        flight.text = UiBuilder.Label("Value", rect, "+5", Vector2.Zero, 84f, LookPalette.Hex("#B8FF6A"), width: 300f);
         root.SetActive(true);
         return root;
     }

@@ -65,6 +65,7 @@ public static class LevelScreen
         managerObject.AddComponent<GroupAnimationManager>();
         managerObject.AddComponent<BouncingManager>();
         managerObject.AddComponent<TargetManager>();
+        managerObject.AddComponent<RandomDesctructorManager>();
         manager.field = new GameObject("Field").Transform;
         // Cell centres of a row run from -m/2 to m/2 - 1 spacings about the origin, so half a spacing to the right centres the field.
         manager.field.Position = new Vector3(settings.ballWidth * 0.5f, h - TopMargin, 0f);

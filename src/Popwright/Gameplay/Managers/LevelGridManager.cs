@@ -181,11 +181,11 @@ public class LevelGridManager(LevelManager levelManager)
 
     /// <summary>
     /// True when some active ball in the scene is falling, chosen for destruction or dying, or a blast is still going
-    /// off, or a collapsar is swallowing a ball.
+    /// off, a collapsar is swallowing a ball or a random destructor's spark is still out.
     /// </summary>
     public static bool AnyBallsAreGoingToDestroyOrFalling()
     {
-        if (ExplosiveBall.AnyGoingOff || Collapsar.AnySwallowing)
+        if (ExplosiveBall.AnyGoingOff || Collapsar.AnySwallowing || RandomDestructorOffspring.AnyActive)
         {
             return true;
         }

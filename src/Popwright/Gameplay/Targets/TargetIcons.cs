@@ -5,7 +5,7 @@ using Engine.Loop;
 
 namespace Popwright;
 
-/// <summary>The icon sprites target files name in <c>uiIcon</c>: a ball of each colour, the star and the baby.</summary>
+/// <summary>The icon sprites target files name in <c>uiIcon</c>: a ball of each colour, the star, the baby and the clover.</summary>
 public static class TargetIcons
 {
     private static readonly string[] BallIcons = ["TargetRed", "TargetYellow", "TargetBlue", "TargetGreen", "TargetViolet", "TargetOrange"];
@@ -26,6 +26,8 @@ public static class TargetIcons
                 return LookKit.Get(LookSprite.Star);
             case "TargetBabies":
                 return HudArt.Get("baby");
+            case "TargetClovers":
+                return LabelArt.Get("clover");
             default:
                 if (reported.Value.Add(name ?? string.Empty))
                 {

@@ -11,8 +11,9 @@ namespace Popwright;
 /// <summary>
 /// Registers the templates of the items attached to balls in the current world: the covers "Glass", "Cover" (a gift
 /// wrap that goes with its ball), "CoverRandom" (a mystery shell) and "Hardbreakable" (a stone shell of three
-/// stages), the hidden items "Hidden" (a gem) and "Baby", the holder "Holder" with its chain "HolderPart", the score
-/// label "ExtraScore", the "Ball Placeholder" a mystery shell reveals a ball in, and the break effects of each.
+/// stages), the hidden items "Hidden" (a gem) and "Baby", the holder "Holder" with its chain "HolderPart", the
+/// "Ball Placeholder" a mystery shell reveals a ball in, and the break effects of each; the labels are
+/// <see cref="LabelTemplates"/>'.
 /// An item's sprites are children of its object; covers and hidden items ride on the ball's visual.
 /// </summary>
 public static class AttachableTemplates
@@ -25,7 +26,6 @@ public static class AttachableTemplates
     public const string Baby = "Baby";
     public const string Holder = "Holder";
     public const string HolderPart = Popwright.Holder.PartPool;
-    public const string ExtraScore = "ExtraScore";
     public const string Placeholder = Popwright.CoverRandom.PlaceholderName;
 
     /// <summary>Holders and chains draw over every ball and cover of the field.</summary>
@@ -34,7 +34,7 @@ public static class AttachableTemplates
     /// <summary>A cover's sprites sit this much nearer the camera than its ball, a hidden item's half as much.</summary>
     public const float CoverLift = 0.02f;
 
-    public static IReadOnlyList<string> Items { get; } = [Glass, Cover, CoverRandom, Hardbreakable, Hidden, Baby, Holder, HolderPart, ExtraScore];
+    public static IReadOnlyList<string> Items { get; } = [Glass, Cover, CoverRandom, Hardbreakable, Hidden, Baby, Holder, HolderPart];
 
     private static readonly string[] EffectNames = ["GlassBreak", "StoneHit", "StoneBreak", "WrapPop", "MysteryPop", "GemPop", "BabyPop", "ChainBreak"];
 
@@ -57,7 +57,7 @@ public static class AttachableTemplates
         ObjectTemplates.Register(Baby, () => BuildHidden<Baby>(Baby, HudArt.Get("baby"), 0.62f, babyPop));
         ObjectTemplates.Register(Holder, () => BuildHolder<Holder>(Holder, "holder", chainBreak, HolderOrder + 1));
         ObjectTemplates.Register(HolderPart, () => BuildHolder<HolderPart>(HolderPart, "chain", chainBreak, HolderOrder));
-        ObjectTemplates.Register(ExtraScore, BuildScoreLabel);
+        LabelTemplates.Register(wrapPop);
         ObjectTemplates.Register(Placeholder, BuildPlaceholder);
     }
 
@@ -69,6 +69,7 @@ public static class AttachableTemplates
         }
 
         BallTemplates.Pool(Placeholder, 2, root);
+        LabelTemplates.CreatePools(root, items, effects);
         foreach (var name in EffectNames)
         {
             BallTemplates.Pool(name, effects, root);
@@ -78,7 +79,7 @@ public static class AttachableTemplates
     private static Template Effect(string name, string tone, string light, string? spark) =>
         ObjectTemplates.Register(name, () => PopEffect.Build(name, LookPalette.Hex(tone), LookPalette.Hex(light), LookKit.Get(LookSprite.Glow), spark is null ? null : ItemArt.Get(spark)));
 
-    private static SpriteRenderer AddSprite(GameObject root, Sprite sprite, float scale, Vector3 at, int order)
+    internal static SpriteRenderer AddSprite(GameObject root, Sprite sprite, float scale, Vector3 at, int order)
     {
         var child = new GameObject("Sprite");
         child.Transform.SetParent(root.Transform, worldPositionStays: false);
@@ -91,14 +92,14 @@ public static class AttachableTemplates
         return renderer;
     }
 
-    private static GameObject NewRoot(string name)
+    internal static GameObject NewRoot(string name)
     {
         var root = new GameObject(name);
         root.SetActive(false);
         return root;
     }
 
-    private static T Finish<T>(GameObject root, T item, Template effect, AudioClip sound)
+    internal static T Finish<T>(GameObject root, T item, Template effect, AudioClip sound)
         where T : Attachable
     {
         item.fxPrefab = effect;
@@ -150,15 +151,6 @@ public static class AttachableTemplates
         AddSprite(root, ItemArt.Get(sprite), BallTemplates.VisualScale, new Vector3(0f, 0f, -CoverLift * 2f), order);
         var holder = root.AddComponent<T>();
         Finish(root, holder, effect, ItemSoundClips.ChainSnap);
-        return root;
-    }
-
-    private static GameObject BuildScoreLabel()
-    {
-        var root = NewRoot(ExtraScore);
-        AddSprite(root, LookKit.Get(LookSprite.Star), 0.36f, new Vector3(0.42f, 0.42f, -CoverLift * 1.5f), HolderOrder - 1);
-        var label = root.AddComponent<Popwright.ExtraScore>();
-        Finish(root, label, ObjectTemplates.Find(EffectNames[3])!, ItemSoundClips.Sparkle);
         return root;
     }
 

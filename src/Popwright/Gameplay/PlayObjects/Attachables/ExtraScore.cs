@@ -1,7 +1,7 @@
 namespace Popwright;
 
-/// <summary>A label that multiplies the score of the destruction pass it is destroyed in.</summary>
+/// <summary>A label whose multiplier scales the points of the pass, the blast or the rocket hit that takes its ball.</summary>
 public class ExtraScore : LabelItem
 {
-    public int scoreMultiplier = 2;
+    public int scoreMultiplier = 5;
 }
