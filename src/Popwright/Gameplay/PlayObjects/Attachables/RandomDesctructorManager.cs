@@ -77,7 +77,7 @@ public class RandomDesctructorManager : Behaviour
         {
             var ball = found[i]?.GetComponent<Ball>();
             if (ball is null || !ball.GameObject.ActiveInHierarchy || !ball.IsValid() || ball is AbsorbingBall
-                || (top is not null && ball.Transform.Position.Y >= top.Position.Y) || IsCentreBall(ball) || candidates.Contains(ball))
+                || (top is not null && ball.Transform.Position.Y >= top.Position.Y) || ball is CenterRotationBall || candidates.Contains(ball))
             {
                 continue;
             }
@@ -116,9 +116,6 @@ public class RandomDesctructorManager : Behaviour
             (balls[k], balls[n - 1]) = (balls[n - 1], balls[k]);
         }
     }
-
-    /// <summary>The centre ball of a rotating level is never a spark's target.</summary>
-    private static bool IsCentreBall(Ball ball) => ball.Name == LevelTemplateCatalog.CenterBall;
 
     protected override void OnEnable() => EventManager.GetEvent(GameEvents.ItemDestroyed).Subscribe(onItemDestroyed);
 
