@@ -14,10 +14,10 @@ public sealed class FlowTests : IDisposable
 
     private static bool Showing(string screen) => Screens.FindScreen(screen) is { ActiveSelf: true };
 
-    private void Reopen(Action<GamePlaySettings>? tune = null, GameMode? hostStart = null)
+    private void Reopen(Action<GamePlaySettings>? tune = null, GameMode? hostStart = null, bool tutorialShown = true)
     {
         puzzle.Dispose();
-        puzzle = new PuzzleWorld(tune: tune, hostStart: hostStart);
+        puzzle = new PuzzleWorld(tune: tune, hostStart: hostStart, tutorialShown: tutorialShown);
     }
 
     [Fact]
@@ -214,10 +214,8 @@ public sealed class FlowTests : IDisposable
     [Fact]
     public void The_first_run_plays_the_tutorial_first_and_then_the_mode_the_host_asked_for()
     {
-        var tutorial = new GameObject(ScreenNames.Tutorial);
-        tutorial.SetActive(false);
-        Screens.gameScreen_Tutorial = tutorial;
-        Screens.RegisterScreen(tutorial);
+        Reopen(tutorialShown: false);
+        var tutorial = Screens.gameScreen_Tutorial!;
 
         Screens.LoadGamePlay(GameMode.Timed);
         Assert.True(tutorial.ActiveSelf);
@@ -235,7 +233,8 @@ public sealed class FlowTests : IDisposable
     [InlineData(false, true)]
     public void Without_a_tutorial_screen_or_with_the_tutorial_off_the_game_starts_and_only_the_off_switch_marks_it_seen(bool tutorialOn, bool marked)
     {
-        Reopen(tune: s => s.tutorialModeSettings.modeEnabled = tutorialOn);
+        Reopen(tune: s => s.tutorialModeSettings.modeEnabled = tutorialOn, tutorialShown: false);
+        Screens.gameScreen_Tutorial = null;
         Screens.LoadGamePlay(GameMode.Classic);
 
         Assert.Equal(ScreenNames.GamePlay, Screens.Peek());

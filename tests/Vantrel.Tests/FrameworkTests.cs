@@ -115,6 +115,7 @@ public sealed class FrameworkTests : IDisposable
     {
         var shop = PurchaseService.Instance;
         var pack = new GemPack("gems_100", 100);
+        shop.Store = null;
         Assert.Empty(shop.Packs);
         Assert.False(shop.Buy(pack));
 

@@ -21,11 +21,20 @@ public sealed class PuzzleWorld : IDisposable
     private ScriptedInputSource? keys;
 
     /// <param name="hostStart">A mode the host starts as soon as the scene is up, before the puzzle's first frame.</param>
-    public PuzzleWorld(int seed = 7, Action<GamePlaySettings>? tune = null, GameMode? hostStart = null)
+    /// <param name="tutorialShown">Whether the player has seen the tutorial, so a start goes straight to the mode.</param>
+    /// <param name="dailyReward">Whether the daily reward is offered; off, a first visit opens nothing over the home screen.</param>
+    public PuzzleWorld(int seed = 7, Action<GamePlaySettings>? tune = null, GameMode? hostStart = null, bool tutorialShown = true, bool dailyReward = false)
     {
         log = Log.Capture();
         World = new World();
         World.GetService<RandomGenerator>().Reseed(seed);
+        if (tutorialShown)
+        {
+            Engine.Storage.PlayerPrefs.SetInt(UIController.TutorialShownKey, 1);
+        }
+
+        ProfileManager.Instance.GetAppSettings().useDailyRewards = dailyReward;
+
         World.GetService<Engine.Platform.DeviceClock>().Source = () => DeviceNow;
         MinigameWatcher.OnGameFinished += Reports.Add;
         BlockPuzzleScene.Register(World.GetService<SceneService>());
@@ -147,13 +156,16 @@ public sealed class PuzzleWorld : IDisposable
     /// <summary>Presses a shape and drags it until its first block is over a cell's centre (or a world point), then lets go.</summary>
     public void Drop(BlockShape shape, int row, int column) => DropAt(shape, Board.allRows[row][column].Transform.Position);
 
-    public void DropAt(BlockShape shape, Vector3 target, bool release = true)
+    public void DropAt(BlockShape shape, Vector3 target, bool release = true) => DropAt(shape.Transform, shape.activeBlocks[0], target, release);
+
+    /// <summary>Drags any shape by its object until <paramref name="firstBlock"/> is over <paramref name="target"/>.</summary>
+    public void DropAt(Engine.Objects.Transform shape, Engine.Objects.Transform firstBlock, Vector3 target, bool release = true)
     {
-        var start = Screen(shape.Transform.Position);
+        var start = Screen(shape.Position);
         Events.PointerDown(start);
         Events.PointerMove(start + new Vector2(0f, 30f));
-        var offset = shape.activeBlocks[0].Position - shape.Transform.Position;
-        var lift = shape.Transform.Position - new Vector3(start + new Vector2(0f, 30f), 0f);
+        var offset = firstBlock.Position - shape.Position;
+        var lift = shape.Position - new Vector3(start + new Vector2(0f, 30f), 0f);
         var at = Screen(target - offset - lift);
         Events.PointerMove(at);
         Events.PointerMove(at + new Vector2(0.5f, 0f));

@@ -24,6 +24,9 @@ public static class PlayerPrefs
 
     public static bool HasKey(string key) => Service.Store.HasKey(key);
 
+    /// <summary>The kind of value a key holds, or null when it holds none.</summary>
+    public static PreferenceKind? KindOf(string key) => Service.Store.KindOf(key);
+
     public static void SetInt(string key, int value)
     {
         var service = Service;

@@ -37,6 +37,13 @@ public abstract class PreferenceStore
         Set(key, PreferenceValue.Of(value));
     }
 
+    /// <summary>The kind of value a key holds, or null when it holds none.</summary>
+    public PreferenceKind? KindOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out var value) ? value.Kind : null;
+    }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -6,13 +6,20 @@ namespace Vantrel;
 
 /// <summary>
 /// The block puzzle's gem balance, kept apart from the main game's coins under "block.currentBalance" (absent until
-/// the balance first changes, the new player's amount until then). It never goes below 0.
+/// the balance first changes, the new player's amount until then). It never goes below 0 nor past
+/// <see cref="MaximumBalance"/>; a stored balance that is not a whole number in that range is logged and the new
+/// player's amount stands in. The free-gems video pays <see cref="AppSettings.watchVideoRewardAmount"/>.
 /// </summary>
 public sealed class CurrencyManager
 {
     public const string BalanceKey = "block.currentBalance";
 
-    private AppSettings? appSettings;
+    /// <summary>The most gems a balance holds, so no gain can overflow it.</summary>
+    public const int MaximumBalance = 999_999_999;
+
+    /// <summary>The tag of the rewarded video that pays gems.</summary>
+    public const string FreeGemsTag = "FreeGems";
+
     private int currentBalance;
     private bool hasInitialised;
 
@@ -21,11 +28,17 @@ public sealed class CurrencyManager
     /// <summary>Raised with the new balance.</summary>
     public EventHolder<int> OnCurrencyUpdated { get; } = new();
 
-    public AppSettings AppSettings => appSettings ??= AppSettings.Load();
+    public AppSettings AppSettings => ProfileManager.Instance.GetAppSettings();
 
     public void Initialise()
     {
-        currentBalance = PlayerPrefs.HasKey(BalanceKey) ? Math.Max(0, PlayerPrefs.GetInt(BalanceKey)) : AppSettings.defaultGemsAmount;
+        var start = Math.Clamp(AppSettings.defaultGemsAmount, 0, MaximumBalance);
+        currentBalance = PuzzlePrefs.ReadInt(BalanceKey, start, 0, MaximumBalance);
+        if (!hasInitialised)
+        {
+            AdManager.Instance.OnRewardedAdRewarded.Subscribe(OnRewardedAdRewarded);
+        }
+
         hasInitialised = true;
     }
 
@@ -44,11 +57,12 @@ public sealed class CurrencyManager
         GetCurrentGemsBalance();
         if (gemsAmount >= 1)
         {
-            currentBalance += gemsAmount;
+            currentBalance = (int)Math.Min(MaximumBalance, (long)currentBalance + gemsAmount);
         }
 
         SaveCurrencyBalance();
         OnCurrencyUpdated.Invoke(currentBalance);
+        UIFeedback.Instance?.PlaySound(PuzzleSound.Gems);
     }
 
     /// <summary>Takes the gems when the balance holds them; false, and nothing changes, when it does not.</summary>
@@ -67,4 +81,16 @@ public sealed class CurrencyManager
     }
 
     public void SaveCurrencyBalance() => PlayerPrefs.SetInt(BalanceKey, currentBalance);
+
+    /// <summary>The free-gems video pays; other videos (the rescue's) are not the balance's business.</summary>
+    public void OnRewardedAdRewarded(string tag)
+    {
+        if (tag != FreeGemsTag)
+        {
+            return;
+        }
+
+        AddGems(AppSettings.watchVideoRewardAmount);
+        UIController.Instance?.ShowPurchaseSuccess(AppSettings.watchVideoRewardAmount);
+    }
 }

@@ -14,4 +14,5 @@ public enum PuzzleSound
     BombTick,
     GameOver,
     ScoreChord,
+    Gems,
 }

@@ -5,8 +5,8 @@ namespace Vantrel;
 /// <summary>
 /// The block puzzle's clips, synthesised once on first use: a soft click for buttons, a rising blip when a shape is
 /// picked, a wooden knock when it lands, a falling swish when it goes back, four ever brighter chords for one to four
-/// cleared lines, a tick for a bomb, a falling phrase for a lost game and a tiny bright chord for each step of the
-/// rolling score.
+/// cleared lines, a tick for a bomb, a falling phrase for a lost game, a tiny bright chord for each step of the
+/// rolling score and a bright arpeggio for gems.
 /// </summary>
 public static class PuzzleSounds
 {
@@ -55,6 +55,7 @@ public static class PuzzleSounds
             new SynthNote(0.4f, 0.5f, SynthNote.Midi(62), Waveform.Triangle, 0.3f, new Envelope(0.01f, 0.2f, 0.5f, 0.25f), EndFrequency: SynthNote.Midi(60)),
         ]);
         clips[(int)PuzzleSound.ScoreChord] = Synthesizer.Render("block_score", Chord([84, 88, 91], 0.008f, 0.08f));
+        clips[(int)PuzzleSound.Gems] = Synthesizer.Render("block_gems", Chord([84, 88, 91, 96], 0.035f, 0.3f));
         return clips;
     }
 

@@ -41,13 +41,49 @@ public static class TextIds
     public const string RateMessage = "txtRateMessage";
     public const string RateNow = "txtRateNow";
     public const string Later = "txtLater";
+    public const string Tutorial1 = "txtTutorial1";
+    public const string Tutorial2 = "txtTutorial2";
+    public const string Tutorial3 = "txtTutorial3";
+    public const string TutorialDoneTitle = "txtTutorialDoneTitle";
+    public const string TutorialDoneMessage = "txtTutorialDoneMessage";
+    public const string TutorialPlay = "txtTutorialPlay";
+    public const string DayFormat = "txtDay_FR";
+    public const string DailyRewardTitle = "txtDailyRewardTitle";
+    public const string DailyRewardCaption = "txtDailyRewardCaption";
+    public const string Continue = "txtContinue";
+    public const string ThemesTitle = "txtThemesTitle";
+    public const string Select = "txtSelect";
+    public const string InUse = "txtInUse";
+    public const string ShopTitle = "txtShopTitle";
+    public const string FreeGems = "txtFreeGems";
+    public const string StoreTitle = "txtStoreTitle";
+    public const string StoreOffer = "txtStoreOffer";
+    public const string StoreNoMoney = "txtStoreNoMoney";
+    public const string Buy = "txtBuy";
+    public const string Cancel = "txtCancel";
+    public const string PurchaseSuccessTitle = "txtPurchaseSuccessTitle";
+    public const string PurchaseSuccessMessage = "txtPurchaseSuccessMessage";
+    public const string SettingsTitle = "txtSettingsTitle";
+    public const string Sound = "txtSound";
+    public const string Music = "txtMusic";
+    public const string Vibration = "txtVibration";
+    public const string Notifications = "txtNotifications";
+    public const string On = "txtOn";
+    public const string Off = "txtOff";
+    public const string DesktopInert = "txtDesktopInert";
+    public const string DailyRewardShort = "txtDailyRewardShort";
+    public const string ShopShort = "txtShopShort";
 
     /// <summary>Every id above, for the check that each language has them all.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
-        GameOverGridFull, GameOverTimeOver, GameOverBombExplode, TimeTip1, TimeTip2, BombTip, Score, Best, RescueQuestion,
-        RescueWithGems, RescueWithVideo, NoThanks, Paused, Resume, Restart, Home, Play, SelectMode, Classic, Timed, Blast, Advance,
-        ClassicInfo, TimedInfo, BlastInfo, AdvanceInfo, TitleTiles, TitleWord, Tagline, QuitTitle, QuitConfirm, Yes, No, Ok, RateTitle,
-        RateMessage, RateNow, Later,
+        GameOverGridFull, GameOverTimeOver, GameOverBombExplode, TimeTip1, TimeTip2, BombTip, Score, Best,
+        RescueQuestion, RescueWithGems, RescueWithVideo, NoThanks, Paused, Resume, Restart, Home, Play, SelectMode,
+        Classic, Timed, Blast, Advance, ClassicInfo, TimedInfo, BlastInfo, AdvanceInfo, TitleTiles, TitleWord,
+        Tagline, QuitTitle, QuitConfirm, Yes, No, Ok, RateTitle, RateMessage, RateNow, Later, Tutorial1, Tutorial2,
+        Tutorial3, TutorialDoneTitle, TutorialDoneMessage, TutorialPlay, DayFormat, DailyRewardTitle,
+        DailyRewardCaption, Continue, ThemesTitle, Select, InUse, ShopTitle, FreeGems, StoreTitle, StoreOffer,
+        StoreNoMoney, Buy, Cancel, PurchaseSuccessTitle, PurchaseSuccessMessage, SettingsTitle, Sound, Music,
+        Vibration, Notifications, On, Off, DesktopInert, DailyRewardShort, ShopShort,
     ];
 }

@@ -10,8 +10,10 @@ public sealed class UIFeedback : Singleton<UIFeedback>
 {
     private AudioSource? source;
 
+    /// <summary>The player's sound switch, followed while the feedback lives.</summary>
     public bool SoundEnabled { get; set; } = true;
 
+    /// <summary>The player's vibration switch; kept, though a desktop has nothing to vibrate.</summary>
     public bool VibrationEnabled { get; set; } = true;
 
     /// <summary>The sounds played, newest last; kept for the tests and the trace (a short ring).</summary>
@@ -60,7 +62,22 @@ public sealed class UIFeedback : Singleton<UIFeedback>
 
         source = GameObject.AddComponent<AudioSource>();
         source.OutputGroup = AudioSystem.Current.Mixer.FindGroup("Sound");
+        var profile = ProfileManager.Instance;
+        (SoundEnabled, VibrationEnabled) = (profile.IsSoundEnabled, profile.IsVibrationEnabled);
+        profile.OnSoundStatusChangedEvent.Subscribe(OnSoundStatusChanged);
+        profile.OnVibrationStatusChangedEvent.Subscribe(OnVibrationStatusChanged);
     }
+
+    protected override void OnDestroy()
+    {
+        var profile = ProfileManager.Instance;
+        profile.OnSoundStatusChangedEvent.Unsubscribe(OnSoundStatusChanged);
+        profile.OnVibrationStatusChangedEvent.Unsubscribe(OnVibrationStatusChanged);
+    }
+
+    private void OnSoundStatusChanged(bool enabled) => SoundEnabled = enabled;
+
+    private void OnVibrationStatusChanged(bool enabled) => VibrationEnabled = enabled;
 
     private void PlayWithHaptic(PuzzleSound sound)
     {

@@ -29,6 +29,23 @@ public sealed class BoardGenerator : Behaviour
     /// <summary>Local y of the top row's centre.</summary>
     public static float StartPointY(float s, float g, int n) => (((n * s) + (g * (n - 1))) * 0.5f) - (s * 0.5f);
 
+    /// <summary>The cell of an n × n board (edge s, gaps g, centred on the origin) whose square holds a local point; false in a gap or outside.</summary>
+    public static bool CellUnder(Vector3 local, float s, float g, int n, out int row, out int column)
+    {
+        var pitch = s + g;
+        var left = StartPointX(s, g, n);
+        var top = StartPointY(s, g, n);
+        column = (int)MathF.Round((local.X - left) / pitch);
+        row = (int)MathF.Round((top - local.Y) / pitch);
+        if (row < 0 || column < 0 || row >= n || column >= n)
+        {
+            return false;
+        }
+
+        var half = s * 0.5f;
+        return MathF.Abs(local.X - (left + (column * pitch))) <= half && MathF.Abs(local.Y - (top - (row * pitch))) <= half;
+    }
+
     public float GetStartPointX(float blockSize, int rowSize) => StartPointX(blockSize, Settings.blockSpace, rowSize);
 
     public float GetStartPointY(float blockSize, int columnSize) => StartPointY(blockSize, Settings.blockSpace, columnSize);
@@ -121,19 +138,7 @@ public sealed class BoardGenerator : Behaviour
             return null;
         }
 
-        var local = blockRoot.InverseTransformPoint(world);
-        var pitch = edge + gap;
-        var column = (int)MathF.Round((local.X - StartPointX(edge, gap, size)) / pitch);
-        var row = (int)MathF.Round((StartPointY(edge, gap, size) - local.Y) / pitch);
-        if (row < 0 || column < 0 || row >= size || column >= size)
-        {
-            return null;
-        }
-
-        var dx = local.X - (StartPointX(edge, gap, size) + (column * pitch));
-        var dy = local.Y - (StartPointY(edge, gap, size) - (row * pitch));
-        var half = edge * 0.5f;
-        if (MathF.Abs(dx) > half || MathF.Abs(dy) > half)
+        if (!CellUnder(blockRoot.InverseTransformPoint(world), edge, gap, size, out var row, out var column))
         {
             return null;
         }

@@ -12,12 +12,21 @@ public sealed class GamePlaySettings
 {
     public const string ResourcePath = "GamePlaySettings";
 
+    /// <summary>The one-block shape, which every board can take.</summary>
+    public const string SingleShape = "Single";
+
     /// <summary>The grids of every shape the lists may name.</summary>
     public ShapeDefinition[] shapes = [];
 
     public BlockShapeInfo[] standardBlockShapesInfo = [];
 
     public BlockShapeInfo[] advancedBlockShapesInfo = [];
+
+    /// <summary>
+    /// The tutorial's shapes in the order they are offered: upright lines one cell wide, which fill the middle column
+    /// and, turned a quarter, the middle row.
+    /// </summary>
+    public BlockShapeInfo[] tutorialBlockShapes_1 = [];
 
     public GameModeSettings tutorialModeSettings = new() { boardSize = BoardSize.BoardSize_5X5, blockSize = 150f, blockSpace = 10f };
 
@@ -79,7 +88,7 @@ public sealed class GamePlaySettings
         {
             shapes =
             [
-                new() { name = "Single", cells = ["1"] },
+                new() { name = SingleShape, cells = ["1"] },
                 new() { name = "Line-2", cells = ["11"] },
                 new() { name = "Line-3", cells = ["111"] },
                 new() { name = "Square-2", cells = ["11", "11"] },
@@ -89,6 +98,7 @@ public sealed class GamePlaySettings
         string[] tags = [ThemeTags.BlockRed, ThemeTags.BlockYellow, ThemeTags.BlockBlue, ThemeTags.BlockGreen, ThemeTags.BlockViolet];
         settings.standardBlockShapesInfo = [.. settings.shapes.Select((shape, i) => new BlockShapeInfo { blockShape = shape.name, blockSpriteTag = tags[i], spawnProbability = 1 })];
         settings.advancedBlockShapesInfo = [];
+        settings.tutorialBlockShapes_1 = [new BlockShapeInfo { blockShape = SingleShape, blockSpriteTag = ThemeTags.BlockYellow, spawnProbability = 1 }];
         return settings;
     }
 
@@ -118,6 +128,7 @@ public sealed class GamePlaySettings
         })];
         standardBlockShapesInfo = CheckedList(standardBlockShapesInfo, nameof(standardBlockShapesInfo));
         advancedBlockShapesInfo = CheckedList(advancedBlockShapesInfo, nameof(advancedBlockShapesInfo));
+        tutorialBlockShapes_1 = CheckedTutorialList(CheckedList(tutorialBlockShapes_1, nameof(tutorialBlockShapes_1)));
         if (standardBlockShapesInfo.Length == 0)
         {
             Log.Error("Block puzzle settings: the standard shape list offers nothing; the built-in shapes are used.");
@@ -142,6 +153,29 @@ public sealed class GamePlaySettings
             Log.Error($"Block puzzle settings: addBombAfterMoves {addBombAfterMoves} must be at least 1; 5 is used.");
             addBombAfterMoves = 5;
         }
+    }
+
+    /// <summary>Only upright lines one cell wide can fill a column and, turned, a row; without any, single blocks are offered.</summary>
+    private BlockShapeInfo[] CheckedTutorialList(BlockShapeInfo[] list)
+    {
+        var lines = list.Where(info =>
+        {
+            var upright = FindShape(info.blockShape)!.cells.All(static row => row == "1");
+            if (!upright)
+            {
+                Log.Error($"Block puzzle settings: the tutorial shape '{info.blockShape}' is not an upright line one cell wide; it is left out.");
+            }
+
+            return upright;
+        }).ToArray();
+        if (lines.Length > 0)
+        {
+            return lines;
+        }
+
+        Log.Error("Block puzzle settings: the tutorial offers no shape; single blocks are offered.");
+        shapes = [.. shapes, .. BuiltIn().shapes.Where(s => s.name == SingleShape && FindShape(s.name) is null)];
+        return [new BlockShapeInfo { blockShape = SingleShape, blockSpriteTag = ThemeTags.BlockYellow, spawnProbability = 1 }];
     }
 
     private BlockShapeInfo[] CheckedList(BlockShapeInfo[]? list, string name) => [.. (list ?? []).Where(info =>

@@ -16,6 +16,19 @@ public static class ShapeTemplates
 
     public static BlockShape Create(ShapeDefinition definition, string spriteTag, bool isAdvanceShape, int quarterTurns, GameModeSettings settings)
     {
+        var root = Build(definition, settings);
+        var shape = root.AddComponent<BlockShape>();
+        shape.Setup(definition, quarterTurns);
+        shape.SetSpriteTag(spriteTag);
+        shape.isAdvanceShape = isAdvanceShape;
+        shape.dragOffset = settings.shapeDragPositionOffset;
+        shape.PrepareBlockShape();
+        return shape;
+    }
+
+    /// <summary>The object tree of a shape without its behaviour: the cells (holes inactive), the group and the pad.</summary>
+    public static GameObject Build(ShapeDefinition definition, GameModeSettings settings)
+    {
         ArgumentNullException.ThrowIfNull(definition);
         ArgumentNullException.ThrowIfNull(settings);
         var root = new GameObject(definition.name);
@@ -42,13 +55,6 @@ public static class ShapeTemplates
         padImage.RaycastTarget = true;
         var side = Math.Max(definition.columnSize, definition.rowSize) * pitch;
         padImage.RectTransform.SizeDelta = new Vector2(side + (2f * PickMargin), side + (2f * PickMargin));
-
-        var shape = root.AddComponent<BlockShape>();
-        shape.Setup(definition, quarterTurns);
-        shape.SetSpriteTag(spriteTag);
-        shape.isAdvanceShape = isAdvanceShape;
-        shape.dragOffset = settings.shapeDragPositionOffset;
-        shape.PrepareBlockShape();
-        return shape;
+        return root;
     }
 }

@@ -32,8 +32,9 @@ public static class MenuScreens
         root.Stretch();
         root.GameObject.SetActive(false);
         KitUi.Image("Backdrop", root, LookKit.Get(LookSprite.Background), Vector2.Zero, Vector2.Zero).RectTransform.Stretch();
-        KitUi.Shade("Tint", root, ThemeManager.Instance.GetColorWithTag(ThemeTags.GamePlayBackground));
+        ThemedColor.Attach(KitUi.Shade("Tint", root, ThemeManager.Instance.GetColorWithTag(ThemeTags.GamePlayBackground)), ThemeTags.GamePlayBackground);
         var home = root.GameObject.AddComponent<HomeScreen>();
+        root.GameObject.AddComponent<ShowsGemBalance>();
 
         Title(root, texts);
         Board(root);
@@ -55,6 +56,7 @@ public static class MenuScreens
         }
 
         (home.btnClassicMode, home.btnTimeMode, home.btnBlastMode, home.btnAdvanceMode) = (buttons[0], buttons[1], buttons[2], buttons[3]);
+        GemScreens.HomeButtons(root);
         return home;
     }
 

@@ -38,16 +38,20 @@ public static class BlockPuzzleScene
         services.AddComponent<DevelopmentKeys>();
         services.AddComponent<GameProgressTracker>();
         services.AddComponent<SessionManager>();
+        services.AddComponent<DailyRewardManager>();
         var theme = ThemeManager.Instance;
         var canvas = KitUi.Canvas("BlockPuzzle", PuzzleLayout.GameCanvasOrder);
         var background = KitUi.Image("Background", canvas.Transform, LookKit.Get(LookSprite.Background), Vector2.Zero, Vector2.Zero);
         background.RectTransform.Stretch();
-        KitUi.Shade("Tint", canvas.Transform, theme.GetColorWithTag(ThemeTags.GamePlayBackground)).RaycastTarget = false;
+        var tint = KitUi.Shade("Tint", canvas.Transform, theme.GetColorWithTag(ThemeTags.GamePlayBackground));
+        tint.RaycastTarget = false;
+        ThemedColor.Attach(tint, ThemeTags.GamePlayBackground);
 
         var controller = new GameObject("UIController").AddComponent<UIController>();
         var game = GameScreen(canvas.Transform, theme);
         controller.gameScreen = game;
         controller.homeScreen = MenuScreens.HomeScreen(canvas.Transform);
+        controller.gameScreen_Tutorial = Tutorial.TutorialScreen.Build(canvas.Transform, game.Settings).GameObject;
 
         var messages = KitUi.Canvas("BlockPuzzle messages", PuzzleLayout.MessageCanvasOrder);
         game.inGameMessage = Banner(messages.Transform, theme);
@@ -60,10 +64,22 @@ public static class BlockPuzzleScene
         controller.rescueGameScreen = DialogScreens.RescueScreen(screens.Transform);
         controller.reviewScreen = DialogScreens.ReviewScreen(screens.Transform);
         controller.commonMessageScreen = DialogScreens.MessageScreen(screens.Transform);
-        Behaviour[] all = [controller.homeScreen, game, controller.selectModeScreen, controller.pauseGameScreen, controller.rescueGameScreen, controller.reviewScreen, controller.commonMessageScreen];
+        GemScreens.Build(controller, screens.Transform);
+        Behaviour[] all =
+        [
+            controller.homeScreen, game, controller.selectModeScreen, controller.pauseGameScreen, controller.rescueGameScreen,
+            controller.reviewScreen, controller.commonMessageScreen, controller.dailyRewardScreen!, controller.selectThemeScreen!,
+            controller.shopScreen!, controller.purchaseSuccessScreen!, controller.settingScreen!,
+        ];
         foreach (var screen in all)
         {
             controller.RegisterScreen(screen.GameObject);
+        }
+
+        controller.RegisterScreen(controller.gameScreen_Tutorial);
+        if (PurchaseService.Instance.Store is DesktopGemStore { confirmDialog: { } confirm })
+        {
+            controller.RegisterScreen(confirm);
         }
     }
 
@@ -95,7 +111,7 @@ public static class BlockPuzzleScene
 
         var board = KitUi.Node("Board", screen, PuzzleLayout.Board, Vector2.Zero);
         var frame = KitUi.Image("Frame", board, LookKit.Get(LookSprite.PanelDark), Vector2.Zero, Vector2.Zero, sliced: true);
-        frame.Color = theme.GetColorWithTag(ThemeTags.BoardFrame);
+        ThemedColor.Attach(frame, ThemeTags.BoardFrame);
         var cells = KitUi.Node("Cells", board, Vector2.Zero, Vector2.Zero);
         var flashes = KitUi.Node("Line flashes", board, Vector2.Zero, Vector2.Zero).GameObject.AddComponent<LineFlashes>();
         var gamePlay = board.GameObject.AddComponent<GamePlay>();
@@ -131,7 +147,7 @@ public static class BlockPuzzleScene
         var fill = KitUi.Image("Fill", clock, LookKit.Get(LookSprite.BarFill), Vector2.Zero, PuzzleLayout.ClockSize - new Vector2(16f, 16f));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
-        fill.Color = theme.GetColorWithTag(ThemeTags.TimerBar);
+        ThemedColor.Attach(fill, ThemeTags.TimerBar);
         bar.imgTimerBar = fill;
         bar.txtTimer = KitUi.Label("Seconds", clock, "1:00", new Vector2(0f, 2f), 44f, Color.White, PuzzleLayout.ClockSize.X);
         clock.GameObject.SetActive(false);
@@ -144,6 +160,7 @@ public static class BlockPuzzleScene
         var view = KitUi.Node("Message", parent, PuzzleLayout.Board, new Vector2(920f, 240f));
         KitUi.Image("Ribbon", view, LookKit.Get(LookSprite.PanelHeader), Vector2.Zero, new Vector2(920f, 240f), sliced: true);
         message.txtMessageText = KitUi.Label("Text", view, string.Empty, new Vector2(0f, 8f), 80f, theme.GetColorWithTag(ThemeTags.MessageText), 860f);
+        ThemedColor.Attach(message.txtMessageText, ThemeTags.MessageText);
         message.messageView = view;
         view.GameObject.SetActive(false);
         return message;

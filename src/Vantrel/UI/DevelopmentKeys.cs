@@ -7,7 +7,8 @@ namespace Vantrel;
 /// <summary>
 /// The block puzzle's development keys, on only when the host turns them on (its --dev): C readies a double clear (row
 /// 3 and column 4 filled, but for the cells the first offered shape covers with its first block on their crossing),
-/// L fills every free cell so that nothing fits and the game is lost.
+/// L fills every free cell so that nothing fits and the game is lost; and at any time D offers today's daily reward,
+/// T opens the themes, G the gem shop and E the settings.
 /// </summary>
 public sealed class DevelopmentKeys : Behaviour
 {
@@ -25,6 +26,11 @@ public sealed class DevelopmentKeys : Behaviour
 
     protected override void Update()
     {
+        if (TurnedOn && UIController.Instance is { } screens)
+        {
+            OpenScreens(screens);
+        }
+
         if (!TurnedOn || GamePlayUI.Instance is not { IsPlaying: true } || GamePlay.Instance is not { BoardCells: > CrossColumn } board)
         {
             return;
@@ -42,6 +48,26 @@ public sealed class DevelopmentKeys : Behaviour
             }
 
             board.blockShapeController?.CheckAllShapesCanbePlaced();
+        }
+    }
+
+    private static void OpenScreens(UIController screens)
+    {
+        if (Input.GetKeyDown(KeyCode.D))
+        {
+            DailyRewardManager.Instance?.CheckForDailyReward();
+        }
+        else if (Input.GetKeyDown(KeyCode.T))
+        {
+            screens.ShowSelectTheme();
+        }
+        else if (Input.GetKeyDown(KeyCode.G))
+        {
+            screens.ShowShop();
+        }
+        else if (Input.GetKeyDown(KeyCode.E))
+        {
+            screens.ShowSettings();
         }
     }
 

@@ -11,6 +11,7 @@ public static class PuzzleLayout
     public const int GameCanvasOrder = 40;
     public const int MessageCanvasOrder = 44;
     public const int ScreenCanvasOrder = 46;
+    public const int GemCanvasOrder = 47;
 
     public static readonly Vector2 PauseButton = new(-430f, 790f);
     public static readonly Vector2 ScorePanel = new(0f, 790f);
@@ -37,6 +38,9 @@ public static class PuzzleLayout
 
     /// <summary>Kept free on the home screen for a daily-reward button, left of the board.</summary>
     public static readonly Vector2 HomeDailyReward = new(-420f, 100f);
+
+    /// <summary>The themes button, right of the board; the settings button sits below it.</summary>
+    public static readonly Vector2 HomeThemes = new(420f, 100f);
 
     /// <summary>The frame around the cells reaches this far past them.</summary>
     public const float BoardFrameMargin = 26f;

@@ -17,11 +17,13 @@ public static class ScreenNames
     public const string SelectLanguage = "SelectLangauge";
     public const string Consent = "ConsentSetting";
     public const string DailyReward = "DailyRewardScreen";
+    public const string SelectTheme = "SelectTheme";
+    public const string StoreConfirm = "StoreConfirm";
 
     /// <summary>Screens the back key simply closes when they are on top.</summary>
     public static IReadOnlySet<string> ClosedByBackKey { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
-        SelectMode, Shop, Settings, ReviewApp, PurchaseSuccess, CommonMessage, SelectLanguage,
+        SelectMode, Shop, Settings, ReviewApp, PurchaseSuccess, CommonMessage, SelectLanguage, SelectTheme, DailyReward,
     };
 
     /// <summary>Screens that may wait in the queue of popups shown one at a time.</summary>

@@ -50,6 +50,13 @@ public sealed class UIController : Singleton<UIController>
     public CommonMessageScreen? commonMessageScreen;
     public ReviewAppScreen? reviewScreen;
     public TipView? tipView;
+    public DailyRewards? dailyRewardScreen;
+    public SelectTheme? selectThemeScreen;
+    public ShopScreen? shopScreen;
+    public PurchaseSuccessScreen? purchaseSuccessScreen;
+    public SettingsScreen? settingScreen;
+    public CurrencyBalanceButton? currencyBalanceButton;
+    public GemFlights? gemFlights;
     public GameMode cachedSelectedMode = GameMode.Classic;
 
     private readonly Dictionary<string, GameObject> screens = new(StringComparer.Ordinal);
@@ -194,6 +201,9 @@ public sealed class UIController : Singleton<UIController>
             case ScreenNames.Pause:
                 Deactivate(pauseGameScreen?.GameObject);
                 break;
+            case ScreenNames.StoreConfirm:
+                (PurchaseService.Instance.Store as DesktopGemStore)?.Cancel();
+                break;
             default:
                 if (ScreenNames.ClosedByBackKey.Contains(currentScreen))
                 {
@@ -297,6 +307,42 @@ public sealed class UIController : Singleton<UIController>
             ShowReviewPopup();
         }
     }
+
+    /// <summary>The home screen's gift: today's reward when it waits, otherwise the streak so far.</summary>
+    public void OpenDailyReward()
+    {
+        if (DailyRewardManager.Instance is { isDailyRewardAvailable: false } daily)
+        {
+            daily.CheckForDailyReward();
+        }
+
+        if (dailyRewardScreen is { } screen && !screen.GameObject.ActiveSelf)
+        {
+            Activate(screen.GameObject, addToStack: true);
+        }
+    }
+
+    public void ShowSelectTheme() => Activate(selectThemeScreen?.GameObject, addToStack: true);
+
+    public void ShowShop() => Activate(shopScreen?.GameObject, addToStack: true);
+
+    public void ShowSettings() => Activate(settingScreen?.GameObject, addToStack: true);
+
+    /// <summary>Thanks the player for gems bought or earned.</summary>
+    public void ShowPurchaseSuccess(int gems)
+    {
+        purchaseSuccessScreen?.SetGems(gems);
+        Activate(purchaseSuccessScreen?.GameObject, addToStack: true);
+    }
+
+    /// <summary>A screen that deals in gems shows the balance while it is open.</summary>
+    public void EnableCurrencyBalanceButton(GameObject screen) => currencyBalanceButton?.Want(screen);
+
+    public void DisableCurrencyBalanceButton(GameObject screen) => currencyBalanceButton?.Release(screen);
+
+    public void PlayAddGemsAnimationAtPosition(System.Numerics.Vector3 position) => gemFlights?.PlayAddGemsAnimationAtPosition(position);
+
+    public void PlayDeductGemsAnimation(System.Numerics.Vector3 position, float delay) => gemFlights?.PlayDeductGemsAnimation(position, delay);
 
     /// <summary>The timed mode's two tips, once per player.</summary>
     public void ShowTimeModeTip()

@@ -14,6 +14,7 @@ public sealed class BlockPuzzleLaunchTests : IDisposable
     {
         BlockPuzzleScene.Register(shell.World.GetService<SceneService>());
         shell.Start();
+        Engine.Storage.PlayerPrefs.SetInt(Vantrel.UIController.TutorialShownKey, 1);
         Manager.launchers.RemoveAll(static l => l.MinigameType != MinigameType.BlockPuzzle);
     }
 
