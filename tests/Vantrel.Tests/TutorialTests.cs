@@ -137,6 +137,7 @@ public sealed class TutorialTests : IDisposable
 
         Guide.ContinueGamePlay();
         puzzle.Seconds(1f);
+        Assert.False(Guide.tutorialCompletePopup.ActiveSelf);
         Assert.True(PuzzleWorld.Controller.IsPlaying);
         Assert.Equal(GameMode.Timed, PuzzleWorld.Controller.currentGameMode);
         Assert.Equal(PuzzleWorld.Controller.GameObject.Name, PuzzleWorld.Screens.Peek());

@@ -116,6 +116,8 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
         UIFeedback.Instance?.PlayButtonEffect();
         if (UIController.Instance is { } screens)
         {
+            // The game screen is drawn over the tutorial's; the popup's dim must not darken the game.
+            screens.Deactivate(tutorialCompletePopup);
             screens.LoadGamePlay(screens.cachedSelectedMode);
         }
     }
