@@ -47,18 +47,7 @@ public static class GameRoot
         notices.GameObject.AddComponent<SaveProblemNotice>();
         GameObject.DontDestroyOnLoad(notices.GameObject);
 
-        var popups = new GameObject("Popups");
-        popups.SetActive(false);
-        var canvas = popups.AddComponent<Canvas>();
-        canvas.SortingOrder = PopupCanvasOrder;
-        popups.AddComponent<CanvasScaler>();
-        var dim = UiBuilder.Shade("Fader", popups.Transform, new Color(0.05f, 0.02f, 0.14f, 0f));
-        var fader = dim.GameObject.AddComponent<Fader>();
-        var menus = popups.AddComponent<MenuManager>();
-        menus.fader = fader;
-        menus.canvas = canvas;
-        menus.loadingCanvas = loadingCanvas;
-        popups.SetActive(true);
+        BuildPopups(loadingCanvas);
 
         var managers = new GameObject("Game");
         managers.AddComponent<TimeManager>();
@@ -72,6 +61,24 @@ public static class GameRoot
         managers.AddComponent<AdsManager>();
         managers.AddComponent<StatsManager>();
         managers.AddComponent<GDPRPopupManager>();
+    }
+
+    /// <summary>The popup manager on its canvas, with the dimmer behind the popups; the loading screen goes to its own canvas when one is given.</summary>
+    internal static MenuManager BuildPopups(Canvas? loadingCanvas)
+    {
+        var popups = new GameObject("Popups");
+        popups.SetActive(false);
+        var canvas = popups.AddComponent<Canvas>();
+        canvas.SortingOrder = PopupCanvasOrder;
+        popups.AddComponent<CanvasScaler>();
+        var dim = UiBuilder.Shade("Fader", popups.Transform, new Color(0.05f, 0.02f, 0.14f, 0f));
+        var fader = dim.GameObject.AddComponent<Fader>();
+        var menus = popups.AddComponent<MenuManager>();
+        menus.fader = fader;
+        menus.canvas = canvas;
+        menus.loadingCanvas = loadingCanvas;
+        popups.SetActive(true);
+        return menus;
     }
 
     private static Canvas NewCanvas(string name, int order)

@@ -7,24 +7,32 @@ using Engine.UI;
 namespace Popwright.Tests.Play;
 
 /// <summary>
-/// The level screen with a level written in the level file format (rows of legend letters: r, y, b, g for the first
-/// four colours, C for the centre of a rotating level, '.' for empty, and any further aliases given), built and started by
-/// the level manager, with the bot's finger as the pointer.
+/// The level screen (with the popup manager when asked) and a level written in the level file format (rows of legend
+/// letters: r, y, b, g for the first four colours, C for the centre of a rotating level, '.' for empty, and any further
+/// aliases given), built and started by the level manager, with the bot's finger as the pointer.
 /// </summary>
 public sealed class PlayWorld : GameFixture
 {
     public const float Step = 1f / 60f;
 
     public PlayWorld(string[] rows, int moves = 20, string mode = "Moves", string targets = "{ \"target\": \"Green\", \"count\": 20 }", bool holes = false,
-        string tutorial = "null", int seed = 1234, string levelType = "Vertical", string legend = "")
+        string tutorial = "null", int seed = 1234, string levelType = "Vertical", string legend = "", Action<Level>? adjust = null, bool popups = false)
         : base(new GameFixtureOptions { Step = Step, Seed = seed })
     {
         var json = LevelJson(rows, moves, mode, targets, holes, tutorial, levelType, legend);
         LevelLoader.ReadLevelText = path => path == "Levels/Level_1" ? json : ContentFiles.ReadJson(path);
         Assert.NotNull(LevelLoader.instance.LoadLevel(1));
+        adjust?.Invoke(LevelLoader.instance.CurrentLevel!);
         _ = ColorManager.instance;
         new GameObject("EventSystem").AddComponent<EventSystem>();
         Input.SetSource(World, Finger);
+        if (popups)
+        {
+            // With the popup manager the level opens behind its start banner, and a tutorial shows its own banner.
+            PopupTemplates.EnsureRegistered();
+            GameRoot.BuildPopups(null);
+        }
+
         Manager = LevelScreen.Build();
         Manager.OnShotProcessed += () => ShotsProcessed++;
         Manager.InitGame();

@@ -80,6 +80,8 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void TheBackKeyInALevelWithNothingOpenDoesNothing()
     {
+        // Level 4 opens without a tutorial, so once its start banner has gone nothing is open.
+        Engine.Storage.PlayerPrefs.SetInt(LevelLoader.OpenLevelKey, 4);
         shell.Start("game");
         shell.Seconds(0.5f);
 

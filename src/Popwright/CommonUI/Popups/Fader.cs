@@ -7,7 +7,7 @@ namespace Popwright;
 /// <summary>
 /// The dimmer behind the popups: its opacity moves by one unit per <see cref="fadeTime"/> seconds towards
 /// <see cref="maxValue"/> while <see cref="fadeIn"/> is set and towards <see cref="minValue"/> otherwise; it
-/// catches touches only while it is not fully clear. It runs on unscaled time so it works while the game is paused.
+/// catches touches only while it is not fully clear (and never when <see cref="catchesTouches"/> is off). It runs on unscaled time so it works while the game is paused.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The field fadeIn and the method FadeIn are the dimmer's established names.")]
 public class Fader : Behaviour
@@ -18,6 +18,9 @@ public class Fader : Behaviour
     public float currentAlpha;
     public float minValue;
     public float maxValue = 0.8f;
+
+    /// <summary>Whether the dimmer catches touches while it is not fully clear; a dimmer the player aims through does not.</summary>
+    public bool catchesTouches = true;
 
     public void FadeIn()
     {
@@ -44,7 +47,7 @@ public class Fader : Behaviour
         if (fader is not null)
         {
             fader.Color = fader.Color with { A = currentAlpha };
-            fader.RaycastTarget = currentAlpha > 0f;
+            fader.RaycastTarget = catchesTouches && currentAlpha > 0f;
         }
     }
 }

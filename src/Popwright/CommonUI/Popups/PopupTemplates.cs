@@ -37,6 +37,7 @@ public static class PopupTemplates
         MenuPlayTemplate.Register();
         BoostShopTemplate.Register();
         BannerTemplate.Register();
+        TutorialBannerTemplate.Register();
         MenuWinTemplate.Register();
         PreFailTemplate.Register();
         MenuFailTemplate.Register();

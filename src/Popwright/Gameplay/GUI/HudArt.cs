@@ -8,7 +8,7 @@ namespace Popwright;
 /// <summary>
 /// Sprites of the in-level display, painted once on first use in the look kit's style: the thrower character in
 /// parts ("char_body", "char_eye", "char_pupil", "char_brow", "char_arm", "char_smile", "char_worry", "char_sweat"),
-/// the "baby" target, the "pause" button and the "moves_disc" behind the moves counter.
+/// the "baby" target, the "pause" button, the "moves_disc" behind the moves counter and the tutorial's pointing "hand".
 /// </summary>
 public static class HudArt
 {
@@ -34,7 +34,38 @@ public static class HudArt
         atlas.Add("baby", Baby(128));
         atlas.Add("pause", Pause(128));
         atlas.Add("moves_disc", MovesDisc(200));
+        atlas.Add("hand", Hand(160, 200));
         return atlas.Build(out _);
+    }
+
+    /// <summary>Where the fingertip of the "hand" sprite lies, as a share of its width and height from its lower left.</summary>
+    public static readonly Vector2 HandTip = new(0.4375f, 0.985f);
+
+    /// <summary>
+    /// The tutorial's pointing hand: a white glove, index finger up, its other fingers folded over the palm, the thumb
+    /// at its side and a cuff; the fingertip sits at <see cref="HandTip"/>.
+    /// </summary>
+    private static SpritePainter Hand(int width, int height)
+    {
+        var painter = new SpritePainter(width, height);
+        var s = height / 200f;
+        float Finger(Vector2 p) => SignedDistance.Segment(p, new Vector2(-10f * s, 10f * s), new Vector2(-10f * s, 80f * s), 17f * s);
+        float Palm(Vector2 p) => SignedDistance.RoundedBox(p - new Vector2(6f * s, -28f * s), new Vector2(46f * s, 40f * s), 24f * s);
+        float Knuckles(Vector2 p) => MathF.Min(
+            SignedDistance.Circle(p - new Vector2(20f * s, 12f * s), 15f * s),
+            MathF.Min(SignedDistance.Circle(p - new Vector2(40f * s, 6f * s), 14f * s), SignedDistance.Circle(p - new Vector2(52f * s, -12f * s), 12f * s)));
+        float Thumb(Vector2 p) => SignedDistance.Segment(p, new Vector2(-34f * s, -34f * s), new Vector2(-54f * s, -2f * s), 14f * s);
+        float Glove(Vector2 p) => MathF.Min(MathF.Min(Finger(p), Palm(p)), MathF.Min(Knuckles(p), Thumb(p)));
+        float Cuff(Vector2 p) => SignedDistance.RoundedBox(p - new Vector2(6f * s, -80f * s), new Vector2(42f * s, 14f * s), 8f * s);
+        var ink = LookPalette.Hex("#2A1B5E");
+        painter.Shadow(p => MathF.Min(Glove(p), Cuff(p)), new Vector2(3f * s, -5f * s), 5f * s, new Color(0.05f, 0f, 0.2f, 0.45f));
+        painter.Fill(Glove, p => Color.Lerp(Color.White, LookPalette.Hex("#D9DCF2"), Math.Clamp((40f * s - p.Y + p.X) / (150f * s), 0f, 1f)));
+        painter.Outline(Glove, ink, 4f * s);
+        painter.Fill(p => MathF.Min(SignedDistance.Segment(p, new Vector2(30f * s, 4f * s), new Vector2(28f * s, -14f * s), 2f * s), SignedDistance.Segment(p, new Vector2(46f * s, -6f * s), new Vector2(42f * s, -22f * s), 2f * s)), ink.WithAlpha(0.7f));
+        painter.Fill(Cuff, p => Color.Lerp(LookPalette.Hex("#FFD54A"), LookPalette.Hex("#E08A00"), Math.Clamp((14f * s - (p.Y + (80f * s))) / (28f * s), 0f, 1f)));
+        painter.Outline(Cuff, ink, 4f * s);
+        painter.Fill(p => SignedDistance.Ellipse(p - new Vector2(-16f * s, 62f * s), new Vector2(4f * s, 12f * s)), Color.White.WithAlpha(0.9f), 2f);
+        return painter;
     }
 
     private static SpritePainter Body(int size)

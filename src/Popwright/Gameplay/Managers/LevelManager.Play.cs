@@ -105,12 +105,23 @@ public partial class LevelManager
     }
 
     /// <summary>
-    /// The tutorial lasts until the first shot. Its banner is not part of this screen yet, so only that rule is kept:
-    /// the first ball fired returns the level to play.
+    /// Opens the banner of the level's tutorial, which lasts until the first shot. Without a popup manager (no banner
+    /// can show) the rule still holds: the first ball fired returns the level to play.
     /// </summary>
     public void TutorialShow()
     {
-        Log.Info($"LevelManager: level {CurrentLevel} has a tutorial; it ends with the first shot.");
+        if (Level?.tutorial is not { } setup)
+        {
+            return;
+        }
+
+        if (MenuManager.instance?.ShowPopup<TutorialBanner>() is { } banner)
+        {
+            banner.SetTutorialSetup(setup);
+            return;
+        }
+
+        Log.Warning($"LevelManager: no tutorial banner could be shown for level {CurrentLevel}; the tutorial ends with the first shot.");
         var launched = EventManager.GetEvent(GameEvents.BallLaunched);
         void EndTutorial(Ball ball)
         {
