@@ -13,10 +13,7 @@ public static class MinigameEndTemplate
 
     private static Engine.Objects.GameObject Build()
     {
-        var root = PopupTemplates.Root(nameof(MinigameEnd));
-        var (window, close) = PopupTemplates.Window(root, "Minigame", new Vector2(860f, 960f));
-        var popup = root.AddComponent<MinigameEnd>();
-        popup.closeButton = close;
+        var (root, popup, window) = PopupTemplates.Dialog<MinigameEnd>("Minigame", new Vector2(860f, 960f));
 
         var win = UiBuilder.Node("Win", window, new Vector2(0f, 210f), new Vector2(600f, 300f));
         UiBuilder.Image("Glow", win, LookSprite.Glow, Vector2.Zero, new Vector2(420f, 420f)).Color = LookPalette.GoldLight.WithAlpha(0.8f);

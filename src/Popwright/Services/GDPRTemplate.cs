@@ -17,10 +17,7 @@ public static class GDPRTemplate
 
     private static GameObject Build()
     {
-        var root = PopupTemplates.Root(nameof(GDPR));
-        var (window, close) = PopupTemplates.Window(root, "Your privacy", new Vector2(900f, 1200f));
-        var popup = root.AddComponent<GDPR>();
-        popup.closeButton = close;
+        var (root, popup, window) = PopupTemplates.Dialog<GDPR>("Your privacy", new Vector2(900f, 1200f));
         UiBuilder.Image("Glow", window, LookSprite.Glow, new Vector2(0f, 330f), new Vector2(360f, 300f)).Color = LookPalette.GoldLight.WithAlpha(0.7f);
         UiBuilder.Image("Shield", window, LookSprite.BadgeBlue, new Vector2(0f, 330f), new Vector2(200f, 200f));
         UiBuilder.Image("Check", window, LookSprite.Check, new Vector2(0f, 335f), new Vector2(110f, 110f));

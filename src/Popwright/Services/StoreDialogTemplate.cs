@@ -12,10 +12,7 @@ public static class StoreDialogTemplate
 
     private static GameObject Build()
     {
-        var root = PopupTemplates.Root(nameof(StoreDialog));
-        var (window, close) = PopupTemplates.Window(root, "Confirm", new Vector2(900f, 860f));
-        var popup = root.AddComponent<StoreDialog>();
-        popup.closeButton = close;
+        var (root, popup, window) = PopupTemplates.Dialog<StoreDialog>("Confirm", new Vector2(900f, 860f));
         UiBuilder.Image("Coin", window, LookSprite.Coin, new Vector2(0f, 200f), new Vector2(170f, 170f));
         popup.offerText = UiBuilder.Label("Offer", window, string.Empty, new Vector2(0f, 60f), 64f, LookPalette.Ink, width: 800f);
         popup.priceText = UiBuilder.Label("Price", window, string.Empty, new Vector2(0f, -30f), 56f, LookPalette.Ink, width: 800f);

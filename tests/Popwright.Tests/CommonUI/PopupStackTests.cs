@@ -14,13 +14,7 @@ public sealed class PopupStackTests : IDisposable
     public PopupStackTests()
     {
         shell.Start();
-        ObjectTemplates.Register(PopupPath.Of<StrictConfirmation>(), () =>
-        {
-            var root = PopupTemplates.Root(nameof(StrictConfirmation));
-            var (_, close) = PopupTemplates.Window(root, "Strict", new Vector2(600f, 600f));
-            root.AddComponent<StrictConfirmation>().closeButton = close;
-            return root;
-        });
+        ObjectTemplates.Register(PopupPath.Of<StrictConfirmation>(), () => PopupTemplates.Dialog<StrictConfirmation>("Strict", new Vector2(600f, 600f)).Root);
     }
 
     public void Dispose() => shell.Dispose();

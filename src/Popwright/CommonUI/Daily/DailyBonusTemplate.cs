@@ -27,10 +27,7 @@ public static class DailyBonusTemplate
 
     private static GameObject Build()
     {
-        var root = PopupTemplates.Root(nameof(DailyBonus));
-        var (window, close) = PopupTemplates.Window(root, "Daily Bonus", new Vector2(1000f, 1120f));
-        var popup = root.AddComponent<DailyBonus>();
-        popup.closeButton = close;
+        var (root, popup, window) = PopupTemplates.Dialog<DailyBonus>("Daily Bonus", new Vector2(1000f, 1120f));
         UiBuilder.Label("Hint", window, "Come back every day for a bigger reward!", new Vector2(0f, 400f), 40f, LookPalette.Ink, bold: false, width: 900f);
         var cards = new DayHandle[DayCount];
         for (var i = 0; i < DayCount; i++)

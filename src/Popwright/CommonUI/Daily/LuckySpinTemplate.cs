@@ -27,10 +27,7 @@ public static class LuckySpinTemplate
 
     private static GameObject Build()
     {
-        var root = PopupTemplates.Root(nameof(LuckySpin));
-        var (window, close) = PopupTemplates.Window(root, "Lucky Spin", new Vector2(1000f, 1160f));
-        var popup = root.AddComponent<LuckySpin>();
-        popup.closeButton = close;
+        var (root, popup, window) = PopupTemplates.Dialog<LuckySpin>("Lucky Spin", new Vector2(1000f, 1160f));
         UiBuilder.Image("Glow", window, LookSprite.Glow, WheelCentre, new Vector2(WheelDiameter + 180f, WheelDiameter + 180f)).Color = LookPalette.GoldLight.WithAlpha(0.6f);
 
         var wheel = UiBuilder.Image("Wheel", window, null, WheelCentre, new Vector2(WheelDiameter, WheelDiameter));
@@ -69,10 +66,7 @@ public static class LuckySpinTemplate
 
     private static GameObject BuildReward()
     {
-        var root = PopupTemplates.Root(nameof(RewardPopup));
-        var (window, close) = PopupTemplates.Window(root, "You won!", new Vector2(860f, 900f));
-        var popup = root.AddComponent<RewardPopup>();
-        popup.closeButton = close;
+        var (root, popup, window) = PopupTemplates.Dialog<RewardPopup>("You won!", new Vector2(860f, 900f));
         UiBuilder.Image("Glow", window, LookSprite.Glow, new Vector2(0f, 130f), new Vector2(520f, 520f)).Color = LookPalette.GoldLight.WithAlpha(0.85f);
         popup.iconPos = UiBuilder.Node("Icon", window, new Vector2(0f, 130f), new Vector2(240f, 300f));
         popup.rewardText = UiBuilder.Label("Reward", window, string.Empty, new Vector2(0f, -150f), 54f, LookPalette.Ink, width: 800f);

@@ -13,10 +13,7 @@ public static class MenuFailTemplate
 
     private static GameObject Build()
     {
-        var root = PopupTemplates.Root(nameof(MenuFail));
-        var (window, close) = PopupTemplates.Window(root, "Level failed", new Vector2(880f, 980f));
-        var popup = root.AddComponent<MenuFail>();
-        popup.closeButton = close;
+        var (root, popup, window) = PopupTemplates.Dialog<MenuFail>("Level failed", new Vector2(880f, 980f));
         UiBuilder.Image("Glow", window, LookSprite.Glow, new Vector2(0f, 220f), new Vector2(420f, 420f)).Color = new Color(1f, 0.45f, 0.55f, 0.5f);
         var heart = UiBuilder.Image("Heart", window, LookSprite.Heart, new Vector2(0f, 220f), new Vector2(250f, 250f));
         heart.Grayscale = true;

@@ -12,10 +12,7 @@ public static class MenuPauseTemplate
 
     private static GameObject Build()
     {
-        var root = PopupTemplates.Root(nameof(MenuPause));
-        var (window, close) = PopupTemplates.Window(root, "Paused", new Vector2(840f, 900f));
-        var popup = root.AddComponent<MenuPause>();
-        popup.closeButton = close;
+        var (root, popup, window) = PopupTemplates.Dialog<MenuPause>("Paused", new Vector2(840f, 900f));
         UiBuilder.Label("Message", window, "Take a breath!", new Vector2(0f, 230f), 52f, LookPalette.Ink);
         var resume = UiBuilder.Button("Resume", window, KitColour.Green, "Resume", new Vector2(0f, 70f), new Vector2(500f, 170f));
         resume.OnClick.AddListener(popup.Play);

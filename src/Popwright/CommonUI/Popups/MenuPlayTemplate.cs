@@ -55,10 +55,7 @@ public static class MenuPlayTemplate
 
     private static GameObject Build()
     {
-        var root = PopupTemplates.Root(nameof(MenuPlay));
-        var (window, close) = PopupTemplates.Window(root, "Level", new Vector2(880f, 1240f));
-        var popup = root.AddComponent<MenuPlay>();
-        popup.closeButton = close;
+        var (root, popup, window) = PopupTemplates.Dialog<MenuPlay>("Level", new Vector2(880f, 1240f));
         popup.title = FindText(window, "Title");
         UiBuilder.Image("Glow", window, LookSprite.Glow, new Vector2(0f, 390f), new Vector2(560f, 260f)).Color = LookPalette.GoldLight.WithAlpha(0.6f);
         for (var i = 0; i < 3; i++)

@@ -34,10 +34,7 @@ public static class MenuWinTemplate
 
     private static GameObject Build()
     {
-        var root = PopupTemplates.Root(nameof(MenuWin));
-        var (window, close) = PopupTemplates.Window(root, "Level complete!", new Vector2(900f, 1000f));
-        var popup = root.AddComponent<MenuWin>();
-        popup.closeButton = close;
+        var (root, popup, window) = PopupTemplates.Dialog<MenuWin>("Level complete!", new Vector2(900f, 1000f));
         UiBuilder.Image("Glow", window, LookSprite.Glow, new Vector2(0f, 300f), new Vector2(700f, 320f)).Color = LookPalette.GoldLight.WithAlpha(0.7f);
         for (var i = 0; i < 3; i++)
         {

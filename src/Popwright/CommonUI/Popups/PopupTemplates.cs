@@ -63,8 +63,21 @@ public static class PopupTemplates
         return root;
     }
 
-    /// <summary>A window with a title and a close cross at its top right corner.</summary>
-    public static (RectTransform Window, Button Close) Window(GameObject root, string title, Vector2 size)
+    /// <summary>
+    /// A dialog popup of class T: an inactive root named after the class, the popup on it, and its window with a title
+    /// and a close cross at its top right corner, the popup's close button.
+    /// </summary>
+    public static (GameObject Root, T Popup, RectTransform Window) Dialog<T>(string title, Vector2 size)
+        where T : Popup, new()
+    {
+        var root = Root(typeof(T).Name);
+        var (window, close) = Window(root, title, size);
+        var popup = root.AddComponent<T>();
+        popup.closeButton = close;
+        return (root, popup, window);
+    }
+
+    private static (RectTransform Window, Button Close) Window(GameObject root, string title, Vector2 size)
     {
         var window = UiBuilder.Window(root.Transform, title, size);
         var close = UiBuilder.IconButton("Close", window, LookKit.Get(LookSprite.Close), new Vector2((size.X * 0.5f) - 40f, (size.Y * 0.5f) - 40f), new Vector2(120f, 120f));
@@ -100,10 +113,7 @@ public static class PopupTemplates
 
     private static GameObject BuildConfirmation()
     {
-        var root = Root(nameof(Confirmation));
-        var (window, close) = Window(root, "Leave?", new Vector2(860f, 720f));
-        var popup = root.AddComponent<Confirmation>();
-        popup.closeButton = close;
+        var (root, popup, window) = Dialog<Confirmation>("Leave?", new Vector2(860f, 720f));
         popup.title = window.Find("Title")?.GetComponent<Text>();
         popup.message = UiBuilder.Label("Message", window, "Are you sure?", new Vector2(0f, 90f), 54f, LookPalette.Ink);
         popup.yesButton = UiBuilder.Button("Yes", window, KitColour.Green, "Yes", new Vector2(-190f, -160f), new Vector2(320f, 160f));
@@ -114,10 +124,7 @@ public static class PopupTemplates
 
     private static GameObject BuildNotice()
     {
-        var root = Root(nameof(Notice));
-        var (window, close) = Window(root, "Notice", new Vector2(860f, 720f));
-        var popup = root.AddComponent<Notice>();
-        popup.closeButton = close;
+        var (root, popup, window) = Dialog<Notice>("Notice", new Vector2(860f, 720f));
         popup.title = window.Find("Title")?.GetComponent<Text>();
         popup.message = UiBuilder.Label("Message", window, string.Empty, new Vector2(0f, 90f), 54f, LookPalette.Ink, width: 740f);
         popup.okButton = UiBuilder.Button("OK", window, KitColour.Green, "OK", new Vector2(0f, -160f), new Vector2(360f, 160f));
@@ -126,10 +133,7 @@ public static class PopupTemplates
 
     private static GameObject BuildSettings()
     {
-        var root = Root(nameof(MenuSettings));
-        var (window, close) = Window(root, "Settings", new Vector2(940f, 1120f));
-        var popup = root.AddComponent<MenuSettings>();
-        popup.closeButton = close;
+        var (root, popup, window) = Dialog<MenuSettings>("Settings", new Vector2(940f, 1120f));
         var off = new Color(0.35f, 0.33f, 0.45f, 0.85f);
         var audio = root.AddComponent<AudioSettingsUI>();
         audio.enabledColor = Color.White;
@@ -187,10 +191,7 @@ public static class PopupTemplates
 
     private static GameObject BuildLifeShop()
     {
-        var root = Root(nameof(LifeShop));
-        var (window, close) = Window(root, "Lives", new Vector2(860f, 1060f));
-        var popup = root.AddComponent<LifeShop>();
-        popup.closeButton = close;
+        var (root, popup, window) = Dialog<LifeShop>("Lives", new Vector2(860f, 1060f));
         popup.iconPos = UiBuilder.Image("Heart", window, LookSprite.Heart, new Vector2(0f, 150f), new Vector2(260f, 260f)).Transform;
         popup.message = UiBuilder.Label("Message", window, LifeShop.MessageFor(0, 1), new Vector2(0f, -60f), 50f, LookPalette.Ink, width: 780f);
         popup.buyLifeButton = UiBuilder.Button("Buy", window, KitColour.Orange, string.Empty, new Vector2(0f, -240f), new Vector2(440f, 170f));
@@ -202,10 +203,7 @@ public static class PopupTemplates
 
     private static GameObject BuildPurchased()
     {
-        var root = Root(nameof(PurchasedMenu));
-        var (window, close) = Window(root, "Purchased", new Vector2(860f, 800f));
-        var popup = root.AddComponent<PurchasedMenu>();
-        popup.closeButton = close;
+        var (root, popup, window) = Dialog<PurchasedMenu>("Purchased", new Vector2(860f, 800f));
         popup.iconHolder = UiBuilder.Node("Icon", window, new Vector2(0f, 110f), new Vector2(220f, 220f));
         popup.nameText = UiBuilder.Label("Name", window, string.Empty, new Vector2(0f, -70f), 56f, LookPalette.Ink);
         var ok = UiBuilder.Button("Ok", window, KitColour.Green, "OK", new Vector2(0f, -230f), new Vector2(360f, 160f));

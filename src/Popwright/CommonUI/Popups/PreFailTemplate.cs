@@ -18,10 +18,7 @@ public static class PreFailTemplate
     private static GameObject Build<T>(string title)
         where T : PreFail, new()
     {
-        var root = PopupTemplates.Root(typeof(T).Name);
-        var (window, close) = PopupTemplates.Window(root, title, new Vector2(900f, 1220f));
-        var popup = root.AddComponent<T>();
-        popup.closeButton = close;
+        var (root, popup, window) = PopupTemplates.Dialog<T>(title, new Vector2(900f, 1220f));
         UiBuilder.Image("Glow", window, LookSprite.Glow, new Vector2(0f, 250f), new Vector2(420f, 420f)).Color = new Color(0.7f, 0.55f, 1f, 0.6f);
         UiBuilder.Image("Badge", window, null, new Vector2(0f, 250f), new Vector2(280f, 280f)).Sprite = HudArt.Get("moves_disc");
         popup.amoutMoves[0] = UiBuilder.Label("Amount", window, "+5", new Vector2(0f, 262f), 110f, Color.White, width: 280f);

@@ -13,10 +13,7 @@ public static class BoostShopTemplate
 
     private static GameObject Build()
     {
-        var root = PopupTemplates.Root(nameof(BoostShop));
-        var (window, close) = PopupTemplates.Window(root, "Boost", new Vector2(860f, 1120f));
-        var popup = root.AddComponent<BoostShop>();
-        popup.closeButton = close;
+        var (root, popup, window) = PopupTemplates.Dialog<BoostShop>("Boost", new Vector2(860f, 1120f));
         popup.title = MenuPlayTemplate.FindText(window, "Title");
         UiBuilder.Image("Glow", window, LookSprite.Glow, new Vector2(0f, 210f), new Vector2(440f, 440f)).Color = LookPalette.GoldLight.WithAlpha(0.7f);
         var face = UiBuilder.Image("Face", window, null, new Vector2(0f, 210f), new Vector2(280f, 280f));

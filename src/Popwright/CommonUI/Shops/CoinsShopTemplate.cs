@@ -20,10 +20,7 @@ public static class CoinsShopTemplate
         var packs = Math.Clamp(SettingsAssets.Load<ShopSettings>(ShopSettings.ResourcePath).shopItems.Length, 1, MostPacks);
         var rows = (packs + 1) / 2;
         var height = 240f + (rows * (CardSize.Y + 30f));
-        var root = PopupTemplates.Root(nameof(CoinsShop));
-        var (window, close) = PopupTemplates.Window(root, "Coins", new Vector2(980f, height));
-        var popup = root.AddComponent<CoinsShop>();
-        popup.closeButton = close;
+        var (root, popup, window) = PopupTemplates.Dialog<CoinsShop>("Coins", new Vector2(980f, height));
         popup.packs = new ItemPurchase[packs];
         for (var i = 0; i < packs; i++)
         {
