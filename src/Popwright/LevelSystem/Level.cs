@@ -74,6 +74,28 @@ public class Level
         return column < 0 || row < 0 || column >= sizeX || index >= Blocks.Count ? null : Blocks[index];
     }
 
+    /// <summary>
+    /// Placed cells carrying the template <paramref name="prefab"/> as their ball, cover, hidden item or label, each
+    /// cell once: what a target counted from the field starts with once the level is built.
+    /// </summary>
+    public int CountCellsWith(string prefab)
+    {
+        var found = 0;
+        for (var row = 0; row * sizeX < Blocks.Count; row++)
+        {
+            for (var column = 0; column < ColumnMax(row); column++)
+            {
+                if (GetCell(column, row) is { } cell
+                    && (cell.levelElement.Prefab == prefab || cell.cover.Prefab == prefab || cell.hidden.Prefab == prefab || cell.label.Prefab == prefab))
+                {
+                    found++;
+                }
+            }
+        }
+
+        return found;
+    }
+
     public void Clear()
     {
         Blocks.Clear();

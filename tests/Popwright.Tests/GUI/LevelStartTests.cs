@@ -56,13 +56,24 @@ public class LevelStartTests
         });
         var red = new TargetScriptable { name = "Red", prefab = "Ball 0" };
         var babies = new TargetScriptable { name = "Babies", prefab = "Baby", countFromField = true };
-        LevelLoader.instance.CurrentLevel = new Level { name = "Level_5", targets = [new Target { target = red, count = 2 }, new Target { target = babies, count = 0 }] };
+        var level = new Level { name = "Level_5", sizeX = 10, targets = [new Target { target = red, count = 2 }, new Target { target = babies, count = 0 }] };
+        level.Resize(20);
+        LevelLoader.instance.CurrentLevel = level;
         var card = HudWorld.Build<TargetContainerUI>(c => c.targetPrefab = entry);
 
         card.TargetsForPopup();
         Assert.Equal(["2", "0"], card.entries.Select(e => e.countUI!.Value));
         Assert.Equal([true, false], card.entries.Select(e => e.countUI!.GameObject.ActiveSelf));
         Assert.All(card.entries, e => Assert.False(e.check!.ActiveSelf));
+
+        // Babies as balls and behind covers count once per cell; the short row's last entry is never placed.
+        level.Blocks[2] = new LevelItem(new LevelItemElement("Baby"));
+        level.Blocks[9] = new LevelItem(new LevelItemElement("Baby"));
+        level.Blocks[12] = new LevelItem(new LevelItemElement("Ball 0")) { cover = new LevelItemElement("Baby"), hidden = new LevelItemElement("Baby") };
+        level.Blocks[19] = new LevelItem(new LevelItemElement("Baby"));
+        card.TargetsForPopup();
+        Assert.Equal(["2", "3"], card.entries.Select(e => e.countUI!.Value));
+        Assert.Equal([true, true], card.entries.Select(e => e.countUI!.GameObject.ActiveSelf));
 
         var targets = GameFixture.Create<TargetManager>();
         targets.AddController(new TargetObjectController(LevelLoader.instance.CurrentLevel.targets[0], null, 2, TargetObjectController.IndexOf(red), null));

@@ -62,10 +62,10 @@ public class TargetContainerUI : Behaviour
             var controller = controllers?.FirstOrDefault(c => ReferenceEquals(c.model.target, target.target));
             if (controller is null)
             {
-                entry.UpdateTarget(target.count, isDone: false, moves: 1);
-
-                // A count taken from the field is known only once the level is built; until then the icon stands alone.
-                if (target.target!.countFromField)
+                // Before the field is built a count taken from it is read off the layout; a layout without one shows the icon alone.
+                var count = target.target!.countFromField ? level.CountCellsWith(target.target.prefab) : target.count;
+                entry.UpdateTarget(count, isDone: false, moves: 1);
+                if (count == 0)
                 {
                     entry.countUI?.GameObject.SetActive(false);
                 }
