@@ -147,7 +147,7 @@ public static class DesktopHost
             }
 
             lastFrame = now;
-            pacing.AfterFrame(changed, input.WasActive);
+            pacing.AfterFrame(changed, input.WasActive, world.Ambient.HoldsBack);
             var cap = preferences.Store.HasKey(FrameRateCap.PreferenceKey) ? preferences.Store.GetInt(FrameRateCap.PreferenceKey) : (int?)null;
             // Balls falling after a shot are play, not ambient motion: they keep the full rate.
             var idle = world.Ambient.IdleSeconds >= FramePacing.IdleAfter && !world.Physics.HasMovingBodies;

@@ -76,9 +76,22 @@ public sealed class FramePacing(bool uncapped, bool mayRest)
         return playerIdle && MayRest ? Math.Max(interval, 1.0 / IdleRate) : interval;
     }
 
-    /// <summary>Notes how the last frame went: whether its picture differed from the one shown and whether the player acted.</summary>
-    public void AfterFrame(bool pictureChanged, bool playerActed) =>
-        stillFrames = pictureChanged || playerActed ? 0 : Math.Min(stillFrames + 1, StillFramesBeforeRest);
+    /// <summary>
+    /// Notes how the last frame went: whether its picture differed from the one shown, whether the player acted and
+    /// whether a change was held back for a later frame (ambient motion between its steps), which makes an unchanged
+    /// picture no sign of stillness.
+    /// </summary>
+    public void AfterFrame(bool pictureChanged, bool playerActed, bool changeHeldBack = false)
+    {
+        if (pictureChanged || playerActed)
+        {
+            stillFrames = 0;
+        }
+        else if (!changeHeldBack)
+        {
+            stillFrames = Math.Min(stillFrames + 1, StillFramesBeforeRest);
+        }
+    }
 
     /// <summary>Input or a window event: run the next frame at once and at full rate.</summary>
     public void Wake() => stillFrames = 0;

@@ -52,6 +52,15 @@ public sealed class FramePacingTests
         pacing.AfterFrame(pictureChanged: false, playerActed: true);
         Assert.False(pacing.IsResting);
 
+        // Frames between two steps of ambient motion look still but are not: they never add up to rest.
+        pacing.Wake();
+        for (var i = 0; i < 10; i++)
+        {
+            pacing.AfterFrame(pictureChanged: false, playerActed: false, changeHeldBack: true);
+        }
+
+        Assert.False(pacing.IsResting);
+
         Rest(pacing);
         pacing.MayRest = false;
         Assert.False(pacing.IsResting);

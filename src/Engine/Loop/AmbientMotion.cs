@@ -4,12 +4,19 @@ namespace Engine.Loop;
 /// The pace of ambient motion (drifting clouds, fireflies, bobbing and pulsing that loops for ever): full speed
 /// while the player acts, slowing after <see cref="SlowAfter"/> seconds without input and still from
 /// <see cref="RestAfter"/> on, back to full speed at the first input; still at once while the window has no focus.
-/// A still screen lets the window stop drawing. Off until a host turns it on, so headless runs, tests and the bot
-/// always see full speed; nothing that decides play may follow it.
+/// A still screen lets the window stop drawing. While on, ambient motion also moves in steps of
+/// <see cref="StepRate"/> a second rather than every frame: the frames the player's play draws at full rate then leave
+/// the scenery alone most of the time, and a software-drawn window does not repaint it sixty times a second.
+/// Off until a host turns it on, so headless runs, tests and the bot always see full speed on every frame; nothing
+/// that decides play may follow it.
 /// </summary>
 public sealed class AmbientMotion
 {
     private bool focused = true;
+
+    // Real seconds since the last step, and the same seconds weighted by the pace they passed at.
+    private float heldSeconds;
+    private float heldPacedSeconds;
 
     /// <summary>Whether motion may rest at all; the window turns it on.</summary>
     public bool Enabled { get; set; }
@@ -25,6 +32,18 @@ public sealed class AmbientMotion
     public float Speed { get; private set; } = 1f;
 
     public bool IsResting => Speed <= 0f;
+
+    /// <summary>Steps of ambient motion a second while enabled; 0 moves it on every frame.</summary>
+    public int StepRate { get; set; } = 15;
+
+    /// <summary>
+    /// What multiplies this frame's time for ambient motion: <see cref="Speed"/> when it moves every frame; when it
+    /// steps, 0 between steps and, on a step, the paced time held back since the last one over this frame's time.
+    /// </summary>
+    public float FrameFactor { get; private set; } = 1f;
+
+    /// <summary>This frame held ambient time back for a later step: a picture unchanged now may still change without input.</summary>
+    public bool HoldsBack => FrameFactor == 0f && heldPacedSeconds > 0f;
 
     /// <summary>Input arrived this frame: motion wakes at once.</summary>
     public void NoteInput()
@@ -49,7 +68,14 @@ public sealed class AmbientMotion
     /// <summary>Moves the idle clock on by a frame's unscaled seconds and sets the pace from it.</summary>
     public void Advance(float unscaledSeconds)
     {
-        IdleSeconds += Math.Max(0f, unscaledSeconds);
+        unscaledSeconds = Math.Max(0f, unscaledSeconds);
+        IdleSeconds += unscaledSeconds;
+        SetPace();
+        Step(unscaledSeconds);
+    }
+
+    private void SetPace()
+    {
         if (!Enabled)
         {
             Speed = 1f;
@@ -69,5 +95,37 @@ public sealed class AmbientMotion
         {
             Speed = 1f;
         }
+    }
+
+    private void Step(float unscaledSeconds)
+    {
+        if (!Enabled || StepRate <= 0 || unscaledSeconds <= 0f)
+        {
+            FrameFactor = Speed;
+            heldSeconds = 0f;
+            heldPacedSeconds = 0f;
+            return;
+        }
+
+        heldSeconds += unscaledSeconds;
+        heldPacedSeconds += unscaledSeconds * Speed;
+        if (heldPacedSeconds <= 0f)
+        {
+            // At rest nothing is held back, and motion that wakes moves on its first frame.
+            FrameFactor = 0f;
+            heldSeconds = 1f / StepRate;
+            return;
+        }
+
+        // Half a frame early rather than a whole frame late: a frame rate at or below the step rate steps every frame.
+        if (heldSeconds + (unscaledSeconds * 0.5f) < 1f / StepRate)
+        {
+            FrameFactor = 0f;
+            return;
+        }
+
+        FrameFactor = heldPacedSeconds / unscaledSeconds;
+        heldSeconds = 0f;
+        heldPacedSeconds = 0f;
     }
 }

@@ -9,8 +9,8 @@ public static class Time
 
     public static float DeltaTime => State.DeltaTime;
 
-    /// <summary>The frame time for ambient motion: <see cref="DeltaTime"/> slowed by <see cref="AmbientMotion.Speed"/>.</summary>
-    public static float AmbientDeltaTime => State.DeltaTime * World.Current.Ambient.Speed;
+    /// <summary>The frame time for ambient motion: <see cref="DeltaTime"/> paced by <see cref="AmbientMotion.FrameFactor"/>.</summary>
+    public static float AmbientDeltaTime => State.DeltaTime * World.Current.Ambient.FrameFactor;
 
     public static float FixedDeltaTime
     {

@@ -205,7 +205,7 @@ public sealed class TweenEngine
                 }
 
                 var delta = state.Unscaled ? unscaledDelta : scaledDelta;
-                Advance(state, state.Ambient ? delta * world.Ambient.Speed : delta);
+                Advance(state, state.Ambient ? delta * world.Ambient.FrameFactor : delta);
             }
         }
         finally

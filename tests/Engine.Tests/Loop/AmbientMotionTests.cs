@@ -48,6 +48,49 @@ public sealed class AmbientMotionTests : IDisposable
         Assert.Equal(1f, headless.Speed);
     }
 
+    /// <summary>Steps at the step rate lose no time: a frame rate at or below it steps every frame, one above it holds frames back.</summary>
+    [Theory]
+    [InlineData(60f, 15, 4)]
+    [InlineData(144f, 15, 10)]
+    [InlineData(20f, 15, 1)]
+    [InlineData(60f, 0, 1)]
+    public void Enabled_motion_moves_in_steps_that_add_up_to_the_time_passed(float frameRate, int stepRate, int framesPerStep)
+    {
+        var ambient = new AmbientMotion { Enabled = true, StepRate = stepRate };
+        var moved = 0f;
+        for (var frame = 1; frame <= 2 * framesPerStep; frame++)
+        {
+            ambient.Advance(1f / frameRate);
+            moved += ambient.FrameFactor / frameRate;
+            var steps = frame % framesPerStep == 0;
+            Assert.Equal(steps ? framesPerStep : 0f, ambient.FrameFactor, 3);
+            Assert.Equal(!steps, ambient.HoldsBack);
+        }
+
+        Assert.Equal(2f * framesPerStep / frameRate, moved, 4);
+
+        var headless = new AmbientMotion();
+        headless.Advance(1f / frameRate);
+        Assert.Equal(1f, headless.FrameFactor);
+    }
+
+    [Fact]
+    public void Resting_motion_holds_nothing_back_and_input_steps_it_on_the_next_frame()
+    {
+        var ambient = new AmbientMotion { Enabled = true };
+        ambient.Advance(10f);
+        for (var i = 0; i < 2; i++)
+        {
+            ambient.Advance(Frame);
+            Assert.Equal(0f, ambient.FrameFactor);
+            Assert.False(ambient.HoldsBack);
+        }
+
+        ambient.NoteInput();
+        ambient.Advance(Frame);
+        Assert.Equal(1f, ambient.FrameFactor, 3);
+    }
+
     [Fact]
     public void An_ambient_tween_rests_while_a_plain_one_plays_on_and_input_through_the_world_wakes_it()
     {
