@@ -103,44 +103,45 @@ public static class LookKit
     private static (Dictionary<string, Sprite>, Texture) Paint()
     {
         var atlas = new AtlasBuilder("LookKit", 2048, 1024);
+        var palette = ballPalette;
         foreach (var color in Enum.GetValues<BallColor>())
         {
-            atlas.Add(BallName(color), BallArt.Paint(color, BallSize, ballPalette));
+            atlas.Add(BallName(color), () => BallArt.Paint(color, BallSize, palette));
         }
 
         var panelBorder = new Vector4(PanelArt.PanelBorder);
-        Add(atlas, LookSprite.Panel, PanelArt.Panel(LookPalette.Hex("#FFFDF7"), LookPalette.Hex("#EFE2FF"), LookPalette.Hex("#8E6AD8"), LookPalette.Hex("#FFFFFF").WithAlpha(0.9f)), panelBorder);
-        Add(atlas, LookSprite.PanelDark, PanelArt.Panel(LookPalette.Hex("#3A2A86"), LookPalette.Hex("#22175A"), LookPalette.Hex("#7E66E0"), LookPalette.Hex("#A896FF").WithAlpha(0.5f)), panelBorder);
-        Add(atlas, LookSprite.PanelHeader, PanelArt.Panel(LookPalette.Hex("#FF7AB8"), LookPalette.Hex("#E0398A"), LookPalette.Hex("#8E1858"), LookPalette.Hex("#FFC2E0").WithAlpha(0.8f)), panelBorder);
+        Add(atlas, LookSprite.Panel, () => PanelArt.Panel(LookPalette.Hex("#FFFDF7"), LookPalette.Hex("#EFE2FF"), LookPalette.Hex("#8E6AD8"), LookPalette.Hex("#FFFFFF").WithAlpha(0.9f)), panelBorder);
+        Add(atlas, LookSprite.PanelDark, () => PanelArt.Panel(LookPalette.Hex("#3A2A86"), LookPalette.Hex("#22175A"), LookPalette.Hex("#7E66E0"), LookPalette.Hex("#A896FF").WithAlpha(0.5f)), panelBorder);
+        Add(atlas, LookSprite.PanelHeader, () => PanelArt.Panel(LookPalette.Hex("#FF7AB8"), LookPalette.Hex("#E0398A"), LookPalette.Hex("#8E1858"), LookPalette.Hex("#FFC2E0").WithAlpha(0.8f)), panelBorder);
 
         var buttonBorder = new Vector4(PanelArt.ButtonBorder, PanelArt.ButtonBorder, PanelArt.ButtonBorder, PanelArt.ButtonBorder - 8);
         foreach (var colour in ButtonColours)
         {
-            atlas.Add(ButtonName(colour, pressed: false), PanelArt.Button(colour, pressed: false, disabled: false), buttonBorder);
-            atlas.Add(ButtonName(colour, pressed: true), PanelArt.Button(colour, pressed: true, disabled: false), buttonBorder);
+            atlas.Add(ButtonName(colour, pressed: false), () => PanelArt.Button(colour, pressed: false, disabled: false), buttonBorder);
+            atlas.Add(ButtonName(colour, pressed: true), () => PanelArt.Button(colour, pressed: true, disabled: false), buttonBorder);
         }
 
-        Add(atlas, LookSprite.ButtonDisabled, PanelArt.Button(KitColour.Grey, pressed: false, disabled: true), buttonBorder);
-        Add(atlas, LookSprite.BarTrack, PanelArt.Bar(fill: false), new Vector4(PanelArt.BarHeight / 2));
-        Add(atlas, LookSprite.BarFill, PanelArt.Bar(fill: true));
-        Add(atlas, LookSprite.Star, IconArt.Star(128, filled: true));
-        Add(atlas, LookSprite.StarEmpty, IconArt.Star(128, filled: false));
-        Add(atlas, LookSprite.Heart, IconArt.Heart(128));
-        Add(atlas, LookSprite.Coin, IconArt.Coin(112));
-        Add(atlas, LookSprite.Lock, IconArt.Lock(112));
-        Add(atlas, LookSprite.Check, IconArt.RoundGlyph(104, KitColour.Green, IconArt.CheckGlyph));
-        Add(atlas, LookSprite.Close, IconArt.RoundGlyph(104, KitColour.Red, IconArt.CrossGlyph));
-        Add(atlas, LookSprite.Badge, IconArt.Badge(64, KitColour.Red));
-        Add(atlas, LookSprite.BadgeBlue, IconArt.Badge(64, KitColour.Blue));
-        Add(atlas, LookSprite.Glow, IconArt.Glow(64));
-        Add(atlas, LookSprite.Spark, IconArt.Spark(48));
-        Add(atlas, LookSprite.Dot, IconArt.Dot(48));
-        Add(atlas, LookSprite.Ring, IconArt.Ring(128));
-        Add(atlas, LookSprite.Background, PanelArt.Background(270, 480));
+        Add(atlas, LookSprite.ButtonDisabled, () => PanelArt.Button(KitColour.Grey, pressed: false, disabled: true), buttonBorder);
+        Add(atlas, LookSprite.BarTrack, () => PanelArt.Bar(fill: false), new Vector4(PanelArt.BarHeight / 2));
+        Add(atlas, LookSprite.BarFill, () => PanelArt.Bar(fill: true));
+        Add(atlas, LookSprite.Star, () => IconArt.Star(128, filled: true));
+        Add(atlas, LookSprite.StarEmpty, () => IconArt.Star(128, filled: false));
+        Add(atlas, LookSprite.Heart, () => IconArt.Heart(128));
+        Add(atlas, LookSprite.Coin, () => IconArt.Coin(112));
+        Add(atlas, LookSprite.Lock, () => IconArt.Lock(112));
+        Add(atlas, LookSprite.Check, () => IconArt.RoundGlyph(104, KitColour.Green, IconArt.CheckGlyph));
+        Add(atlas, LookSprite.Close, () => IconArt.RoundGlyph(104, KitColour.Red, IconArt.CrossGlyph));
+        Add(atlas, LookSprite.Badge, () => IconArt.Badge(64, KitColour.Red));
+        Add(atlas, LookSprite.BadgeBlue, () => IconArt.Badge(64, KitColour.Blue));
+        Add(atlas, LookSprite.Glow, () => IconArt.Glow(64));
+        Add(atlas, LookSprite.Spark, () => IconArt.Spark(48));
+        Add(atlas, LookSprite.Dot, () => IconArt.Dot(48));
+        Add(atlas, LookSprite.Ring, () => IconArt.Ring(128));
+        Add(atlas, LookSprite.Background, () => PanelArt.Background(270, 480));
         var sprites = atlas.Build(out var texture);
         return (sprites, texture);
     }
 
-    private static void Add(AtlasBuilder atlas, LookSprite sprite, SpritePainter painter, Vector4 border = default) =>
+    private static void Add(AtlasBuilder atlas, LookSprite sprite, Func<SpritePainter> painter, Vector4 border = default) =>
         atlas.Add(NameOf(sprite), painter, border);
 }

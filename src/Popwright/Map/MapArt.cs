@@ -232,21 +232,21 @@ public static class MapArt
     private static Dictionary<string, Sprite> PaintAtlas()
     {
         var atlas = new AtlasBuilder("MapArt", 1024, 1024);
-        atlas.Add("tree_round", RoundTree(LookPalette.Hex("#7ED957"), LookPalette.Hex("#3C9A3A"), LookPalette.Hex("#256B2C")));
-        atlas.Add("tree_autumn", RoundTree(LookPalette.Hex("#FFB347"), LookPalette.Hex("#E0672A"), LookPalette.Hex("#A3401C")));
-        atlas.Add("tree_pine", Pine(snow: false));
-        atlas.Add("tree_snow", Pine(snow: true));
-        atlas.Add("bush", Bush());
-        atlas.Add("flowers", Flowers());
-        atlas.Add("rock", Rock());
-        atlas.Add("cloud", Cloud());
-        atlas.Add("pin_open", Pin(LookPalette.Hex("#FF8AC2"), LookPalette.Hex("#E0398A"), LookPalette.Hex("#8E1858")));
-        atlas.Add("pin_done", Pin(LookPalette.Hex("#6FE3D9"), LookPalette.Hex("#1FA7B8"), LookPalette.Hex("#0F5E78")));
-        atlas.Add("pin_locked", Pin(LookPalette.Hex("#C9C6DA"), LookPalette.Hex("#8D89A8"), LookPalette.Hex("#55506F")));
-        atlas.Add("pin_shadow", Blob(180, 64, new Color(0.1f, 0.15f, 0.05f, 0.35f)));
-        atlas.Add("ring", Ring());
-        atlas.Add("avatar", Avatar());
-        atlas.Add("castle", Castle());
+        atlas.Add("tree_round", () => RoundTree(LookPalette.Hex("#7ED957"), LookPalette.Hex("#3C9A3A"), LookPalette.Hex("#256B2C")));
+        atlas.Add("tree_autumn", () => RoundTree(LookPalette.Hex("#FFB347"), LookPalette.Hex("#E0672A"), LookPalette.Hex("#A3401C")));
+        atlas.Add("tree_pine", () => Pine(snow: false));
+        atlas.Add("tree_snow", () => Pine(snow: true));
+        atlas.Add("bush", () => Bush());
+        atlas.Add("flowers", () => Flowers());
+        atlas.Add("rock", () => Rock());
+        atlas.Add("cloud", () => Cloud());
+        atlas.Add("pin_open", () => Pin(LookPalette.Hex("#FF8AC2"), LookPalette.Hex("#E0398A"), LookPalette.Hex("#8E1858")));
+        atlas.Add("pin_done", () => Pin(LookPalette.Hex("#6FE3D9"), LookPalette.Hex("#1FA7B8"), LookPalette.Hex("#0F5E78")));
+        atlas.Add("pin_locked", () => Pin(LookPalette.Hex("#C9C6DA"), LookPalette.Hex("#8D89A8"), LookPalette.Hex("#55506F")));
+        atlas.Add("pin_shadow", () => Blob(180, 64, new Color(0.1f, 0.15f, 0.05f, 0.35f)));
+        atlas.Add("ring", () => Ring());
+        atlas.Add("avatar", () => Avatar());
+        atlas.Add("castle", () => Castle());
         return atlas.Build(out _);
     }
 
