@@ -18,22 +18,32 @@ public static class BlockTemplate
         }
     }
 
-    private static GameObject Build()
+    /// <summary>The tree of a cell of any board: the socket image with the cell, and its hidden block image.</summary>
+    public static TCell BuildCell<TCell>()
+        where TCell : BoardCell, new()
     {
         var root = new GameObject("Block");
         root.SetActive(false);
-        var socket = root.AddComponent<Image>();
-        socket.RaycastTarget = false;
-        var block = root.AddComponent<Block>();
-        var child = new GameObject("BlockImage");
+        root.AddComponent<Image>().RaycastTarget = false;
+        var cell = root.AddComponent<TCell>();
+        cell.blockImage = FullImage(root, "BlockImage");
+        cell.blockImage.Enabled = false;
+        return cell;
+    }
+
+    /// <summary>A child image that covers the whole cell and takes no touches.</summary>
+    public static Image FullImage(GameObject root, string name)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var child = new GameObject(name);
         child.Transform.SetParent(root.Transform, false);
         var image = child.AddComponent<Image>();
         image.RaycastTarget = false;
-        image.Enabled = false;
         image.RectTransform.AnchorMin = Vector2.Zero;
         image.RectTransform.AnchorMax = Vector2.One;
         image.RectTransform.SizeDelta = Vector2.Zero;
-        block.blockImage = image;
-        return root;
+        return image;
     }
+
+    private static GameObject Build() => BuildCell<Block>().GameObject;
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine.Randomness;
-using Engine.Routines;
 
 namespace Vantrel;
 
@@ -9,11 +8,8 @@ namespace Vantrel;
 /// same cell), the tests for complete lines, the preview of the lines a dragged shape would complete, the clearing of
 /// lines from their middle outwards, the bombs of the blast mode and the board's part of a rescue.
 /// </summary>
-public sealed class GamePlay : Singleton<GamePlay>
+public sealed class GamePlay : LineBoard<Block, GamePlay>
 {
-    /// <summary>The pause between two steps of a line's clear, which empties two cells a step.</summary>
-    public const float ClearStepSeconds = 0.03f;
-
     /// <summary>Lines a rescue clears in each direction across the middle of the board.</summary>
     public const int RescueLines = 3;
 
@@ -26,124 +22,6 @@ public sealed class GamePlay : Singleton<GamePlay>
     public BoardGenerator? boardGenerator;
     public BlockShapesController? blockShapeController;
     public LineFlashes? lineFlashes;
-    public List<List<Block>> allRows = [];
-    public List<List<Block>> allColumns = [];
-    public List<int> highlightingRows = [];
-    public List<int> highlightingColumns = [];
-    public List<int> cachedHighlightingRows = [];
-    public List<int> cachedHighlightingColumns = [];
-
-    private readonly WaitForSeconds clearStep = new(ClearStepSeconds);
-
-    public int BoardCells => allRows.Count;
-
-    public bool CanHighlightRow(int rowId) => IsComplete(GetEntireRow(rowId));
-
-    public bool CanHighlightColumn(int columnId) => IsComplete(GetEntirColumn(columnId));
-
-    public bool IsRowCompleted(int rowId) => IsComplete(GetEntireRow(rowId));
-
-    public bool IsColumnCompleted(int columnId) => IsComplete(GetEntirColumn(columnId));
-
-    public List<Block> GetEntireRow(int rowId) => allRows[rowId];
-
-    public List<Block> GetEntirColumn(int columnId) => allColumns[columnId];
-
-    /// <summary>Builds the columns from the rows once the board stands.</summary>
-    public void OnBoardGridReady()
-    {
-        allColumns = [];
-        if (allRows.Count == 0)
-        {
-            return;
-        }
-
-        for (var c = 0; c < allRows[0].Count; c++)
-        {
-            var column = new List<Block>(allRows.Count);
-            for (var r = 0; r < allRows.Count; r++)
-            {
-                column.Add(allRows[r][c]);
-            }
-
-            allColumns.Add(column);
-        }
-    }
-
-    public void HighlightRow(int rowId, Engine.Rendering.Sprite sprite) => HighlightLine(GetEntireRow(rowId), rowId, cachedHighlightingRows, sprite);
-
-    public void HighlightColumn(int columnId, Engine.Rendering.Sprite sprite) => HighlightLine(GetEntirColumn(columnId), columnId, cachedHighlightingColumns, sprite);
-
-    public void HighlightAllRows(List<int> rows, Engine.Rendering.Sprite sprite)
-    {
-        foreach (var row in rows)
-        {
-            HighlightRow(row, sprite);
-        }
-    }
-
-    public void HighlightAllColmns(List<int> columns, Engine.Rendering.Sprite sprite)
-    {
-        foreach (var column in columns)
-        {
-            HighlightColumn(column, sprite);
-        }
-    }
-
-    public void StopHighlightingRow(int rowId) => StopHighlightingLine(GetEntireRow(rowId), rowId, cachedHighlightingRows);
-
-    public void StopHighlightingColumn(int columnId) => StopHighlightingLine(GetEntirColumn(columnId), columnId, cachedHighlightingColumns);
-
-    /// <summary>Ends the line previews not in the new lists, then empties the preview lists for the caller's new lines.</summary>
-    public void StopHighlight(List<int> excludingRows, List<int> excludingColumns)
-    {
-        foreach (var row in highlightingRows)
-        {
-            if (!excludingRows.Contains(row))
-            {
-                StopHighlightingRow(row);
-            }
-        }
-
-        foreach (var column in highlightingColumns)
-        {
-            if (!excludingColumns.Contains(column))
-            {
-                StopHighlightingColumn(column);
-            }
-        }
-
-        highlightingRows.Clear();
-        highlightingColumns.Clear();
-    }
-
-    public void StopHighlight()
-    {
-        foreach (var row in highlightingRows)
-        {
-            StopHighlightingRow(row);
-        }
-
-        foreach (var column in highlightingColumns)
-        {
-            StopHighlightingColumn(column);
-        }
-
-        highlightingRows.Clear();
-        highlightingColumns.Clear();
-    }
-
-    /// <summary>
-    /// Drops the preview without touching the cells, once a shape is placed: its cells are filled or clearing, and
-    /// resetting them at the next drag would cut their clear short.
-    /// </summary>
-    public void ForgetPreview()
-    {
-        highlightingRows.Clear();
-        highlightingColumns.Clear();
-        cachedHighlightingRows.Clear();
-        cachedHighlightingColumns.Clear();
-    }
 
     /// <summary>Clears the rows in order, all starting now, and counts them as completed lines.</summary>
     public void ClearRows(List<int> rowIds)
@@ -169,29 +47,7 @@ public sealed class GamePlay : Singleton<GamePlay>
     }
 
     /// <summary>Empties a line from its middle outwards, two cells a step; the first pair goes at once.</summary>
-    public IEnumerator ClearAllBlocks(List<Block> blocks)
-    {
-        var t = blocks.Count;
-        var m = (t / 2) + (t % 2);
-        var left = m - 1;
-        var right = m;
-        for (var step = 0; step < m; step++)
-        {
-            if (left >= 0)
-            {
-                blocks[left].Clear();
-            }
-
-            if (right < t)
-            {
-                blocks[right].Clear();
-            }
-
-            yield return clearStep;
-            left -= 1;
-            right += 1;
-        }
-    }
+    public IEnumerator ClearAllBlocks(List<Block> blocks) => ClearOutwards(blocks);
 
     /// <summary>A free cell drawn by the game's seeded generator, or null when none is free.</summary>
     public Block? GetRandomEmptyBlock()
@@ -335,44 +191,6 @@ public sealed class GamePlay : Singleton<GamePlay>
 
             rows[r] = bits;
         }
-    }
-
-    private static void HighlightLine(List<Block> line, int index, List<int> shown, Engine.Rendering.Sprite sprite)
-    {
-        if (shown.Contains(index))
-        {
-            return;
-        }
-
-        foreach (var block in line)
-        {
-            block.Highlight(sprite);
-        }
-
-        shown.Add(index);
-    }
-
-    private static void StopHighlightingLine(List<Block> line, int index, List<int> shown)
-    {
-        foreach (var block in line)
-        {
-            block.Reset();
-        }
-
-        shown.Remove(index);
-    }
-
-    private static bool IsComplete(List<Block> line)
-    {
-        foreach (var block in line)
-        {
-            if (!block.isFilled)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private void CountLines(int count)

@@ -1,11 +1,9 @@
-using System.Numerics;
 using Engine.Objects;
 using Engine.Templates;
-using Engine.UI;
 
 namespace Vantrel.Tutorial;
 
-/// <summary>The object template of a tutorial cell: the socket image with the cell, the block image and, over it, the clear's sparkle.</summary>
+/// <summary>The object template of a tutorial cell: a board cell with, over its block, the clear's sparkle.</summary>
 public static class BlockTemplate
 {
     public const string Path = "BlockPuzzle/TutorialBlock";
@@ -20,27 +18,10 @@ public static class BlockTemplate
 
     private static GameObject Build()
     {
-        var root = new GameObject("Block");
-        root.SetActive(false);
-        root.AddComponent<Image>().RaycastTarget = false;
-        var block = root.AddComponent<Block>();
-        block.blockImage = Child(root, "BlockImage", null);
-        block.blockImage.Enabled = false;
-        block.clearParticle = Child(root, "ClearParticle", BlockArt.Get(BlockArt.Sparkle));
+        var block = Vantrel.BlockTemplate.BuildCell<Block>();
+        block.clearParticle = Vantrel.BlockTemplate.FullImage(block.GameObject, "ClearParticle");
+        block.clearParticle.Sprite = BlockArt.Get(BlockArt.Sparkle);
         block.clearParticle.GameObject.SetActive(false);
-        return root;
-    }
-
-    private static Image Child(GameObject root, string name, Engine.Rendering.Sprite? sprite)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(root.Transform, false);
-        var image = child.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        image.RectTransform.AnchorMin = Vector2.Zero;
-        image.RectTransform.AnchorMax = Vector2.One;
-        image.RectTransform.SizeDelta = Vector2.Zero;
-        return image;
+        return block.GameObject;
     }
 }
