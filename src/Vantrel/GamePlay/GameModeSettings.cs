@@ -27,7 +27,7 @@ public sealed class GameModeSettings
     /// <summary>Scale of a shape resting in its container.</summary>
     public float shapeInactiveSize = 0.5f;
 
-    /// <summary>How far above the pointer a dragged shape rides, in world units (<see cref="BlockShape.WorldUnit"/> interface units each).</summary>
+    /// <summary>How far above the pointer a dragged shape rides, in world units (a hundred interface units each).</summary>
     public float shapeDragPositionOffset = 1f;
 
     /// <summary>The rescue offer is made once per game.</summary>

@@ -24,7 +24,7 @@ public sealed class GamePlay : LineBoard<Block, GamePlay>
     public LineFlashes? lineFlashes;
 
     /// <summary>Clears the rows in order, all starting now, and counts them as completed lines.</summary>
-    public void ClearRows(List<int> rowIds)
+    public override void ClearRows(List<int> rowIds)
     {
         foreach (var id in rowIds)
         {
@@ -35,7 +35,7 @@ public sealed class GamePlay : LineBoard<Block, GamePlay>
         CountLines(rowIds.Count);
     }
 
-    public void ClearColumns(List<int> columnIds)
+    public override void ClearColumns(List<int> columnIds)
     {
         foreach (var id in columnIds)
         {
@@ -172,25 +172,6 @@ public sealed class GamePlay : LineBoard<Block, GamePlay>
         cachedHighlightingColumns.Clear();
         highlightingRows.Clear();
         highlightingColumns.Clear();
-    }
-
-    /// <summary>The board as occupancy bits: bit c of row r is set when the cell cannot receive a block.</summary>
-    public void FillBlockedRows(Span<ushort> rows)
-    {
-        for (var r = 0; r < allRows.Count && r < rows.Length; r++)
-        {
-            var row = allRows[r];
-            ushort bits = 0;
-            for (var c = 0; c < row.Count; c++)
-            {
-                if (!row[c].IsHitAreaEnabled)
-                {
-                    bits |= (ushort)(1 << c);
-                }
-            }
-
-            rows[r] = bits;
-        }
     }
 
     private void CountLines(int count)

@@ -109,6 +109,11 @@ public abstract class LineBoard<TCell, TSelf> : Singleton<TSelf>
 
     public void StopHighlight() => StopHighlight([], []);
 
+    /// <summary>Clears completed rows, all starting now.</summary>
+    public abstract void ClearRows(List<int> rowIds);
+
+    public abstract void ClearColumns(List<int> columnIds);
+
     /// <summary>
     /// Drops the preview without touching the cells, once a shape is placed: its cells are filled or clearing, and
     /// resetting them at the next drag would cut their clear short.
@@ -119,6 +124,25 @@ public abstract class LineBoard<TCell, TSelf> : Singleton<TSelf>
         highlightingColumns.Clear();
         cachedHighlightingRows.Clear();
         cachedHighlightingColumns.Clear();
+    }
+
+    /// <summary>The board as occupancy bits: bit c of row r is set when the cell cannot receive a block.</summary>
+    public void FillBlockedRows(Span<ushort> rows)
+    {
+        for (var r = 0; r < allRows.Count && r < rows.Length; r++)
+        {
+            var row = allRows[r];
+            ushort bits = 0;
+            for (var c = 0; c < row.Count; c++)
+            {
+                if (!row[c].IsHitAreaEnabled)
+                {
+                    bits |= (ushort)(1 << c);
+                }
+            }
+
+            rows[r] = bits;
+        }
     }
 
     /// <summary>Empties a line from its middle outwards, two cells a step; the first pair goes at once.</summary>

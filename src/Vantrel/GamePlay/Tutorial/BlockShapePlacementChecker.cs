@@ -15,18 +15,7 @@ public sealed class BlockShapePlacementChecker : Behaviour
 
         var n = Math.Min(gamePlay.allRows.Count, ShapeFootprint.MaximumBoard);
         Span<ushort> blocked = stackalloc ushort[ShapeFootprint.MaximumBoard];
-        for (var r = 0; r < n; r++)
-        {
-            var row = gamePlay.allRows[r];
-            for (var c = 0; c < row.Count && c < n; c++)
-            {
-                if (!row[c].IsHitAreaEnabled)
-                {
-                    blocked[r] |= (ushort)(1 << c);
-                }
-            }
-        }
-
-        return shape.Footprint.FitsAnywhere(blocked, n);
+        gamePlay.FillBlockedRows(blocked);
+        return shape.Footprint(shape.QuarterTurns).FitsAnywhere(blocked, n);
     }
 }

@@ -93,7 +93,8 @@ public sealed class BlockShapesController : Behaviour
 
         var mode = Mode;
         var shape = ShapeTemplates.Build(definition, mode).AddComponent<BlockShape>();
-        shape.Setup(definition, currentTutorialStep >= 2 ? 1 : 0, info.blockSpriteTag);
+        shape.Setup(definition, currentTutorialStep >= 2 ? 1 : 0);
+        shape.SetSpriteTag(info.blockSpriteTag);
         shape.dragOffset = mode.shapeDragPositionOffset;
         shape.PrepareBlockShape();
         return shape;

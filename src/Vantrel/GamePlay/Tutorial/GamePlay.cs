@@ -21,7 +21,7 @@ public sealed class GamePlay : LineBoard<Block, GamePlay>
     /// <summary>A cleared line is on its way to the next step.</summary>
     public bool IsAdvancing { get; private set; }
 
-    public void ClearRows(List<int> rowIds)
+    public override void ClearRows(List<int> rowIds)
     {
         foreach (var id in rowIds)
         {
@@ -29,7 +29,7 @@ public sealed class GamePlay : LineBoard<Block, GamePlay>
         }
     }
 
-    public void ClearColumns(List<int> columnIds)
+    public override void ClearColumns(List<int> columnIds)
     {
         foreach (var id in columnIds)
         {
