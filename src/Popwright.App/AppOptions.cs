@@ -85,6 +85,9 @@ public sealed record AppOptions
     /// <summary>Writes the game's icon as PNG files at the desktop sizes into this folder and exits.</summary>
     public string? IconFolder { get; init; }
 
+    /// <summary>Writes every synthesised clip and the music loop as WAV files into this folder and exits.</summary>
+    public string? SoundFolder { get; init; }
+
     /// <summary>The window's size in pixels when it opens (--window WxH); 540 × 960 unless given.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (540, 960);
 
@@ -115,6 +118,7 @@ public sealed record AppOptions
                 "--validate-levels" => options with { ValidateLevels = true },
                 "--data-dir" => options with { DataFolder = ParseFolder(args, ref i, arg) },
                 "--export-icons" => options with { IconFolder = ParseFolder(args, ref i, arg) },
+                "--export-sounds" => options with { SoundFolder = ParseFolder(args, ref i, arg) },
                 "--demo" => options with { Demo = true },
                 "--offline" => options with { Offline = true },
                 "--scene" => options with { Scene = NextValue(args, ref i, arg) },

@@ -4,8 +4,10 @@ namespace Engine.Audio;
 
 /// <summary>
 /// The mixer every source plays through: a tree of groups under "Master" and named volume parameters
-/// in decibels that drive a group's volume. The standard mixer has the groups "Music" and "Sound"
-/// (also found as "Effects") with the parameters "musicVolume", "soundVolume" and "masterVolume".
+/// in decibels that drive a group's volume. The standard mixer has two switchable groups, "Music"
+/// ("musicVolume") and "Sound" ("soundVolume"), and below them the groups the sources play into, each with a level
+/// of its own: "Music Level" ("musicLevel") under Music, "Effects" ("effectsLevel") and "Interface"
+/// ("interfaceLevel") under Sound; "masterVolume" turns everything.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -34,10 +36,12 @@ public sealed class AudioMixer
         var mixer = new AudioMixer();
         var music = mixer.AddGroup("Music");
         var sound = mixer.AddGroup("Sound");
-        mixer.AddAlias("Effects", sound);
         mixer.ExposeParameter("masterVolume", mixer.Master);
         mixer.ExposeParameter("musicVolume", music);
         mixer.ExposeParameter("soundVolume", sound);
+        mixer.ExposeParameter("musicLevel", mixer.AddGroup("Music Level", music));
+        mixer.ExposeParameter("effectsLevel", mixer.AddGroup("Effects", sound));
+        mixer.ExposeParameter("interfaceLevel", mixer.AddGroup("Interface", sound));
         return mixer;
     }
 
@@ -48,6 +52,13 @@ public sealed class AudioMixer
     /// <summary>A linear gain to decibels, -80 for silence.</summary>
     public static float GainToDecibels(float gain) =>
         gain <= 1e-4f || float.IsNaN(gain) ? SilentDb : Math.Max(SilentDb, 20f * MathF.Log10(gain));
+
+    /// <summary>
+    /// A volume slider's position (0..1) in decibels: the gain is the square of the position, which the ear hears
+    /// as an even fade (a half is -12 dB); 0 is silent.
+    /// </summary>
+    public static float SliderToDecibels(float position) =>
+        float.IsNaN(position) ? SilentDb : GainToDecibels(Math.Clamp(position, 0f, 1f) * Math.Clamp(position, 0f, 1f));
 
     public AudioMixerGroup AddGroup(string name, AudioMixerGroup? parent = null)
     {
@@ -89,6 +100,4 @@ public sealed class AudioMixer
         decibels = 0f;
         return false;
     }
-
-    private void AddAlias(string name, AudioMixerGroup group) => groups[name] = group;
 }

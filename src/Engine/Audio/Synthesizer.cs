@@ -2,12 +2,16 @@ namespace Engine.Audio;
 
 /// <summary>
 /// Renders notes into a mono clip: each note an oscillator with its envelope, glide and filter, summed and softly
-/// limited so loud chords do not clip. Noise comes from a generator seeded per note, so a clip is the same
+/// limited so loud chords do not clip. Every clip starts and ends with a short fade, so it never clicks, and peaks at
+/// most at <see cref="ClipLoudness.CeilingDb"/>. Noise comes from a generator seeded per note, so a clip is the same
 /// on every run.
 /// </summary>
 public static class Synthesizer
 {
     public const int DefaultSampleRate = 44100;
+
+    /// <summary>The length of the fade in at a clip's start and out at its end.</summary>
+    public const float EdgeFadeSeconds = 0.003f;
 
     /// <summary>Renders the notes; the clip lasts until the last note has rung out.</summary>
     public static AudioClip Render(string name, IReadOnlyList<SynthNote> notes, int sampleRate = DefaultSampleRate)
@@ -31,6 +35,8 @@ public static class Synthesizer
             samples[i] = SoftLimit(samples[i]);
         }
 
+        FadeEdges(samples, sampleRate);
+        KeepUnderCeiling(samples);
         return new AudioClip(name, samples, 1, sampleRate);
     }
 
@@ -47,6 +53,32 @@ public static class Synthesizer
         Waveform.Saw => (2f * phase) - 1f,
         _ => 0f,
     };
+
+    /// <summary>Raised-cosine fades over the first and last few milliseconds, ending on silence at both ends.</summary>
+    private static void FadeEdges(float[] samples, int sampleRate)
+    {
+        var fade = Math.Min(samples.Length / 2, (int)(EdgeFadeSeconds * sampleRate));
+        for (var i = 0; i < fade; i++)
+        {
+            var gain = 0.5f - (0.5f * MathF.Cos(MathF.PI * i / fade));
+            samples[i] *= gain;
+            samples[samples.Length - 1 - i] *= gain;
+        }
+    }
+
+    private static void KeepUnderCeiling(float[] samples)
+    {
+        var ceiling = MathF.Pow(10f, ClipLoudness.CeilingDb / 20f);
+        var peak = ClipLoudness.Peak(samples);
+        if (peak > ceiling)
+        {
+            var gain = ceiling / peak;
+            for (var i = 0; i < samples.Length; i++)
+            {
+                samples[i] *= gain;
+            }
+        }
+    }
 
     /// <summary>Above 0.8 the level bends smoothly towards 1 instead of clipping.</summary>
     private static float SoftLimit(float x)

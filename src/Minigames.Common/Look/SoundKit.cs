@@ -46,8 +46,10 @@ public static class SoundKit
                 new SynthNote(0.24f, 0.22f, SynthNote.Midi(63), Waveform.Saw, 0.22f, new Envelope(0.01f, 0.1f, 0.7f, 0.08f), LowPass: 1500f),
                 new SynthNote(0.48f, 0.6f, SynthNote.Midi(59), Waveform.Saw, 0.22f, new Envelope(0.01f, 0.2f, 0.6f, 0.3f), EndFrequency: SynthNote.Midi(57), LowPass: 1200f, EndLowPass: 400f),
             ]),
-            Synthesizer.Render("music", Music()),
         };
+
+        // The effects share one loudness; the music keeps its own, under them.
+        clips = [.. clips.Select(c => ClipLoudness.Normalised(c, ClipLoudness.EffectTargetDb)), Synthesizer.Render("music", Music())];
         return clips.ToDictionary(c => c.Name, StringComparer.Ordinal);
     }
 

@@ -4,8 +4,9 @@ using Engine.Storage;
 namespace Popwright;
 
 /// <summary>
-/// The music manager: plays the game's music loop through the mixer's music group and sets the mixer's
-/// <see cref="musicParameter"/> from the "Music" preference (1 on, the default) on its first frame.
+/// The music manager: plays the game's music loop through the mixer's "Music Level" group (under the music switch's
+/// group) and sets the mixer's <see cref="musicParameter"/> from the "Music" preference (1 on, the default) and the
+/// music volume from its slider on its first frame.
 /// </summary>
 public class MusicBase : SingletonBehaviour<MusicBase>
 {
@@ -27,7 +28,7 @@ public class MusicBase : SingletonBehaviour<MusicBase>
 
         mixer ??= AudioSystem.Current.Mixer;
         music = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-        music.OutputGroup ??= mixer.FindGroup("Music");
+        music.OutputGroup ??= mixer.FindGroup("Music Level");
         music.Clip ??= MusicLoop.Clip;
         music.Loop = true;
         music.Volume = 0.55f;
@@ -36,6 +37,11 @@ public class MusicBase : SingletonBehaviour<MusicBase>
     protected override void Start()
     {
         ApplyPreference();
+        if (mixer is not null)
+        {
+            VolumeChannel.Music.Apply(mixer);
+        }
+
         music?.Play();
     }
 

@@ -3,7 +3,8 @@ using Engine.Audio;
 namespace Popwright;
 
 /// <summary>
-/// The bubble game's sound effects, synthesised once per process on first use. Each clip is named after the
+/// The bubble game's sound effects, synthesised once per process on first use and set to the effects' loudness
+/// (<see cref="ClipLoudness.EffectTargetDb"/>). Each clip is named after the
 /// sound manager's field it fills; lists hold variants with a suffix ("swish_0", "swish_1").
 /// </summary>
 public static class SoundBank
@@ -67,7 +68,7 @@ public static class SoundBank
             Synthesizer.Render("warningTime", [Tone(0f, 0.05f, 1400f, Waveform.Square, 0.14f, Quick(0.05f)), Tone(0.5f, 0.05f, 1000f, Waveform.Square, 0.14f, Quick(0.05f))]),
             Synthesizer.Render("buyBoost", [.. CoinShower(2, 0.06f), .. Chime([79, 84], 0.08f, 0.3f, 0.14f)]),
         };
-        return clips.ToDictionary(c => c.Name, StringComparer.Ordinal);
+        return clips.Select(c => ClipLoudness.Normalised(c, ClipLoudness.EffectTargetDb)).ToDictionary(c => c.Name, StringComparer.Ordinal);
     }
 
     private static Envelope Quick(float decay) => new(0.002f, decay, 0f, 0.02f);

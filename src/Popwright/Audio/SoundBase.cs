@@ -9,8 +9,10 @@ namespace Popwright;
 
 /// <summary>
 /// The sound manager: holds every effect clip (synthesised by <see cref="SoundBank"/>) and plays one-shots on its
-/// own audio source through the mixer's sound group. The "Sound" preference (1 on, the default) sets the
-/// mixer's <see cref="soundParameter"/> on its first frame.
+/// own audio source through the mixer's "Effects" group, or, for the clips of <see cref="interfaceClips"/> (the
+/// button click and the popup swishes), on its second source through the "Interface" group; both sit under the
+/// "Sound" group. The "Sound" preference (1 on, the default) sets the mixer's <see cref="soundParameter"/> on its
+/// first frame, and the effects and interface volumes are set from theirs.
 /// </summary>
 public class SoundBase : SingletonBehaviour<SoundBase>
 {
@@ -19,6 +21,12 @@ public class SoundBase : SingletonBehaviour<SoundBase>
     public AudioMixer? mixer;
     public string soundParameter = "soundVolume";
     public AudioSource audioSource = null!;
+
+    /// <summary>The source of the interface sounds, so their volume is set apart from the effects'.</summary>
+    public AudioSource interfaceSource = null!;
+
+    /// <summary>The clips that <see cref="PlaySound"/> plays as interface sounds.</summary>
+    public readonly HashSet<AudioClip> interfaceClips = [];
 
     /// <summary>Clips played through <see cref="PlayLimitSound"/> during the last 0.1 seconds.</summary>
     public readonly HashSet<AudioClip> clipsPlaying = [];
@@ -80,11 +88,28 @@ public class SoundBase : SingletonBehaviour<SoundBase>
 
         mixer ??= AudioSystem.Current.Mixer;
         audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-        audioSource.OutputGroup ??= mixer.FindGroup("Sound");
+        audioSource.OutputGroup ??= mixer.FindGroup("Effects");
+        interfaceSource = GameObject.AddComponent<AudioSource>();
+        interfaceSource.OutputGroup = mixer.FindGroup("Interface");
         FillClips();
+        interfaceClips.UnionWith(swish);
+        if (click is not null)
+        {
+            interfaceClips.Add(click);
+        }
     }
 
-    protected override void Start() => mixer?.SetFloat(soundParameter, PlayerPrefs.GetInt(SoundKey, 1) == 1 ? 0f : AudioMixer.SilentDb);
+    protected override void Start()
+    {
+        if (mixer is null)
+        {
+            return;
+        }
+
+        mixer.SetFloat(soundParameter, PlayerPrefs.GetInt(SoundKey, 1) == 1 ? 0f : AudioMixer.SilentDb);
+        VolumeChannel.Effects.Apply(mixer);
+        VolumeChannel.Interface.Apply(mixer);
+    }
 
     public void PlaySound(AudioClip? clip)
     {
@@ -93,7 +118,7 @@ public class SoundBase : SingletonBehaviour<SoundBase>
             return;
         }
 
-        audioSource.PlayOneShot(clip);
+        (interfaceClips.Contains(clip) ? interfaceSource : audioSource).PlayOneShot(clip);
     }
 
     public void PlayDelayed(AudioClip? clip, float delay) => StartCoroutine(PlayAfter(clip, delay));

@@ -77,4 +77,22 @@ public static class UiBuilder
 
     private static Text ShadowedLabel(string name, Transform parent, string text, Vector2 centre, float fontSize, Color color, float width) =>
         Label(name, parent, text, centre, fontSize, color, width: width);
+
+    /// <summary>
+    /// A kit bar: a track with a masked fill area that a slider stretches from the left edge (the fill's picture stays
+    /// whole and is cut, not squeezed). The track is the slider's rectangle.
+    /// </summary>
+    public static (Image Track, RectTransform FillArea) Bar(string name, Transform parent, Vector2 centre, Vector2 size)
+    {
+        var track = Image(name, parent, LookSprite.BarTrack, centre, size, sliced: true);
+        var fillArea = Node("Fill area", track.RectTransform, Vector2.Zero, Vector2.Zero);
+        fillArea.AnchorMin = Vector2.Zero;
+        fillArea.AnchorMax = new Vector2(0f, 1f);
+        fillArea.Pivot = new Vector2(0f, 0.5f);
+        fillArea.GameObject.AddComponent<RectMask>();
+        var fill = Image("Fill", fillArea, LookSprite.BarFill, Vector2.Zero, size);
+        fill.RectTransform.AnchorMin = fill.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
+        fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        return (track, fillArea);
+    }
 }

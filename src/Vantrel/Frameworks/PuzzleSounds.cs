@@ -56,6 +56,12 @@ public static class PuzzleSounds
         ]);
         clips[(int)PuzzleSound.ScoreChord] = Synthesizer.Render("block_score", Chord([84, 88, 91], 0.008f, 0.08f));
         clips[(int)PuzzleSound.Gems] = Synthesizer.Render("block_gems", Chord([84, 88, 91, 96], 0.035f, 0.3f));
+        // Set to the games' common loudness, so no effect stands out.
+        for (var i = 0; i < clips.Length; i++)
+        {
+            clips[i] = ClipLoudness.Normalised(clips[i], ClipLoudness.EffectTargetDb);
+        }
+
         return clips;
     }
 

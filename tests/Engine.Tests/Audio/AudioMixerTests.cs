@@ -57,6 +57,39 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
+    public void LevelsSitUnderTheSwitchesSoASwitchSilencesWhateverItsLevelsSay()
+    {
+        using var world = new World();
+        var device = new FakeAudioDevice();
+        var audio = AudioSystem.Of(world);
+        audio.UseDevice(device);
+        var clip = new AudioClip("beep", new float[44100], 1, 44100);
+        NewSource(audio.Mixer.FindGroup("Music Level")).PlayOneShot(clip);
+        NewSource(audio.Mixer.FindGroup("Effects")).PlayOneShot(clip);
+        NewSource(audio.Mixer.FindGroup("Interface")).PlayOneShot(clip);
+
+        audio.Mixer.SetFloat("musicLevel", AudioMixer.SliderToDecibels(0.5f));
+        audio.Mixer.SetFloat("interfaceLevel", AudioMixer.SliderToDecibels(0f));
+        world.Tick(0.01f);
+        Assert.Equal([0.25f, 1f, 0f], Gains(device));
+
+        audio.Mixer.SetFloat("soundVolume", AudioMixer.SilentDb);
+        audio.Mixer.SetFloat("interfaceLevel", 0f);
+        world.Tick(0.01f);
+        Assert.Equal([0.25f, 0f, 0f], Gains(device));
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0.5f, -12.041f)]
+    [InlineData(0f, -80f)]
+    [InlineData(-1f, -80f)]
+    [InlineData(2f, 0f)]
+    [InlineData(float.NaN, -80f)]
+    public void SliderPositionsMapToDecibels(float position, float decibels) =>
+        Assert.Equal(decibels, AudioMixer.SliderToDecibels(position), 0.001f);
+
+    [Fact]
     public void UnknownParameterIsRefusedWithAnError()
     {
         var mixer = AudioMixer.CreateStandard();

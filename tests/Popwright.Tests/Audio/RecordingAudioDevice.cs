@@ -11,9 +11,13 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public List<string> Played { get; } = [];
 
+    /// <summary>The gain each clip of <see cref="Played"/> was started at, in the same order.</summary>
+    public List<float> Gains { get; } = [];
+
     public int Play(AudioClip clip, float gain, float pitch, bool loop)
     {
         Played.Add(clip.Name);
+        Gains.Add(gain);
         return ++next;
     }
 

@@ -89,6 +89,42 @@ public sealed class SoundTests : IDisposable
     }
 
     [Fact]
+    public void VolumeSlidersTakeEffectAtOnceSurviveARestartAndSitUnderTheSwitches()
+    {
+        var first = Shell(persistent: true);
+        first.Start();
+        var panel = ShowSettings(first);
+        panel.volumeSettings!.effectsSlider!.Value = 0.5f;
+        panel.volumeSettings.interfaceSlider!.Value = 0f;
+        Assert.Equal((-12.04f, AudioMixer.SilentDb, 0f), (Level(first, "effectsLevel"), Level(first, "interfaceLevel"), Level(first, "musicLevel")), Rounded);
+        first.Dispose();
+        worlds.Remove(first);
+
+        var second = Shell(persistent: true);
+        second.Start();
+        Assert.Equal((-12.04f, AudioMixer.SilentDb, 0f), (Level(second, "effectsLevel"), Level(second, "interfaceLevel"), Level(second, "musicLevel")), Rounded);
+        var reopened = ShowSettings(second);
+        Assert.Equal((1f, 0.5f, 0f), (reopened.volumeSettings!.musicSlider!.Value, reopened.volumeSettings.effectsSlider!.Value, reopened.volumeSettings.interfaceSlider!.Value));
+
+        // The click is an interface sound, the pop an effect: each plays at its own slider's level.
+        var sounds = SoundBase.instance!;
+        second.Sound.Played.Clear();
+        second.Sound.Gains.Clear();
+        sounds.PlaySound(sounds.click);
+        sounds.PlaySound(sounds.pops);
+        Assert.Equal(["click", "pops"], second.Sound.Played);
+        Assert.Equal([0f, 0.25f], second.Sound.Gains.Select(g => MathF.Round(g, 3)));
+
+        // The sound switch keeps its meaning: off silences every sound, on again finds the level the slider kept.
+        reopened.audioSettings!.soundButton!.OnClick.Invoke();
+        sounds.PlaySound(sounds.pops);
+        reopened.audioSettings.soundButton.OnClick.Invoke();
+        sounds.PlaySound(sounds.pops);
+        var pops = second.Sound.Played.Select((name, i) => (name, i)).Where(p => p.name == "pops").Select(p => MathF.Round(second.Sound.Gains[p.i], 3));
+        Assert.Equal([0.25f, 0f, 0.25f], pops);
+    }
+
+    [Fact]
     public void AMuteToggleSwitchedOffShowsOffFadedAndStoresSilence()
     {
         var shell = Shell();
@@ -158,7 +194,26 @@ public sealed class SoundTests : IDisposable
         return shell;
     }
 
+    private static readonly FloatTripleComparer Rounded = new();
+
+    private static MenuSettings ShowSettings(ShellWorld shell)
+    {
+        var panel = ShellWorld.Menus.ShowPopup<MenuSettings>()!;
+        shell.Seconds(0.5f);
+        return panel;
+    }
+
+    private static float Level(ShellWorld shell, string parameter) =>
+        AudioSystem.Of(shell.World).Mixer.GetFloat(parameter, out var level) ? level : float.NaN;
+
     private static float MusicLevel(ShellWorld shell) =>
         AudioSystem.Of(shell.World).Mixer.GetFloat("musicVolume", out var level) ? level : float.NaN;
 
+    private sealed class FloatTripleComparer : IEqualityComparer<(float, float, float)>
+    {
+        public bool Equals((float, float, float) x, (float, float, float) y) =>
+            MathF.Abs(x.Item1 - y.Item1) < 0.01f && MathF.Abs(x.Item2 - y.Item2) < 0.01f && MathF.Abs(x.Item3 - y.Item3) < 0.01f;
+
+        public int GetHashCode((float, float, float) obj) => 0;
+    }
 }

@@ -133,25 +133,46 @@ public static class PopupTemplates
 
     private static GameObject BuildSettings()
     {
-        var (root, popup, window) = Dialog<MenuSettings>("Settings", new Vector2(940f, 1120f));
+        var (root, popup, window) = Dialog<MenuSettings>("Settings", new Vector2(940f, 1700f));
         var off = new Color(0.35f, 0.33f, 0.45f, 0.85f);
         var audio = root.AddComponent<AudioSettingsUI>();
         audio.enabledColor = Color.White;
         audio.disabledColor = off;
-        audio.musicButton = Switch(window, "Music", ShellArt.Get("note"), new Vector2(-280f, 225f));
-        audio.soundButton = Switch(window, "Sound", ShellArt.Get("speaker"), new Vector2(0f, 225f));
+        audio.musicButton = Switch(window, "Music", ShellArt.Get("note"), new Vector2(-280f, 520f));
+        audio.soundButton = Switch(window, "Sound", ShellArt.Get("speaker"), new Vector2(0f, 520f));
         popup.audioSettings = audio;
         var ads = root.AddComponent<AdsSettingsUI>();
         ads.enabledColor = Color.White;
         ads.disabledColor = off;
-        ads.adsButton = Switch(window, "Ads", ShellArt.Get("ads"), new Vector2(280f, 225f));
+        ads.adsButton = Switch(window, "Ads", ShellArt.Get("ads"), new Vector2(280f, 520f));
         popup.adsSettings = ads;
-        UiBuilder.Label("Hint", window, "Tap to switch on or off", new Vector2(0f, -55f), 40f, LookPalette.Ink, bold: false);
-        popup.paletteSettings = PaletteSwitch(root, window, new Vector2(0f, -205f));
+        UiBuilder.Label("Hint", window, "Tap to switch on or off", new Vector2(0f, 245f), 40f, LookPalette.Ink, bold: false);
+        var volumes = root.AddComponent<VolumeSettingsUI>();
+        volumes.musicSlider = VolumeSlider(window, VolumeChannel.Music.Label, new Vector2(0f, 145f));
+        volumes.effectsSlider = VolumeSlider(window, VolumeChannel.Effects.Label, new Vector2(0f, 40f));
+        volumes.interfaceSlider = VolumeSlider(window, VolumeChannel.Interface.Label, new Vector2(0f, -65f));
+        popup.volumeSettings = volumes;
+        popup.paletteSettings = PaletteSwitch(root, window, new Vector2(0f, -235f));
         var frameRate = root.AddComponent<FrameRateSetting>();
-        frameRate.button = UiBuilder.Button("Frame rate", window, KitColour.Blue, string.Empty, new Vector2(0f, -390f), new Vector2(720f, 120f));
+        frameRate.button = UiBuilder.Button("Frame rate", window, KitColour.Blue, string.Empty, new Vector2(0f, -415f), new Vector2(720f, 120f));
         frameRate.label = UiBuilder.Label("Frame rate label", frameRate.button.Transform, string.Empty, new Vector2(0f, 7f), 44f, Color.White, width: 700f);
         return root;
+    }
+
+    /// <summary>A labelled volume slider: a track that fills to the left of a round handle, pressed or dragged to set.</summary>
+    private static Slider VolumeSlider(Transform parent, string label, Vector2 centre)
+    {
+        const float trackWidth = 480f;
+        UiBuilder.Label(label + " label", parent, label, centre + new Vector2(-250f, 0f), 46f, LookPalette.Ink, width: 300f);
+        var (track, fillArea) = UiBuilder.Bar(label + " volume", parent, centre + new Vector2(170f, 0f), new Vector2(trackWidth, 44f));
+        track.RaycastTarget = true;
+        var handle = UiBuilder.Image("Handle", track.RectTransform, LookSprite.Badge, Vector2.Zero, new Vector2(78f, 34f));
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.Transition = Transition.None;
+        slider.FillRect = fillArea;
+        slider.HandleRect = handle.RectTransform;
+        slider.Value = 1f;
+        return slider;
     }
 
     /// <summary>A wide switch with three of the balls on it, so the player sees the palette change as it happens.</summary>

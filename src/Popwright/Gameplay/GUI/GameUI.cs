@@ -103,15 +103,7 @@ public static class GameUI
     {
         var holder = UiBuilder.Node("Score bar", parent, centre, new Vector2(BarWidth, 90f));
         var scoreBar = holder.GameObject.AddComponent<ScoreBar>();
-        var track = UiBuilder.Image("Track", holder, LookSprite.BarTrack, Vector2.Zero, new Vector2(BarWidth, 44f), sliced: true);
-        var fillArea = UiBuilder.Node("Fill area", track.RectTransform, Vector2.Zero, Vector2.Zero);
-        fillArea.AnchorMin = Vector2.Zero;
-        fillArea.AnchorMax = new Vector2(0f, 1f);
-        fillArea.Pivot = new Vector2(0f, 0.5f);
-        fillArea.GameObject.AddComponent<RectMask>();
-        var fill = UiBuilder.Image("Fill", fillArea, LookSprite.BarFill, Vector2.Zero, new Vector2(BarWidth, 44f));
-        fill.RectTransform.AnchorMin = fill.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
-        fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var (track, fillArea) = UiBuilder.Bar("Track", holder, Vector2.Zero, new Vector2(BarWidth, 44f));
         var slider = track.GameObject.AddComponent<Slider>();
         slider.Interactable = false;
         slider.Transition = Transition.None;
