@@ -12,4 +12,7 @@ public class Button : Selectable, IPointerClickHandler
             OnClick.Invoke();
         }
     }
+
+    /// <summary>Enter on a focused button clicks it, as the pointer would (a button that adds to its click does so here too).</summary>
+    public override void Submit() => OnPointerClick(new PointerEventData());
 }

@@ -17,6 +17,7 @@ namespace Engine.UI;
 public sealed class EventSystem : Behaviour
 {
     private readonly PointerEventData pointer = new();
+    private FocusNavigation? focus;
     private CanvasEntry[] canvases = new CanvasEntry[16];
 
     /// <summary>The enabled event system of the current world, or null.</summary>
@@ -35,6 +36,9 @@ public sealed class EventSystem : Behaviour
             return null;
         }
     }
+
+    /// <summary>The keyboard focus over this world's controls.</summary>
+    public FocusNavigation Focus => focus ??= new FocusNavigation(this);
 
     /// <summary>How far, in screen pixels, a pressed pointer must move before it drags.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -112,6 +116,7 @@ public sealed class EventSystem : Behaviour
             PointerUp(pointer.Position);
         }
 
+        Focus.OnPointerDown();
         var hit = RaycastObject(screen);
         pointer.Position = screen;
         pointer.Delta = Vector2.Zero;
@@ -199,6 +204,8 @@ public sealed class EventSystem : Behaviour
         {
             return;
         }
+
+        Focus.Update(input);
 
         if (input.TouchCount == 0)
         {

@@ -86,6 +86,23 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public virtual void OnPointerUp(PointerEventData eventData) => Release();
 
+    /// <summary>What Enter does to the control while it has the keyboard focus; nothing unless the control says.</summary>
+    public virtual void Submit()
+    {
+    }
+
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        GameObject.World.GetService<UiState>().Selectables.Add(this);
+    }
+
+    internal override void OnDestroyedInternal()
+    {
+        base.OnDestroyedInternal();
+        GameObject.World.GetService<UiState>().Selectables.Remove(this);
+    }
+
     protected override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 
     protected override void OnDisable()

@@ -30,7 +30,10 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         ShowState();
     }
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Submit();
+
+    /// <summary>A click, or Enter on a focused toggle, flips it.</summary>
+    public override void Submit()
     {
         if (IsActiveAndEnabled && IsInteractable())
         {

@@ -15,6 +15,9 @@ internal sealed class UiState
 
     public List<Physics2DRaycaster> Raycasters { get; } = [];
 
+    /// <summary>Every control of the world, for the keyboard focus to look through.</summary>
+    public List<Selectable> Selectables { get; } = [];
+
     public void AddLayoutGroup(World world, LayoutGroup group)
     {
         LayoutGroups.Add(group);

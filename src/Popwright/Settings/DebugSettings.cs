@@ -13,4 +13,7 @@ public class DebugSettings : SettingsBase
     public KeyCode OneMove = KeyCode.O;
     public KeyCode fillPowerUp = KeyCode.P;
     public KeyCode Restart = KeyCode.R;
+
+    /// <summary>Whether a key is one of these shortcuts.</summary>
+    public bool IsShortcut(KeyCode key) => key != KeyCode.None && (key == Win || key == Lose || key == OneMove || key == fillPowerUp || key == Restart);
 }

@@ -76,6 +76,11 @@ public class MenuManager : SingletonBehaviour<MenuManager>
         {
             popupStack[^1].closeButton?.OnClick.Invoke();
         }
+        else if (SceneManager.ActiveScene.Name == SceneLoader.GameScene && EventManager.GameStatus is EStatus.Play or EStatus.Tutorial)
+        {
+            // In a level in play the back key pauses, as the pause key does.
+            EventManager.SetGameStatus(EStatus.Pause);
+        }
         else if (SceneManager.ActiveScene.Name == SceneLoader.MapScene)
         {
             SceneLoader.GoMain();

@@ -152,11 +152,30 @@ public static class PopupTemplates
         volumes.effectsSlider = VolumeSlider(window, VolumeChannel.Effects.Label, new Vector2(0f, 40f));
         volumes.interfaceSlider = VolumeSlider(window, VolumeChannel.Interface.Label, new Vector2(0f, -65f));
         popup.volumeSettings = volumes;
-        popup.paletteSettings = PaletteSwitch(root, window, new Vector2(0f, -235f));
+        popup.paletteSettings = PaletteSwitch(root, window, new Vector2(0f, -220f));
         var frameRate = root.AddComponent<FrameRateSetting>();
-        frameRate.button = UiBuilder.Button("Frame rate", window, KitColour.Blue, string.Empty, new Vector2(0f, -415f), new Vector2(720f, 120f));
+        frameRate.button = UiBuilder.Button("Frame rate", window, KitColour.Blue, string.Empty, new Vector2(0f, -395f), new Vector2(720f, 120f));
         frameRate.label = UiBuilder.Label("Frame rate label", frameRate.button.Transform, string.Empty, new Vector2(0f, 7f), 44f, Color.White, width: 700f);
+        popup.keyBindings = KeyRows(root, window, -505f);
         return root;
+    }
+
+    /// <summary>A heading and a key button per action, two to a row, under <paramref name="top"/>.</summary>
+    private static KeyBindingsUI KeyRows(GameObject root, Transform window, float top)
+    {
+        var keys = root.AddComponent<KeyBindingsUI>();
+        UiBuilder.Label("Keys heading", window, "Keys", new Vector2(0f, top), 46f, LookPalette.Ink);
+        for (var i = 0; i < KeyBindings.Actions.Count; i++)
+        {
+            var action = KeyBindings.Actions[i];
+            var centre = new Vector2(i % 2 == 0 ? -215f : 215f, top - 80f - (88f * (i / 2)));
+            UiBuilder.Label(action + " key name", window, KeyBindings.Label(action), centre + new Vector2(-100f, 0f), 38f, LookPalette.Ink, width: 210f);
+            var button = UiBuilder.Button(action + " key", window, KitColour.Violet, string.Empty, centre + new Vector2(105f, 0f), new Vector2(200f, 78f));
+            keys.keyButtons.Add(button);
+            keys.keyLabels.Add(UiBuilder.Label(action + " key label", button.Transform, string.Empty, new Vector2(0f, 4f), 32f, Color.White, width: 196f));
+        }
+
+        return keys;
     }
 
     /// <summary>A labelled volume slider: a track that fills to the left of a round handle, pressed or dragged to set.</summary>

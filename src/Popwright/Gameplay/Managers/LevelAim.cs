@@ -10,7 +10,10 @@ namespace Popwright;
 /// The pointer and the aim of a level, a behaviour beside the level manager: while the level is in play and moves
 /// (or seconds) remain, a held touch on the field computes the aim path from the launcher and draws it in the charged
 /// ball's colour; a release in the switch area swaps the launcher's balls, a release elsewhere shoots along the path.
-/// A touch that begins over the interface neither aims nor shoots.
+/// A touch that begins over the interface neither aims nor shoots. The keyboard plays beside it with the keys of
+/// <see cref="KeyBindings"/>: the aim keys turn the aim (in fine steps with the fine-aim key held), the shoot key
+/// shoots along it, the swap key swaps and the pause key pauses; while a level is in play those keys are the
+/// level's, not the interface focus's.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The touch flag and the touch test keep the names the level code uses.")]
 public class LevelAim : Behaviour
@@ -37,6 +40,20 @@ public class LevelAim : Behaviour
 
     /// <summary>A touch began on the field and has not been released.</summary>
     public bool isTouchStarted;
+
+    /// <summary>Degrees a second the aim keys turn the aim, and with the fine-aim key held.</summary>
+    public const float KeyTurnSpeed = 60f;
+
+    public const float FineKeyTurnSpeed = 8f;
+
+    /// <summary>The keyboard's aim leans at most this many degrees from straight up.</summary>
+    public const float MaxKeyAngle = 80f;
+
+    /// <summary>The keyboard's aim in degrees from straight up, positive to the right.</summary>
+    public float keyboardAngle;
+
+    /// <summary>The aim keys were used since the last touch, so the keyboard's aim line shows.</summary>
+    public bool isKeyboardAiming;
 
     private LaunchContainer? Launcher => levelManager?.launchContainer;
 
@@ -140,14 +157,25 @@ public class LevelAim : Behaviour
     }
 
     /// <summary>Aims, shoots or swaps from a touch point, as a release there would; the bot plays through this.</summary>
-    public bool AimAt(Vector2 screen, bool release)
+    public bool AimAt(Vector2 screen, bool release) =>
+        GameCamera.instance is { } gameCamera && gameCamera.Camera is { } camera && AimToward(AimPoint(gameCamera, camera, screen), release);
+
+    /// <summary>The world point the keyboard's aim points at: along its angle from the launcher.</summary>
+    public Vector3 KeyboardAimPoint()
     {
-        if (levelManager is null || Launcher?.BallCharged is not { } charged || GameCamera.instance is not { } gameCamera || gameCamera.Camera is not { } camera)
+        var launcher = levelManager?.LauncherPosition ?? Vector3.Zero;
+        var radians = keyboardAngle * MathF.PI / 180f;
+        return launcher + (new Vector3(MathF.Sin(radians), MathF.Cos(radians), 0f) * 10f);
+    }
+
+    /// <summary>Aims toward a world point (drawing the path) or shoots along it.</summary>
+    public bool AimToward(Vector3 aimPoint, bool release)
+    {
+        if (levelManager is null || Launcher?.BallCharged is not { } charged)
         {
             return false;
         }
 
-        var aimPoint = AimPoint(gameCamera, camera, screen);
         GetRaycastData(charged.GameObject, levelManager.LauncherPosition, aimPoint, aimData);
         raycastData = aimData;
         if (!release)
@@ -177,9 +205,57 @@ public class LevelAim : Behaviour
 
     protected override void Update()
     {
-        if (EventManager.GameStatus is EStatus.Play or EStatus.Tutorial && MovesTimeManager.instance is { moves: > 0 })
+        var inPlay = EventManager.GameStatus is EStatus.Play or EStatus.Tutorial;
+        if (EventSystem.Current is { } events)
         {
+            events.Focus.Suspended = inPlay;
+        }
+
+        if (inPlay && MovesTimeManager.instance is { moves: > 0 })
+        {
+            HandleKeys();
             HandleTouch();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (EventSystem.Current is { } events)
+        {
+            events.Focus.Suspended = false;
+        }
+    }
+
+    private void HandleKeys()
+    {
+        var turn = (KeyBindings.IsHeld(EKeyAction.AimRight) ? 1f : 0f) - (KeyBindings.IsHeld(EKeyAction.AimLeft) ? 1f : 0f);
+        if (turn != 0f)
+        {
+            var speed = KeyBindings.IsHeld(EKeyAction.FineAim) ? FineKeyTurnSpeed : KeyTurnSpeed;
+            keyboardAngle = Math.Clamp(keyboardAngle + (turn * speed * Engine.Loop.Time.DeltaTime), -MaxKeyAngle, MaxKeyAngle);
+            isKeyboardAiming = true;
+        }
+
+        if (Input.TouchCount > 0)
+        {
+            isKeyboardAiming = false;
+        }
+
+        if (KeyBindings.WentDown(EKeyAction.Swap))
+        {
+            Switch();
+            PlaySwapSound();
+        }
+        else if (KeyBindings.WentDown(EKeyAction.Shoot) && Input.TouchCount == 0)
+        {
+            AimToward(KeyboardAimPoint(), release: true);
+        }
+
+        // In development the level's own shortcut keys come first.
+        var pause = KeyBindings.Get(EKeyAction.Pause);
+        if (KeyBindings.WentDown(EKeyAction.Pause) && !(levelManager?.debugSettings is { enableShortcuts: true } debug && debug.IsShortcut(pause)))
+        {
+            EventManager.SetGameStatus(EStatus.Pause);
         }
     }
 
@@ -202,6 +278,10 @@ public class LevelAim : Behaviour
             {
                 AimAt(at, release: true);
             }
+        }
+        else if (isKeyboardAiming && Input.TouchCount == 0 && Launcher?.BallCharged is not null)
+        {
+            AimToward(KeyboardAimPoint(), release: false);
         }
         else
         {
