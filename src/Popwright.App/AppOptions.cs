@@ -85,6 +85,12 @@ public sealed record AppOptions
     /// <summary>Writes the game's icon as PNG files at the desktop sizes into this folder and exits.</summary>
     public string? IconFolder { get; init; }
 
+    /// <summary>Records the level played (by the bot, or in the window with --level) as a replay file.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Plays a replay file back: in the window, or headless printing the bot's line for it.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Writes every synthesised clip and the music loop as WAV files into this folder and exits.</summary>
     public string? SoundFolder { get; init; }
 
@@ -118,6 +124,8 @@ public sealed record AppOptions
                 "--validate-levels" => options with { ValidateLevels = true },
                 "--data-dir" => options with { DataFolder = ParseFolder(args, ref i, arg) },
                 "--export-icons" => options with { IconFolder = ParseFolder(args, ref i, arg) },
+                "--record" => options with { RecordPath = ParseFolder(args, ref i, arg) },
+                "--replay" => options with { ReplayPath = ParseFolder(args, ref i, arg) },
                 "--export-sounds" => options with { SoundFolder = ParseFolder(args, ref i, arg) },
                 "--demo" => options with { Demo = true },
                 "--offline" => options with { Offline = true },

@@ -13,6 +13,13 @@ public static class BotCommand
 {
     public const int DefaultSeed = 1;
 
+    /// <summary>The line printed for a level played: the result, then the shots and the wall time.</summary>
+    public static string Line(BotResult result, TimeSpan took)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        return string.Create(CultureInfo.InvariantCulture, $"{result} ({result.Shots} shots, {took.TotalSeconds:0.00} s)");
+    }
+
     public static int Run(AppOptions options, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -23,12 +30,17 @@ public static class BotCommand
         try
         {
             var seed = options.Seed ?? DefaultSeed;
+            if (options.RecordPath is { } record)
+            {
+                return Record(options, first, last, seed, record, output);
+            }
+
             var lost = 0;
             for (var level = first; level <= last; level++)
             {
                 var clock = Stopwatch.StartNew();
                 var result = LevelBot.PlayFromStart(seed, level, options.Boosts);
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{result} ({result.Shots} shots, {clock.Elapsed.TotalSeconds:0.00} s)"));
+                output.WriteLine(Line(result, clock.Elapsed));
                 lost += result.Won ? 0 : 1;
             }
 
@@ -43,5 +55,30 @@ public static class BotCommand
         {
             Log.RemoveSink(console);
         }
+    }
+
+    private static int Record(AppOptions options, int first, int last, int seed, string path, TextWriter output)
+    {
+        if (first != last)
+        {
+            Log.Error("--record keeps one level: give --level N, not a range.");
+            return 2;
+        }
+
+        var clock = Stopwatch.StartNew();
+        var (result, replay) = LevelBot.Record(seed, first, options.Boosts);
+        output.WriteLine(Line(result, clock.Elapsed));
+        try
+        {
+            replay.Save(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The replay could not be written to '{path}': {error.Message}");
+            return 1;
+        }
+
+        output.WriteLine($"replay -> {Path.GetFullPath(path)} ({replay.Input.Count} input frames)");
+        return result.Won ? 0 : 3;
     }
 }

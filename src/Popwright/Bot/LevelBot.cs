@@ -26,6 +26,7 @@ public sealed class LevelBot
     private readonly BotFinger finger = new();
     private readonly AimPlanner planner = new();
     private readonly BotBoosts boosts = new();
+    private RecordingInputSource? recorder;
     private System.Numerics.Vector2 lastTap;
 
     /// <summary>The bot's fixed calendar: the game's clock always reads this moment, so a seed replays a run exactly.</summary>
@@ -39,6 +40,19 @@ public sealed class LevelBot
     {
         var world = new World();
         GameSetup.Register(world);
+        PrepareWorld(world, seed);
+        return world;
+    }
+
+    /// <summary>
+    /// Makes a world whose game is registered start as the bot's does (a window that records or plays back a level
+    /// does this too): the seed, no network, the fixed calendar, preferences in memory, consent answered, no interstitials.
+    /// </summary>
+    public static void PrepareWorld(World world, int seed)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.MakeCurrent();
+        world.GetService<PreferencesService>().Use(world, new MemoryPreferenceStore());
         world.GetService<Engine.Randomness.RandomGenerator>().Reseed(seed);
         world.GetService<Engine.Platform.ApplicationState>().IsNetworkReachable = false;
         world.GetService<TimeManagerClock>().Source = static () => FixedClock;
@@ -46,8 +60,52 @@ public sealed class LevelBot
         // The bot plays, it is not a player: it is never asked for consent and is shown no advertisement.
         PlayerPrefs.SetInt(Consent.Key, Consent.Declined);
         AdsManager.InterstitialsOn = false;
-        return world;
     }
+
+    /// <summary>Plays a level from the seed as <see cref="PlayFromStart"/> does and records the run as a replay.</summary>
+    public static (BotResult Result, Replay Replay) Record(int seed, int levelNumber, bool useBoosts = false)
+    {
+        using var world = CreateWorld(seed);
+        var bot = new LevelBot { UseBoosts = useBoosts, Recording = true };
+        var result = bot.Play(world, levelNumber);
+        return (result, bot.ToReplay(seed, levelNumber, result));
+    }
+
+    /// <summary>Plays a replay's input back in a world made from its seed, as its level was played; the caller checks <see cref="Replay.Mismatch"/> first.</summary>
+    public static BotResult PlayReplay(Replay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        using var world = CreateWorld(replay.Seed);
+        return new LevelBot { Playback = new PlaybackInputSource(replay.Input) }.Play(world, replay.Level) with { Boosts = replay.BoostTaps };
+    }
+
+    /// <summary>The input recorded while <see cref="Recording"/>, as a replay of the level played.</summary>
+    public Replay ToReplay(int seed, int levelNumber, BotResult result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        var (name, hash) = Replay.LevelIdentity(levelNumber) ?? ("Level_" + levelNumber.ToString(CultureInfo.InvariantCulture), string.Empty);
+        return new Replay
+        {
+            Level = levelNumber,
+            LevelName = name,
+            LevelHash = hash,
+            Seed = seed,
+            GameVersion = Replay.CurrentGameVersion,
+            RulesVersion = Replay.CurrentRulesVersion(),
+            Result = result.ToString(),
+            FieldHash = result.FieldHash,
+            Score = result.Score,
+            Won = result.Won,
+            BoostTaps = result.Boosts,
+            Input = recorder?.Frames ?? [],
+        };
+    }
+
+    /// <summary>Keeps the input of the level played, for <see cref="ToReplay"/>.</summary>
+    public bool Recording { get; init; }
+
+    /// <summary>Recorded input to play instead of choosing shots: the bot then only watches the level to its end.</summary>
+    public PlaybackInputSource? Playback { get; init; }
 
     /// <summary>
     /// Plays a level in a world of its own, created from the seed: a level at a seed always starts from the same
@@ -71,7 +129,14 @@ public sealed class LevelBot
         ArgumentNullException.ThrowIfNull(world);
         world.MakeCurrent();
         PlayerPrefs.SetInt(LevelLoader.OpenLevelKey, levelNumber);
-        Input.SetSource(world, finger);
+        IInputSource source = Playback is not null ? Playback : finger;
+        if (Recording)
+        {
+            recorder = new RecordingInputSource(source);
+            source = recorder;
+        }
+
+        Input.SetSource(world, source);
         var lastProgress = Time.Now;
         var asset = LevelLoader.ReadLevel(LevelLoader.Folder + "Level_" + levelNumber.ToString(CultureInfo.InvariantCulture));
         if (asset is null)
@@ -151,6 +216,11 @@ public sealed class LevelBot
                         return ended with { Score = final, Stars = Stars(level, final) };
                     }
 
+                    continue;
+                }
+
+                if (Playback is not null)
+                {
                     continue;
                 }
 

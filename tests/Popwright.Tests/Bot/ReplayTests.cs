@@ -1,0 +1,101 @@
+using Engine.InputSystem;
+
+namespace Popwright.Tests.Bot;
+
+/// <summary>Replays: a level recorded plays back exactly, and a file that cannot be played back says why.</summary>
+public sealed class ReplayTests
+{
+    [Fact]
+    public void ABotRunRecordedAndPlayedBackEndsTheSameWayOnTheSameField()
+    {
+        var (result, replay) = LevelBot.Record(seed: 3, levelNumber: 5, useBoosts: true);
+        var loaded = Replay.FromJson(replay.ToJson(), "level 5");
+
+        Assert.True(result.Won, result.Record);
+        Assert.NotEmpty(loaded.Input);
+        Assert.Equal(replay.ToJson(), loaded.ToJson());
+        using (LevelBot.CreateWorld(loaded.Seed))
+        {
+            Assert.Null(loaded.Mismatch());
+        }
+
+        var again = LevelBot.PlayReplay(loaded);
+        Assert.Equal(result.Record, again.Record);
+        Assert.Equal((loaded.Result, loaded.FieldHash), (again.ToString(), again.FieldHash));
+    }
+
+    [Fact]
+    public void RecordedInputKeepsOnlyTheFramesThatBringSomethingNewAndPlaysEveryFrameBack()
+    {
+        var script = new ScriptedInputSource().Press(3, new(10f, 20f)).Move(5, new(30f, 40f)).Release(9).KeyDown(12, KeyCode.Space).KeyUp(20, KeyCode.Space);
+        var recorder = new RecordingInputSource(script);
+        var live = Frames(recorder, 25);
+
+        var played = Frames(new PlaybackInputSource(recorder.Frames), 25);
+
+        Assert.Equal(live, played);
+        Assert.InRange(recorder.Frames.Count, 6, 10);
+    }
+
+    [Theory]
+    [InlineData("", "not a replay of this game, or it is damaged")]
+    [InlineData("\u0089PNG\r\n", "not a replay of this game, or it is damaged")]
+    [InlineData("{\"format\": \"something-else\"}", "not a replay of this game")]
+    [InlineData("[1, 2, 3]", "not a replay of this game")]
+    [InlineData("{\"format\": \"popwright-replay\", \"formatVersion\": 9}", "format 9")]
+    [InlineData("{\"format\": \"popwright-replay\", \"formatVersion\": 1, \"gameVersion\": \"1\"}", "'rulesVersion' is missing")]
+    public void ADamagedOrForeignFileIsRefusedWithItsReason(string text, string reason)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => Replay.FromJson(text, "that.replay"));
+        Assert.Contains("'that.replay'", error.Message, StringComparison.Ordinal);
+        Assert.Contains(reason, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("[[5, 1, 1, 0, 0], [5, 1, 1, 0, 0]]", "not a frame after the one before")]
+    [InlineData("[[5, 1, 1, 0, 0, 9999, 1]]", "names no key")]
+    [InlineData("[[5, 1, 1]]", "not a frame after the one before")]
+    [InlineData("[[\"five\", 1, 1, 0, 0]]", "damaged replay")]
+    public void DamagedInputIsRefused(string input, string reason)
+    {
+        var (_, replay) = LevelBot.Record(seed: 3, levelNumber: 3);
+        var text = replay.ToJson();
+        var start = text.IndexOf("\"input\":", StringComparison.Ordinal);
+        var damaged = text[..start] + "\"input\":" + input + "}";
+
+        var error = Assert.Throws<InvalidDataException>(() => Replay.FromJson(damaged, "level 3"));
+        Assert.Contains(reason, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AReplayWhoseLevelRulesOrGameChangedSaysSoInsteadOfPlaying()
+    {
+        var (_, replay) = LevelBot.Record(seed: 3, levelNumber: 3);
+        using var world = LevelBot.CreateWorld(3);
+
+        Assert.Null(replay.Mismatch());
+        Assert.Contains("The level file of level 3 has changed", (replay with { LevelHash = "0123" }).Mismatch(), StringComparison.Ordinal);
+        Assert.Contains("The rules of play have changed", (replay with { RulesVersion = "0-0" }).Mismatch(), StringComparison.Ordinal);
+        Assert.Contains("recorded by game version 0.1", (replay with { GameVersion = "0.1" }).Mismatch(), StringComparison.Ordinal);
+        Assert.Contains("Level 999 of this replay is not in the game", (replay with { Level = 999 }).Mismatch(), StringComparison.Ordinal);
+
+        // A level file edited since: the hash of its text no longer matches.
+        LevelLoader.ReadLevelText = path => path == "Levels/Level_3" ? ContentFiles.ReadJson(path) + " " : ContentFiles.ReadJson(path);
+        Assert.Contains("has changed since this replay was recorded", replay.Mismatch(), StringComparison.Ordinal);
+    }
+
+    private static List<string> Frames(IInputSource source, int count)
+    {
+        var snapshot = new InputSnapshot();
+        var seen = new List<string>();
+        for (var frame = 1; frame <= count; frame++)
+        {
+            snapshot.Clear();
+            typeof(InputSnapshot).GetProperty(nameof(InputSnapshot.Frame))!.SetValue(snapshot, frame);
+            source.Poll(snapshot);
+            seen.Add($"{frame}: {snapshot.PointerPosition} {snapshot.IsButtonHeld(0)}{snapshot.WasButtonPressed(0)}{snapshot.WasButtonReleased(0)} {snapshot.IsKeyHeld(KeyCode.Space)}{snapshot.WasKeyPressed(KeyCode.Space)}{snapshot.WasKeyReleased(KeyCode.Space)}");
+        }
+
+        return seen;
+    }
+}
