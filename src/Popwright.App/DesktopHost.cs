@@ -51,7 +51,14 @@ public static class DesktopHost
 
         AudioSystem.Of(world).UseDevice(audio);
         var script = ShellStart.Script(options);
-        Input.SetSource(world, (IInputSource?)script ?? window.Input);
+        var player = (IInputSource?)script ?? window.Input;
+        Input.SetSource(world, player);
+        var levelRun = WindowLevelRun.Create(world, options, session.Seed, player, out var unplayable);
+        if (unplayable)
+        {
+            return 1;
+        }
+
         Renderer.SetTextMeasurer(world, window.Fonts);
         var application = world.GetService<ApplicationState>();
         application.UrlLauncher = new DesktopUrlLauncher();
@@ -59,7 +66,7 @@ public static class DesktopHost
         var preferences = world.GetService<PreferencesService>();
 
         // A run counted in frames keeps one frame per display interval, so its frame numbers keep their meaning.
-        var mayRest = !options.Bench && options.Frames == 0;
+        var mayRest = !options.Bench && options.Frames == 0 && levelRun is null;
         var pacing = new FramePacing(uncapped: options.Bench, mayRest);
         world.Ambient.Enabled = mayRest;
 
@@ -70,6 +77,10 @@ public static class DesktopHost
         else if (options.Demo)
         {
             DemoScene.Build(world);
+        }
+        else if (levelRun is not null)
+        {
+            levelRun.Begin(world);
         }
         else
         {
@@ -133,7 +144,9 @@ public static class DesktopHost
             var frameStart = Stopwatch.GetTimestamp();
 
             // The first frames include start-up and the first texture uploads: do not let the game jump ahead.
-            world.Tick(frames < 2 || options.FixedStep ? 1f / 60f : (float)(now - lastFrame));
+            // A recorded or replayed level runs at a fixed step, so it plays out as it does headless.
+            world.Tick(frames < 2 || options.FixedStep || levelRun is not null ? WindowLevelRun.FrameTime : (float)(now - lastFrame));
+            levelRun?.AfterFrame(Console.Out);
             var list = Renderer.BuildDrawList(world);
             logicTimes?.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             var changed = !window.Shows(list);
@@ -174,6 +187,7 @@ public static class DesktopHost
             }
         }
 
+        levelRun?.Close();
         world.NotifyQuit();
         if (frameTimes is not null && logicTimes is not null)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Engine.InputSystem;
+using Engine.Events;
 using Engine.Loop;
 using Engine.Objects;
 using Engine.Scenes;
@@ -27,6 +28,17 @@ public sealed class LevelBot
     private readonly AimPlanner planner = new();
     private readonly BotBoosts boosts = new();
     private RecordingInputSource? recorder;
+    private int levelNumber;
+    private float lastProgress;
+    private int launches;
+    private int processed;
+    private int tapFrame = -1;
+    private int launchesAtTap;
+    private int progressSeen;
+    private LevelManager? hooked;
+    private LevelManager? previous;
+    private BotResult? ended;
+    private EventHolder<Ball>? launched;
     private System.Numerics.Vector2 lastTap;
 
     /// <summary>The bot's fixed calendar: the game's clock always reads this moment, so a seed replays a run exactly.</summary>
@@ -76,7 +88,7 @@ public sealed class LevelBot
     {
         ArgumentNullException.ThrowIfNull(replay);
         using var world = CreateWorld(replay.Seed);
-        return new LevelBot { Playback = new PlaybackInputSource(replay.Input) }.Play(world, replay.Level) with { Boosts = replay.BoostTaps };
+        return new LevelBot { Player = new PlaybackInputSource(replay.Input) }.Play(world, replay.Level) with { Boosts = replay.BoostTaps };
     }
 
     /// <summary>The input recorded while <see cref="Recording"/>, as a replay of the level played.</summary>
@@ -104,8 +116,11 @@ public sealed class LevelBot
     /// <summary>Keeps the input of the level played, for <see cref="ToReplay"/>.</summary>
     public bool Recording { get; init; }
 
-    /// <summary>Recorded input to play instead of choosing shots: the bot then only watches the level to its end.</summary>
-    public PlaybackInputSource? Playback { get; init; }
+    /// <summary>
+    /// Who plays instead of the bot (recorded input played back, or a player at the window): the bot then only
+    /// watches the level to its end.
+    /// </summary>
+    public IInputSource? Player { get; init; }
 
     /// <summary>
     /// Plays a level in a world of its own, created from the seed: a level at a seed always starts from the same
@@ -126,10 +141,39 @@ public sealed class LevelBot
     /// </summary>
     public BotResult Play(World world, int levelNumber)
     {
+        if (Begin(world, levelNumber) is { } early)
+        {
+            return early;
+        }
+
+        try
+        {
+            while (true)
+            {
+                world.Tick(FrameTime);
+                if (Step() is { } result)
+                {
+                    return result;
+                }
+            }
+        }
+        finally
+        {
+            End();
+        }
+    }
+
+    /// <summary>
+    /// Starts the level in the world as <see cref="Play"/> does, for a host that ticks the world itself and calls
+    /// <see cref="Step"/> after every frame; a level that cannot be played gives its result at once.
+    /// </summary>
+    public BotResult? Begin(World world, int levelNumber)
+    {
         ArgumentNullException.ThrowIfNull(world);
         world.MakeCurrent();
+        this.levelNumber = levelNumber;
         PlayerPrefs.SetInt(LevelLoader.OpenLevelKey, levelNumber);
-        IInputSource source = Playback is not null ? Playback : finger;
+        IInputSource source = Player ?? finger;
         if (Recording)
         {
             recorder = new RecordingInputSource(source);
@@ -137,7 +181,7 @@ public sealed class LevelBot
         }
 
         Input.SetSource(world, source);
-        var lastProgress = Time.Now;
+        lastProgress = Time.Now;
         var asset = LevelLoader.ReadLevel(LevelLoader.Folder + "Level_" + levelNumber.ToString(CultureInfo.InvariantCulture));
         if (asset is null)
         {
@@ -162,124 +206,141 @@ public sealed class LevelBot
             world.GetService<SceneService>().Load(world, SceneLoader.GameScene, LoadSceneMode.Single);
         }
 
-        var launches = 0;
-        var processed = 0;
+        launches = 0;
+        processed = 0;
         boosts.NewLevel();
-        var tapFrame = -1;
-        var launchesAtTap = 0;
-        var progressSeen = 0;
-        LevelManager? hooked = null;
-        void OnLaunched(Ball ball) => launches++;
-        void OnProcessed() => processed++;
-        var launched = EventManager.GetEvent(GameEvents.BallLaunched);
+        tapFrame = -1;
+        launchesAtTap = 0;
+        progressSeen = 0;
+        hooked = null;
+        ended = null;
+        launched = EventManager.GetEvent(GameEvents.BallLaunched);
         launched.Subscribe(OnLaunched);
-        BotResult? ended = null;
-        try
+        previous = LevelManager.instance;
+        return null;
+    }
+
+    /// <summary>Looks at the level after a frame and, unless a player plays it, touches the screen; the result once the level has ended.</summary>
+    public BotResult? Step()
+    {
+        if (Time.Now - lastProgress >= StuckSeconds)
         {
-            LevelManager? previous = LevelManager.instance;
-            while (Time.Now - lastProgress < StuckSeconds)
-            {
-                world.Tick(FrameTime);
-                var manager = LevelManager.instance;
-                if (manager is null || ReferenceEquals(manager, previous) || LevelManager.Level is not { } level)
-                {
-                    continue;
-                }
-
-                if (!ReferenceEquals(hooked, manager))
-                {
-                    hooked = manager;
-                    manager.OnShotProcessed += OnProcessed;
-                }
-
-                if (launches + processed != progressSeen)
-                {
-                    progressSeen = launches + processed;
-                    lastProgress = Time.Now;
-                }
-
-                var status = EventManager.GameStatus;
-                if (ended is null && status is EStatus.Win or EStatus.Fail)
-                {
-                    ended = Summary(levelNumber, level, won: status == EStatus.Win, launches, manager) with { Boosts = boosts.Pressed };
-                    if (status == EStatus.Fail)
-                    {
-                        return ended;
-                    }
-                }
-
-                if (ended is not null)
-                {
-                    if (manager.WinSequence.WinFinished)
-                    {
-                        var final = ScoreManager.instance?.GetScore() ?? ended.Score;
-                        return ended with { Score = final, Stars = Stars(level, final) };
-                    }
-
-                    continue;
-                }
-
-                if (Playback is not null)
-                {
-                    continue;
-                }
-
-                if (tapFrame >= 0)
-                {
-                    // A touch that fired nothing (it found no path) is not tried again for this shot.
-                    if (launches > launchesAtTap)
-                    {
-                        lastProgress = Time.Now;
-                        tapFrame = -1;
-                        planner.ForgetFailures();
-                    }
-                    else if (finger.IsIdle && Time.FrameCount - tapFrame > 3)
-                    {
-                        planner.Failed(lastTap);
-                        tapFrame = -1;
-                    }
-
-                    continue;
-                }
-
-                if (!Ready(manager, status, processed, launches))
-                {
-                    continue;
-                }
-
-                if (UseBoosts && boosts.Pressed < MaxBoostTaps && boosts.Choose(manager, level) is { } boostTap)
-                {
-                    finger.Tap(boostTap);
-                    lastProgress = Time.Now;
-                    continue;
-                }
-
-                if (planner.Choose(manager) is not { } plan)
-                {
-                    continue;
-                }
-
-                if (plan.Swap && AimPlanner.SwitchPoint(manager) is { } switchPoint)
-                {
-                    finger.Tap(switchPoint);
-                    continue;
-                }
-
-                finger.Tap(plan.Screen);
-                lastTap = plan.Screen;
-                tapFrame = Time.FrameCount;
-                launchesAtTap = launches;
-            }
-
-            return (ended ?? Summary(levelNumber, LevelManager.Level, won: false, launches, LevelManager.instance)) with { Stuck = true };
+            return Interrupted();
         }
-        finally
+
+        var manager = LevelManager.instance;
+        if (manager is null || ReferenceEquals(manager, previous) || LevelManager.Level is not { } level)
         {
-            launched.Unsubscribe(OnLaunched);
+            return null;
+        }
+
+        if (!ReferenceEquals(hooked, manager))
+        {
             if (hooked is not null)
             {
                 hooked.OnShotProcessed -= OnProcessed;
             }
+
+            hooked = manager;
+            manager.OnShotProcessed += OnProcessed;
+        }
+
+        if (launches + processed != progressSeen)
+        {
+            progressSeen = launches + processed;
+            lastProgress = Time.Now;
+        }
+
+        var status = EventManager.GameStatus;
+        if (ended is null && status is EStatus.Win or EStatus.Fail)
+        {
+            ended = Summary(levelNumber, level, won: status == EStatus.Win, launches, manager) with { Boosts = boosts.Pressed };
+            if (status == EStatus.Fail)
+            {
+                return ended;
+            }
+        }
+
+        if (ended is not null)
+        {
+            if (manager.WinSequence.WinFinished)
+            {
+                var final = ScoreManager.instance?.GetScore() ?? ended.Score;
+                return ended with { Score = final, Stars = Stars(level, final) };
+            }
+
+            return null;
+        }
+
+        if (Player is not null)
+        {
+            return null;
+        }
+
+        if (tapFrame >= 0)
+        {
+            // A touch that fired nothing (it found no path) is not tried again for this shot.
+            if (launches > launchesAtTap)
+            {
+                lastProgress = Time.Now;
+                tapFrame = -1;
+                planner.ForgetFailures();
+            }
+            else if (finger.IsIdle && Time.FrameCount - tapFrame > 3)
+            {
+                planner.Failed(lastTap);
+                tapFrame = -1;
+            }
+
+            return null;
+        }
+
+        if (!Ready(manager, status, processed, launches))
+        {
+            return null;
+        }
+
+        if (UseBoosts && boosts.Pressed < MaxBoostTaps && boosts.Choose(manager, level) is { } boostTap)
+        {
+            finger.Tap(boostTap);
+            lastProgress = Time.Now;
+            return null;
+        }
+
+        if (planner.Choose(manager) is not { } plan)
+        {
+            return null;
+        }
+
+        if (plan.Swap && AimPlanner.SwitchPoint(manager) is { } switchPoint)
+        {
+            finger.Tap(switchPoint);
+            return null;
+        }
+
+        finger.Tap(plan.Screen);
+        lastTap = plan.Screen;
+        tapFrame = Time.FrameCount;
+        launchesAtTap = launches;
+        return null;
+    }
+
+    /// <summary>The level as it stands, for a run stopped before it ended (a window closed mid-level): counted as stuck.</summary>
+    public BotResult Interrupted() => (ended ?? Summary(levelNumber, LevelManager.Level, won: false, launches, LevelManager.instance)) with { Stuck = true };
+
+    private void OnLaunched(Ball ball) => launches++;
+
+    private void OnProcessed() => processed++;
+
+    /// <summary>Lets go of the level's events; <see cref="Play"/> does it itself.</summary>
+    public void End()
+    {
+        launched?.Unsubscribe(OnLaunched);
+        launched = null;
+        if (hooked is not null)
+        {
+            hooked.OnShotProcessed -= OnProcessed;
+            hooked = null;
         }
     }
 
