@@ -3,8 +3,8 @@ using Engine.Mathematics;
 
 namespace Minigames.Common.Look;
 
-/// <summary>The kit's icons: stars, heart, coin, lock, check, close, badges and the glow dot.</summary>
-internal static class IconArt
+/// <summary>The kit's icon painters: stars, heart, coin, lock, check, close, badges, the glow dot and round glyph buttons.</summary>
+public static class IconArt
 {
     private static readonly Color White = Color.White;
 
@@ -84,7 +84,7 @@ internal static class IconArt
         return painter;
     }
 
-    /// <summary>A round coloured button face with a white glyph on it (check or cross).</summary>
+    /// <summary>A round coloured button face with a white glyph on it (check, cross, the menus' icons), lit from above.</summary>
     public static SpritePainter RoundGlyph(int size, KitColour colour, Func<float, Func<Vector2, float>> glyph)
     {
         var painter = new SpritePainter(size, size);

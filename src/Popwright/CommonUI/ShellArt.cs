@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Mathematics;
 using Engine.Rendering;
 using Minigames.Common.Look;
 
@@ -22,32 +21,14 @@ public static class ShellArt
     private static Dictionary<string, Sprite> Paint()
     {
         var atlas = new AtlasBuilder("ShellArt", 1024, 256);
-        atlas.Add("gear", RoundGlyph(IconSize, KitColour.Blue, Gear));
-        atlas.Add("note", RoundGlyph(IconSize, KitColour.Violet, Note));
-        atlas.Add("speaker", RoundGlyph(IconSize, KitColour.Orange, Speaker));
-        atlas.Add("ads", RoundGlyph(IconSize, KitColour.Green, Screen));
-        atlas.Add("back", RoundGlyph(IconSize, KitColour.Blue, Back));
-        atlas.Add("pin", RoundGlyph(PinSize, KitColour.Orange, NoGlyph));
-        atlas.Add("pin_locked", RoundGlyph(PinSize, KitColour.Grey, NoGlyph));
+        atlas.Add("gear", IconArt.RoundGlyph(IconSize, KitColour.Blue, Gear));
+        atlas.Add("note", IconArt.RoundGlyph(IconSize, KitColour.Violet, Note));
+        atlas.Add("speaker", IconArt.RoundGlyph(IconSize, KitColour.Orange, Speaker));
+        atlas.Add("ads", IconArt.RoundGlyph(IconSize, KitColour.Green, Screen));
+        atlas.Add("back", IconArt.RoundGlyph(IconSize, KitColour.Blue, Back));
+        atlas.Add("pin", IconArt.RoundGlyph(PinSize, KitColour.Orange, NoGlyph));
+        atlas.Add("pin_locked", IconArt.RoundGlyph(PinSize, KitColour.Grey, NoGlyph));
         return atlas.Build(out _);
-    }
-
-    /// <summary>A round coloured button face with a white glyph on it, lit from above.</summary>
-    private static SpritePainter RoundGlyph(int size, KitColour colour, Func<float, Func<Vector2, float>> glyph)
-    {
-        var painter = new SpritePainter(size, size);
-        var r = (size * 0.5f) - 5f;
-        var (face, light, dark) = LookPalette.Button(colour);
-        float Disc(Vector2 p) => SignedDistance.Circle(p, r);
-        painter.Shadow(Disc, new Vector2(0f, -4f), 3f, new Color(0f, 0f, 0f, 0.35f));
-        painter.Fill(Disc, Color.White);
-        painter.Fill(p => SignedDistance.Circle(p, r - 5f), p => Color.Lerp(light, face, Math.Clamp((r - p.Y) / (1.2f * r), 0f, 1f)));
-        painter.Fill(p => MathF.Max(SignedDistance.Circle(p, r - 5f), p.Y + (0.15f * r)), dark.WithAlpha(0.25f));
-        var shape = glyph(r);
-        painter.Shadow(shape, new Vector2(0f, -3f), 2f, dark.WithAlpha(0.7f));
-        painter.Fill(shape, Color.White);
-        painter.Outline(Disc, dark.WithAlpha(0.6f), 2f);
-        return painter;
     }
 
     private static Func<Vector2, float> NoGlyph(float r) => _ => float.MaxValue;
