@@ -12,6 +12,7 @@ namespace Smoke.Tests;
 public sealed partial class VirtualDisplay : IDisposable
 {
     private const string ScreenGeometry = "1280x1024x24";
+    private const int SignalTerminate = 15;
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
 
     private readonly Process? server;
@@ -51,18 +52,39 @@ public sealed partial class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
-        if (server is null)
+        if (server is not null)
         {
-            return;
+            Stop(server, Name!);
         }
+    }
 
+    /// <summary>
+    /// Stops a server started by <see cref="Start"/> so that its display number is free again: asked to end, Xvfb
+    /// removes its lock file and socket itself; one that has to be killed leaves them, and they are removed here.
+    /// </summary>
+    internal static void Stop(Process server, string name)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        ArgumentNullException.ThrowIfNull(name);
+        var killed = false;
         if (!server.HasExited)
         {
-            server.Kill();
-            server.WaitForExit(5000);
+            _ = SendSignal(server.Id, SignalTerminate);
+            if (!server.WaitForExit(5000))
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+                killed = true;
+            }
         }
 
         server.Dispose();
+        if (killed)
+        {
+            var display = name.TrimStart(':');
+            File.Delete(LockFile(display));
+            File.Delete(SocketFile(display));
+        }
     }
 
     /// <summary>Windows and macOS open windows on the system's own display; elsewhere the window library needs X.</summary>
@@ -80,7 +102,7 @@ public sealed partial class VirtualDisplay : IDisposable
         return "window tests skipped: no X display (DISPLAY is not set) and no Xvfb to start one; install the xvfb package to run them";
     }
 
-    private static string? FindXvfb()
+    internal static string? FindXvfb()
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
@@ -95,11 +117,12 @@ public sealed partial class VirtualDisplay : IDisposable
     }
 
     /// <summary>Starts Xvfb on the first free display number from 90 up, as xvfb-run -a does.</summary>
-    private static (Process Server, string Name) Start(string xvfb)
+    internal static (Process Server, string Name) Start(string xvfb)
     {
         for (var number = 90; number < 190; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            var display = number.ToString(CultureInfo.InvariantCulture);
+            if (!IsFree(display))
             {
                 continue;
             }
@@ -110,7 +133,7 @@ public sealed partial class VirtualDisplay : IDisposable
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
-            foreach (var arg in new[] { ":" + number.ToString(CultureInfo.InvariantCulture), "-screen", "0", ScreenGeometry, "-nolisten", "tcp", "-noreset" })
+            foreach (var arg in new[] { ":" + display, "-screen", "0", ScreenGeometry, "-nolisten", "tcp", "-noreset" })
             {
                 info.ArgumentList.Add(arg);
             }
@@ -120,7 +143,7 @@ public sealed partial class VirtualDisplay : IDisposable
             process.ErrorDataReceived += static (_, _) => { };
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
-            var socket = $"/tmp/.X11-unix/X{number}";
+            var socket = SocketFile(display);
             var clock = Stopwatch.StartNew();
             while (!process.HasExited && !File.Exists(socket) && clock.Elapsed < StartTimeout)
             {
@@ -129,7 +152,7 @@ public sealed partial class VirtualDisplay : IDisposable
 
             if (!process.HasExited && File.Exists(socket))
             {
-                return (process, ":" + number.ToString(CultureInfo.InvariantCulture));
+                return (process, ":" + display);
             }
 
             // Another server took the number first (or this one failed): try the next.
@@ -143,6 +166,58 @@ public sealed partial class VirtualDisplay : IDisposable
 
         throw new InvalidOperationException("Xvfb could not be started on any display from :90 to :189.");
     }
+
+    /// <summary>
+    /// True when no server holds the display number. A lock file whose process is gone (a server killed outright, here
+    /// or elsewhere) is stale: it and its socket are removed, so killed servers cannot use up the numbers.
+    /// </summary>
+    private static bool IsFree(string display)
+    {
+        var lockFile = LockFile(display);
+        if (!File.Exists(lockFile))
+        {
+            return !File.Exists(SocketFile(display));
+        }
+
+        if (LockOwnerAlive(lockFile))
+        {
+            return false;
+        }
+
+        File.Delete(lockFile);
+        File.Delete(SocketFile(display));
+        return true;
+    }
+
+    private static bool LockOwnerAlive(string lockFile)
+    {
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var pid))
+            {
+                // A lock being written right now has no number yet.
+                return true;
+            }
+
+            using var owner = Process.GetProcessById(pid);
+            return !owner.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    private static string LockFile(string display) => $"/tmp/.X{display}-lock";
+
+    private static string SocketFile(string display) => $"/tmp/.X11-unix/X{display}";
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
