@@ -6,7 +6,8 @@ namespace Popwright;
 /// <summary>
 /// Chooses the bot's next touch: it tries aims across the view with the game's own aim path, judges where each
 /// would land for the current ball and for the next one, and picks the best (a swap first when the next ball is
-/// clearly better there).
+/// clearly better there). A path that ends on a collapsar (which would swallow the ball) or, for a colour ball, on
+/// spikes (which would break it) is a wasted shot unless a target of the level counts that obstacle.
 /// </summary>
 public sealed class AimPlanner
 {
@@ -18,6 +19,10 @@ public sealed class AimPlanner
 
     /// <summary>How much better the next ball must be before the bot swaps.</summary>
     public const float SwapMargin = 200f;
+
+    /// <summary>What a shot lost into an obstacle costs, and what one gains when the obstacle counts for a target.</summary>
+    public const float WastedShot = 3000f;
+    public const float ObstacleTargetGain = 800f;
 
     private readonly BoardSnapshot board = new();
     private readonly RaycastData path = new();
@@ -35,7 +40,7 @@ public sealed class AimPlanner
         }
 
         var targets = TargetManager.instance;
-        board.Capture(manager.balls, LevelManager.Level, b => targets is not null && (targets.IsTarget(b) || IsItemTarget(targets, b.cover) || IsItemTarget(targets, b.hidden)));
+        board.Capture(manager.balls, LevelManager.Level, b => targets is not null && (targets.IsTarget(b) || IsItemTarget(targets, b.cover) || IsItemTarget(targets, b.hidden) || IsItemTarget(targets, b.label)));
         var next = manager.ballContainerSpawn?.BallCharged;
         var matchSize = MatchingManager.MatchSettingsCount;
         var launcher = manager.LauncherPosition;
@@ -60,7 +65,8 @@ public sealed class AimPlanner
                 }
 
                 var cell = path.positionNearBall;
-                var value = Judge(charged, cell, matchSize);
+                var hit = path.hits[^1].Collider?.GetComponent<Ball>();
+                var value = Judge(charged, cell, matchSize) + ObstacleValue(hit, charged, targets);
                 if (best is null || value > best.Value.Value)
                 {
                     best = new Plan(screen, false, value);
@@ -68,7 +74,7 @@ public sealed class AimPlanner
 
                 if (next is not null)
                 {
-                    var swapValue = Judge(next, cell, matchSize);
+                    var swapValue = Judge(next, cell, matchSize) + ObstacleValue(hit, next, targets);
                     if (bestSwap is null || swapValue > bestSwap.Value.Value)
                     {
                         bestSwap = new Plan(screen, true, swapValue);
@@ -123,6 +129,17 @@ public sealed class AimPlanner
         var own = ball is ColorBall colorBall ? colorBall.GetColor(null) : BoardSnapshot.Blocker - 1;
         return board.Judge(cell.x, cell.y, own, matchSize);
     }
+
+    /// <summary>
+    /// What the ball the path ends on does to the shot: a collapsar swallows any ball (a step toward taking it, when it
+    /// counts for a target), spikes break a colour ball.
+    /// </summary>
+    private static float ObstacleValue(Ball? hit, Ball shot, TargetManager? targets) => hit switch
+    {
+        Collapsar => targets is not null && targets.IsTarget(hit) ? ObstacleTargetGain : -WastedShot,
+        Sharp when shot is ColorBall => -WastedShot,
+        _ => 0f,
+    };
 
     private static bool IsItemTarget(TargetManager targets, Attachable? item) => Engine.Objects.EngineObject.IsAlive(item) && targets.IsTarget(item!);
 

@@ -1,8 +1,9 @@
 namespace Popwright;
 
 /// <summary>
-/// The bot's picture of the grid for judging one landing: per cell, the colour of a colour ball (or
-/// <see cref="Blocker"/> for any other ball and for a ball a cover shields, <see cref="Empty"/> for none), whether
+/// The bot's picture of the grid for judging one landing: per cell, the colour of a colour ball (<see cref="Wild"/>
+/// for a ball of every colour, <see cref="Blocker"/> for any other ball and for a ball a cover shields,
+/// <see cref="Empty"/> for none), what its label is worth when collected, whether
 /// it counts for a target, whether it is an anchor (the top row, a held ball) and what a landing next to it gains
 /// by touching it (a bomb going off, a cover breaking). It only guides the choice of aim; the shot itself is
 /// played by the game.
@@ -12,10 +13,19 @@ public sealed class BoardSnapshot
     public const int Empty = -1;
     public const int Blocker = -2;
 
+    /// <summary>A ball of every colour: it joins and passes on any colour.</summary>
+    public const int Wild = -3;
+
+    /// <summary>What a collected label is worth to the bot: moves most, then sparks, then a score multiplier.</summary>
+    public const float MovesLabelGain = 250f;
+    public const float DestructorLabelGain = 150f;
+    public const float ScoreLabelGain = 10f;
+
     private readonly List<int[]> colours = [];
     private readonly List<bool[]> targets = [];
     private readonly List<bool[]> anchors = [];
     private readonly List<float[]> touchGains = [];
+    private readonly List<float[]> labelGains = [];
     private readonly Stack<(int C, int R)> stack = new();
     private bool[][] marks = [];
     private bool[][] connected = [];
@@ -33,6 +43,7 @@ public sealed class BoardSnapshot
         targets.Clear();
         anchors.Clear();
         touchGains.Clear();
+        labelGains.Clear();
         for (var r = 0; r <= grid.Count; r++)
         {
             var width = HexGrid.RowWidth(level?.sizeX ?? HexGrid.DefaultSizeX, r);
@@ -40,6 +51,7 @@ public sealed class BoardSnapshot
             var rowTargets = new bool[width];
             var rowAnchors = new bool[width];
             var rowGains = new float[width];
+            var rowLabels = new float[width];
             for (var c = 0; c < width; c++)
             {
                 var ball = r < grid.Count && c < grid[r].Count ? grid[r][c] : null;
@@ -49,16 +61,23 @@ public sealed class BoardSnapshot
                     continue;
                 }
 
-                row[c] = ball is ColorBall colorBall and not Multicolor && !ball.HasProtectingCover ? colorBall.GetColor(null) : Blocker;
+                row[c] = ball.HasProtectingCover ? Blocker : ball switch
+                {
+                    Multicolor => Wild,
+                    ColorBall colorBall => colorBall.GetColor(null),
+                    _ => Blocker,
+                };
                 rowTargets[c] = isTarget(ball);
                 rowAnchors[c] = ball.HasFlag(EBallFlags.Root);
-                rowGains[c] = TouchGain(ball, isTarget);
+                rowLabels[c] = LabelGain(ball.label);
+                rowGains[c] = TouchGain(ball, isTarget, rowLabels[c]);
             }
 
             colours.Add(row);
             targets.Add(rowTargets);
             anchors.Add(rowAnchors);
             touchGains.Add(rowGains);
+            labelGains.Add(rowLabels);
         }
 
         marks = colours.Select(r => new bool[r.Length]).ToArray();
@@ -77,13 +96,13 @@ public sealed class BoardSnapshot
 
         colours[r][c] = colour;
         ClearMarks();
-        var group = Flood(c, r, colour, out var groupTargets);
+        var group = Flood(c, r, colour, out var groupTargets, out var groupLabels);
         var touched = TouchedGain(c, r);
         float value;
         if (group >= matchSize)
         {
-            var (fallen, fallenTargets) = CountCutOff();
-            value = 1000f + (group * 10f) + (fallen * 25f) + ((groupTargets + fallenTargets) * 60f) + touched;
+            var (fallen, fallenTargets, fallenLabels) = CountCutOff();
+            value = 1000f + (group * 10f) + (fallen * 25f) + ((groupTargets + fallenTargets) * 60f) + groupLabels + fallenLabels + touched;
         }
         else
         {
@@ -95,15 +114,27 @@ public sealed class BoardSnapshot
         return value;
     }
 
+    /// <summary>What collecting a label gains; one that counts for a target is valued with the ball as a target.</summary>
+    private static float LabelGain(LabelItem? label) => Engine.Objects.EngineObject.IsAlive(label) ? label switch
+    {
+        ExtraMovesTime => MovesLabelGain,
+        RandomDestructor => DestructorLabelGain,
+        ExtraScore => ScoreLabelGain,
+        _ => 0f,
+    } : 0f;
+
     /// <summary>
     /// What touching the ball gains: a bomb that a touch sets off is worth the balls it takes (targets most), a
-    /// cover that a touch breaks frees what it holds; a held ball is worth touching for the chains it spreads.
+    /// cover that a touch breaks frees what it holds; a held ball is worth touching for the chains it spreads; a label
+    /// that a touch collects (on a ball that cannot be destroyed, or an obstacle) is worth what it gives.
     /// </summary>
-    private static float TouchGain(Ball ball, Func<Ball, bool> isTarget)
+    private static float TouchGain(Ball ball, Func<Ball, bool> isTarget, float labelGain)
     {
+        var own = ball.destroyProperties;
+        var labelByTouch = labelGain > 0f && (ball is AbsorbingBall || (!own.destroyByTouch && !own.destroyByExplosion)) ? labelGain : 0f;
         if (!ball.DestroyProperties.destroyByTouch)
         {
-            return 0f;
+            return labelByTouch;
         }
 
         if (ball is ExplosiveBall explosive && !ball.HasProtectingCover)
@@ -134,10 +165,11 @@ public sealed class BoardSnapshot
 
     private bool Inside(int c, int r) => r >= 0 && r < colours.Count && c >= 0 && c < colours[r].Length;
 
-    private int Flood(int c, int r, int colour, out int targetCount)
+    private int Flood(int c, int r, int colour, out int targetCount, out float labelGain)
     {
         var count = 0;
         targetCount = 0;
+        labelGain = 0f;
         stack.Clear();
         stack.Push((c, r));
         marks[r][c] = true;
@@ -146,10 +178,11 @@ public sealed class BoardSnapshot
             var (x, y) = stack.Pop();
             count++;
             targetCount += targets[y][x] ? 1 : 0;
+            labelGain += labelGains[y][x];
             for (var d = 0; d < 6; d++)
             {
                 var (nx, ny) = Neighbour(x, y, d);
-                if (Inside(nx, ny) && !marks[ny][nx] && colours[ny][nx] == colour)
+                if (Inside(nx, ny) && !marks[ny][nx] && Matches(colours[ny][nx], colour))
                 {
                     marks[ny][nx] = true;
                     stack.Push((nx, ny));
@@ -161,7 +194,7 @@ public sealed class BoardSnapshot
     }
 
     /// <summary>Balls (and targets among them) no longer hanging on an anchor (the top row, a held ball, a rotating field's centre) once the marked group is gone.</summary>
-    private (int Fallen, int Targets) CountCutOff()
+    private (int Fallen, int Targets, float Labels) CountCutOff()
     {
         foreach (var row in connected)
         {
@@ -197,6 +230,7 @@ public sealed class BoardSnapshot
 
         var fallen = 0;
         var fallenTargets = 0;
+        var fallenLabels = 0f;
         for (var r = 0; r < colours.Count; r++)
         {
             for (var c = 0; c < colours[r].Length; c++)
@@ -205,11 +239,12 @@ public sealed class BoardSnapshot
                 {
                     fallen++;
                     fallenTargets += targets[r][c] ? 1 : 0;
+                    fallenLabels += labelGains[r][c];
                 }
             }
         }
 
-        return (fallen, fallenTargets);
+        return (fallen, fallenTargets, fallenLabels);
     }
 
     private int SameColourAround(int c, int r, int colour)
@@ -218,11 +253,14 @@ public sealed class BoardSnapshot
         for (var d = 0; d < 6; d++)
         {
             var (nx, ny) = Neighbour(c, r, d);
-            same += Inside(nx, ny) && colours[ny][nx] == colour ? 1 : 0;
+            same += Inside(nx, ny) && Matches(colours[ny][nx], colour) ? 1 : 0;
         }
 
         return same;
     }
+
+    /// <summary>A cell joins a group of the colour when it holds that colour or a ball of every colour.</summary>
+    private static bool Matches(int cell, int colour) => cell == colour || (cell == Wild && colour >= 0);
 
     private void ClearMarks()
     {

@@ -62,6 +62,24 @@ public sealed class LevelBotTests
         Assert.Empty(log.Messages(Engine.Diagnostics.LogLevel.Error));
     }
 
+    /// <summary>Collapsars hang below the field where many aims end: the bot never shoots a ball into one, as no target counts them.</summary>
+    [Fact]
+    public void TheBotShootsNoBallIntoACollapsarThatNoTargetCounts()
+    {
+        string[] rows = [.. Rows.Take(6), "r r X g g X b b X"];
+        var json = Play.PlayWorld.LevelJson(rows, moves: 30, mode: "Moves", targets: "{ \"target\": \"Red\", \"count\": 16 }", holes: true, tutorial: "null", legend: "\"X\": \"Collapsar\"");
+        using var world = LevelBot.CreateWorld(seed: 2);
+        LevelLoader.ReadLevelText = path => path == "Levels/Level_1" ? json : ContentFiles.ReadJson(path);
+        var swallowed = 0;
+        EventManager.GetEvent(GameEvents.BallStopped).Subscribe(pair => swallowed += pair.Collided is Collapsar ? 1 : 0);
+
+        var result = new LevelBot().Play(world, 1);
+
+        Assert.False(result.Stuck, result.Record);
+        Assert.True(result.Shots > 3, result.Record);
+        Assert.Equal(0, swallowed);
+    }
+
     /// <summary>A lost level earns no star, though its score passed the first threshold (100 here).</summary>
     [Fact]
     public void ALostLevelReportsNoStarsWhateverItsScore()
