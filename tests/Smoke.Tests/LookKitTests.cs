@@ -23,6 +23,38 @@ public sealed class LookKitTests
         Assert.False(LookKit.TryGet("ball_pink", out _));
     }
 
+    /// <summary>Sprites painted in parallel when the atlas is built land where, and as, sprites painted at once would.</summary>
+    [Fact]
+    public void SpritesPaintedInParallelGiveTheSameAtlasAsSpritesPaintedOneByOne()
+    {
+        var painters = Enumerable.Range(0, 5).Select(static k => (Func<SpritePainter>)(() => Disc(40 + (24 * (k % 3)), new Engine.Mathematics.Color(0.2f * k, 0.5f, 1f - (0.2f * k), 1f)))).ToArray();
+        var eager = new AtlasBuilder("eager", 512, 512);
+        var deferred = new AtlasBuilder("deferred", 512, 512);
+        for (var i = 0; i < painters.Length; i++)
+        {
+            eager.Add("s" + i, painters[i]());
+
+            // Mixed with one painted at once, which keeps its place among the deferred ones.
+            if (i == 2)
+            {
+                deferred.Add("s" + i, painters[i]());
+            }
+            else
+            {
+                deferred.Add("s" + i, painters[i]);
+            }
+        }
+
+        var one = eager.Build(out var eagerTexture);
+        var other = deferred.Build(out var deferredTexture);
+
+        Assert.Equal(eagerTexture.Pixels, deferredTexture.Pixels);
+        Assert.All(one, pair => Assert.Equal(pair.Value.Region, other[pair.Key].Region));
+    }
+
+    private static SpritePainter Disc(int size, Engine.Mathematics.Color colour) =>
+        new SpritePainter(size, size).Fill(p => p.Length() - (size * 0.4f), colour, softness: 3f);
+
     [Fact]
     public void EveryPaintedSpriteHasOneHandleAndEveryHandleASprite()
     {
