@@ -84,6 +84,8 @@ public static class DesktopHost
         }
         else
         {
+            // Every level played keeps its replay while it runs; a won one becomes the level's best when it scores more.
+            LevelTape.RecordLevels(keepBest: true);
             ShellStart.LoadFirstScene(world, options);
         }
 
@@ -147,6 +149,12 @@ public static class DesktopHost
             // A recorded or replayed level runs at a fixed step, so it plays out as it does headless.
             world.Tick(frames < 2 || options.FixedStep || levelRun is not null ? WindowLevelRun.FrameTime : (float)(now - lastFrame));
             levelRun?.AfterFrame(Console.Out);
+            if (ReplayViewer.TakeRequest(world) is { } watch)
+            {
+                ReplayWatch.Show(window, world, watch, signals);
+                window.Invalidate();
+            }
+
             var list = Renderer.BuildDrawList(world);
             logicTimes?.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             var changed = !window.Shows(list);

@@ -66,7 +66,9 @@ public sealed class WindowLevelRun
             }
 
             Log.Info($"Playing back '{path}': {loaded.Result}");
-            return new WindowLevelRun(new LevelBot { Player = new PlaybackInputSource(loaded.Input) }, loaded, null, loaded.Seed, loaded.Level);
+            var input = new PlaybackInputSource(loaded.Input);
+            LevelTape.PlayBack(loaded.Start, input);
+            return new WindowLevelRun(new LevelBot { Player = input }, loaded, null, loaded.Seed, loaded.Level);
         }
 
         if (options.RecordPath is { } record)
@@ -124,7 +126,7 @@ public sealed class WindowLevelRun
 
         try
         {
-            var recorded = bot.ToReplay(seed, level, Result);
+            var recorded = LevelTape.ToReplay(level, Result);
             recorded.Save(recordPath);
             Log.Info($"Recorded level {level} into '{Path.GetFullPath(recordPath)}' ({recorded.Input.Count} input frames): {Result}");
         }

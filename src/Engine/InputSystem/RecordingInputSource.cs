@@ -1,26 +1,46 @@
 namespace Engine.InputSystem;
 
 /// <summary>
-/// Passes another source's input through and keeps every frame of it that brings something new (a frame that only
-/// continues the one before is left out), so a <see cref="PlaybackInputSource"/> can give the world the same input again.
+/// Passes another source's input through and, while it records, keeps every frame of it that brings something new (a
+/// frame that only continues the one before is left out), numbered from the frame it started at, so a
+/// <see cref="PlaybackInputSource"/> started at another frame can give a world the same input again.
 /// </summary>
 public sealed class RecordingInputSource(IInputSource inner) : IInputSource
 {
     private readonly List<InputFrame> frames = [];
     private readonly HashSet<KeyCode> scratch = [];
     private InputFrame? last;
+    private int origin;
+
+    /// <summary>The source whose input passes through.</summary>
+    public IInputSource Inner => inner;
 
     public IReadOnlyList<InputFrame> Frames => frames;
 
-    /// <summary>The frames polled so far, the left-out ones included.</summary>
-    public int FramesSeen { get; private set; }
+    public bool IsRecording { get; private set; } = true;
+
+    /// <summary>Forgets what was kept and records afresh; the next frame polled after <paramref name="frame"/> is frame 1.</summary>
+    public void Restart(int frame)
+    {
+        frames.Clear();
+        last = null;
+        origin = frame;
+        IsRecording = true;
+    }
+
+    /// <summary>Keeps what was recorded and lets the input pass through from now on without keeping it.</summary>
+    public void Stop() => IsRecording = false;
 
     public void Poll(InputSnapshot snapshot)
     {
         ArgumentNullException.ThrowIfNull(snapshot);
         inner.Poll(snapshot);
-        FramesSeen++;
-        var frame = InputFrame.Of(snapshot, scratch);
+        if (!IsRecording)
+        {
+            return;
+        }
+
+        var frame = InputFrame.Of(snapshot, scratch) with { Frame = snapshot.Frame - origin };
         if (!frame.Continues(last))
         {
             frames.Add(frame);

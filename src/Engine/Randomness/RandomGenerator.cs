@@ -28,6 +28,13 @@ public sealed class RandomGenerator
     /// <summary>A float in [0, 1], both ends included.</summary>
     public float Value => UnitInclusive(NextUInt());
 
+    /// <summary>The generator's whole state: set back to a value read earlier, it draws the same sequence again from there.</summary>
+    public (ulong A, ulong B, ulong C, ulong D) State
+    {
+        get => (s0, s1, s2, s3);
+        set => (s0, s1, s2, s3) = value;
+    }
+
     public void Reseed(int seed)
     {
         Seed = seed;

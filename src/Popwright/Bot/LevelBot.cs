@@ -27,7 +27,6 @@ public sealed class LevelBot
     private readonly BotFinger finger = new();
     private readonly AimPlanner planner = new();
     private readonly BotBoosts boosts = new();
-    private RecordingInputSource? recorder;
     private int levelNumber;
     private float lastProgress;
     private int launches;
@@ -80,7 +79,7 @@ public sealed class LevelBot
         using var world = CreateWorld(seed);
         var bot = new LevelBot { UseBoosts = useBoosts, Recording = true };
         var result = bot.Play(world, levelNumber);
-        return (result, bot.ToReplay(seed, levelNumber, result));
+        return (result, LevelTape.ToReplay(levelNumber, result));
     }
 
     /// <summary>Plays a replay's input back in a world made from its seed, as its level was played; the caller checks <see cref="Replay.Mismatch"/> first.</summary>
@@ -88,32 +87,12 @@ public sealed class LevelBot
     {
         ArgumentNullException.ThrowIfNull(replay);
         using var world = CreateWorld(replay.Seed);
-        return new LevelBot { Player = new PlaybackInputSource(replay.Input) }.Play(world, replay.Level) with { Boosts = replay.BoostTaps };
+        var input = new PlaybackInputSource(replay.Input);
+        LevelTape.PlayBack(replay.Start, input);
+        return new LevelBot { Player = input }.Play(world, replay.Level) with { Boosts = replay.BoostTaps };
     }
 
-    /// <summary>The input recorded while <see cref="Recording"/>, as a replay of the level played.</summary>
-    public Replay ToReplay(int seed, int levelNumber, BotResult result)
-    {
-        ArgumentNullException.ThrowIfNull(result);
-        var (name, hash) = Replay.LevelIdentity(levelNumber) ?? ("Level_" + levelNumber.ToString(CultureInfo.InvariantCulture), string.Empty);
-        return new Replay
-        {
-            Level = levelNumber,
-            LevelName = name,
-            LevelHash = hash,
-            Seed = seed,
-            GameVersion = Replay.CurrentGameVersion,
-            RulesVersion = Replay.CurrentRulesVersion(),
-            Result = result.ToString(),
-            FieldHash = result.FieldHash,
-            Score = result.Score,
-            Won = result.Won,
-            BoostTaps = result.Boosts,
-            Input = recorder?.Frames ?? [],
-        };
-    }
-
-    /// <summary>Keeps the input of the level played, for <see cref="ToReplay"/>.</summary>
+    /// <summary>Keeps the input of the level played, for <see cref="LevelTape.ToReplay"/>.</summary>
     public bool Recording { get; init; }
 
     /// <summary>
@@ -173,14 +152,12 @@ public sealed class LevelBot
         world.MakeCurrent();
         this.levelNumber = levelNumber;
         PlayerPrefs.SetInt(LevelLoader.OpenLevelKey, levelNumber);
-        IInputSource source = Player ?? finger;
         if (Recording)
         {
-            recorder = new RecordingInputSource(source);
-            source = recorder;
+            LevelTape.RecordLevels();
         }
 
-        Input.SetSource(world, source);
+        Input.SetSource(world, Player ?? finger);
         lastProgress = Time.Now;
         var asset = LevelLoader.ReadLevel(LevelLoader.Folder + "Level_" + levelNumber.ToString(CultureInfo.InvariantCulture));
         if (asset is null)
@@ -377,7 +354,8 @@ public sealed class LevelBot
 
     public static int Stars(Level? level, int score) => level?.StarsFor(score) ?? 0;
 
-    private static BotResult Summary(int number, Level? level, bool won, int shots, LevelManager? manager)
+    /// <summary>The bot's result for the level as it stands now: moves or seconds used, score, stars and the field's hash.</summary>
+    public static BotResult Summary(int number, Level? level, bool won, int shots, LevelManager? manager)
     {
         var timeLevel = level is { levelMode: ELevelMode.Time };
         var used = MovesTimeManager.instance?.Spent ?? 0;

@@ -45,6 +45,9 @@ public sealed record Replay
     /// <summary>Boost and power taps in the input, as the bot counted them when it recorded (playback cannot tell them from other taps).</summary>
     public int BoostTaps { get; init; }
 
+    /// <summary>What the level started from; its input is numbered from that moment.</summary>
+    public required ReplayStart Start { get; init; }
+
     public required IReadOnlyList<InputFrame> Input { get; init; }
 
     /// <summary>The words for a level file: its resource path's name and a hash of its text.</summary>
@@ -122,6 +125,7 @@ public sealed record Replay
             json.WriteNumber("score", Score);
             json.WriteBoolean("won", Won);
             json.WriteNumber("boostTaps", BoostTaps);
+            WriteStart(json, Start);
 
             // One array per recorded frame: frame, x, y, wheel, buttons, then key and flags pairs.
             json.WriteStartArray("input");
@@ -191,6 +195,7 @@ public sealed record Replay
                     Score = Number(root, "score", source),
                     Won = root.TryGetProperty("won", out var won) && won.ValueKind == JsonValueKind.True,
                     BoostTaps = Number(root, "boostTaps", source),
+                    Start = ReadStart(root, source),
                     Input = Frames(root, source),
                 };
             }
@@ -248,6 +253,77 @@ public sealed record Replay
         {
             yield return "Settings/Boosts/" + boost;
         }
+    }
+
+    private static void WriteStart(Utf8JsonWriter json, ReplayStart start)
+    {
+        json.WriteStartObject("start");
+        json.WriteStartArray("random");
+        foreach (var part in new[] { start.Random.A, start.Random.B, start.Random.C, start.Random.D })
+        {
+            json.WriteStringValue(part.ToString("X16", CultureInfo.InvariantCulture));
+        }
+
+        json.WriteEndArray();
+        json.WriteStartArray("heldBoosts");
+        foreach (var boost in start.HeldBoosts)
+        {
+            json.WriteStringValue(boost);
+        }
+
+        json.WriteEndArray();
+
+        // Each preference as [kind, value]: 0 a whole number, 1 a number, 2 a text.
+        json.WriteStartObject("preferences");
+        foreach (var (key, value) in start.Preferences.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            json.WriteStartArray(key);
+            json.WriteNumberValue((int)value.Kind);
+            switch (value.Kind)
+            {
+                case Engine.Storage.PreferenceKind.Int:
+                    json.WriteNumberValue(value.Int);
+                    break;
+                case Engine.Storage.PreferenceKind.Float:
+                    json.WriteNumberValue(value.Float);
+                    break;
+                default:
+                    json.WriteStringValue(value.String);
+                    break;
+            }
+
+            json.WriteEndArray();
+        }
+
+        json.WriteEndObject();
+        json.WriteEndObject();
+    }
+
+    private static ReplayStart ReadStart(JsonElement root, string source)
+    {
+        if (!root.TryGetProperty("start", out var start) || start.ValueKind != JsonValueKind.Object
+            || !start.TryGetProperty("random", out var random) || random.ValueKind != JsonValueKind.Array || random.GetArrayLength() != 4
+            || !start.TryGetProperty("preferences", out var preferences) || preferences.ValueKind != JsonValueKind.Object
+            || !start.TryGetProperty("heldBoosts", out var held) || held.ValueKind != JsonValueKind.Array)
+        {
+            throw new InvalidDataException($"'{source}' is a damaged replay: 'start' is missing.");
+        }
+
+        var parts = random.EnumerateArray().Select(p => ulong.Parse(p.GetString() ?? string.Empty, NumberStyles.HexNumber, CultureInfo.InvariantCulture)).ToArray();
+        var values = new Dictionary<string, Engine.Storage.PreferenceValue>(StringComparer.Ordinal);
+        foreach (var entry in preferences.EnumerateObject())
+        {
+            var pair = entry.Value.ValueKind == JsonValueKind.Array && entry.Value.GetArrayLength() == 2 ? entry.Value.EnumerateArray().ToArray() : throw new InvalidDataException($"'{source}' is a damaged replay: preference '{entry.Name}'.");
+            values[entry.Name] = (Engine.Storage.PreferenceKind)pair[0].GetInt32() switch
+            {
+                Engine.Storage.PreferenceKind.Int => Engine.Storage.PreferenceValue.Of(pair[1].GetInt32()),
+                Engine.Storage.PreferenceKind.Float => Engine.Storage.PreferenceValue.Of(pair[1].GetSingle()),
+                Engine.Storage.PreferenceKind.String => Engine.Storage.PreferenceValue.Of(pair[1].GetString() ?? string.Empty),
+                _ => throw new InvalidDataException($"'{source}' is a damaged replay: preference '{entry.Name}' is of no known kind."),
+            };
+        }
+
+        return new ReplayStart((parts[0], parts[1], parts[2], parts[3]), values, [.. held.EnumerateArray().Select(h => h.GetString() ?? string.Empty)]);
     }
 
     private static string Hash(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)), 0, 12);

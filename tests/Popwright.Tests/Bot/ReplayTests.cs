@@ -27,14 +27,17 @@ public sealed class ReplayTests
     [Fact]
     public void RecordedInputKeepsOnlyTheFramesThatBringSomethingNewAndPlaysEveryFrameBack()
     {
-        var script = new ScriptedInputSource().Press(3, new(10f, 20f)).Move(5, new(30f, 40f)).Release(9).KeyDown(12, KeyCode.Space).KeyUp(20, KeyCode.Space);
+        var script = new ScriptedInputSource().Press(13, new(10f, 20f)).Move(15, new(30f, 40f)).Release(19).KeyDown(22, KeyCode.Space).KeyUp(30, KeyCode.Space);
         var recorder = new RecordingInputSource(script);
-        var live = Frames(recorder, 25);
+        recorder.Restart(10);
+        var live = Frames(recorder, 11, 35);
 
-        var played = Frames(new PlaybackInputSource(recorder.Frames), 25);
+        // Played back from frame 40 on, the same input comes thirty frames later.
+        var played = Frames(new PlaybackInputSource(recorder.Frames) { Origin = 40 }, 41, 65);
 
-        Assert.Equal(live, played);
+        Assert.Equal(live.Select(f => f[(f.IndexOf(':') + 1)..]), played.Select(f => f[(f.IndexOf(':') + 1)..]));
         Assert.InRange(recorder.Frames.Count, 6, 10);
+        Assert.Equal([1, 3], recorder.Frames.Take(2).Select(f => f.Frame));
     }
 
     [Theory]
@@ -84,11 +87,45 @@ public sealed class ReplayTests
         Assert.Contains("has changed since this replay was recorded", replay.Mismatch(), StringComparison.Ordinal);
     }
 
-    private static List<string> Frames(IInputSource source, int count)
+    [Fact]
+    public void ALevelWonAfterTheMenusKeepsItsBestReplayWhichPlaysBackTheSameInAFreshWorld()
+    {
+        var folder = Directory.CreateTempSubdirectory("popwright-replays-").FullName;
+        try
+        {
+            BotResult won;
+            using (var world = LevelBot.CreateWorld(seed: 11))
+            {
+                world.GetService<Engine.Platform.ApplicationState>().DataPath = folder;
+                LevelTape.RecordLevels(keepBest: true);
+
+                // The way a player comes: the main menu and the map first, so the level starts from a world with a past.
+                world.GetService<Engine.Scenes.SceneService>().Load(world, SceneLoader.MainScene, Engine.Scenes.LoadSceneMode.Single);
+                world.RunFor(2f, LevelBot.FrameTime);
+                SceneLoader.GoToMap();
+                world.RunFor(2f, LevelBot.FrameTime);
+                won = new LevelBot().Play(world, 3);
+                world.RunFor(1f, LevelBot.FrameTime);
+                Assert.True(won.Won, won.Record);
+                Assert.True(BestReplays.Has(3));
+            }
+
+            var kept = Replay.Load(Path.Combine(folder, BestReplays.FolderName, "Level_3.replay"));
+            Assert.Equal((won.ToString(), won.FieldHash, won.Score), (kept.Result, kept.FieldHash, kept.Score));
+            var again = LevelBot.PlayReplay(kept);
+            Assert.Equal((won.ToString(), won.FieldHash), (again.ToString(), again.FieldHash));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static List<string> Frames(IInputSource source, int first, int last)
     {
         var snapshot = new InputSnapshot();
         var seen = new List<string>();
-        for (var frame = 1; frame <= count; frame++)
+        for (var frame = first; frame <= last; frame++)
         {
             snapshot.Clear();
             typeof(InputSnapshot).GetProperty(nameof(InputSnapshot.Frame))!.SetValue(snapshot, frame);

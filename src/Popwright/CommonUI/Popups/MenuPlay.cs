@@ -14,6 +14,9 @@ public class MenuPlay : Popup
 
     public int num;
     public Button? playButton;
+
+    /// <summary>Shows the best replay of the level; there only when one is kept.</summary>
+    public Button? watchButton;
     public Text? title;
     public Text? budget;
     public TargetContainerUI? targets;
@@ -36,6 +39,15 @@ public class MenuPlay : Popup
         Close();
     }
 
+    /// <summary>Asks the window to show the level's best replay.</summary>
+    public void WatchBest()
+    {
+        if (BestReplays.Has(num))
+        {
+            ReplayViewer.Request(BestReplays.PathOf(num));
+        }
+    }
+
     /// <summary>Boosts chosen on the card wait for its level; closed without starting it, the card lets them go.</summary>
     public override void AfterHideAnimation()
     {
@@ -51,6 +63,8 @@ public class MenuPlay : Popup
     {
         playButton?.OnClick.RemoveListener(StartGame);
         playButton?.OnClick.AddListener(StartGame);
+        watchButton?.OnClick.RemoveListener(WatchBest);
+        watchButton?.OnClick.AddListener(WatchBest);
         // Opened outside the map (which always names a level) the card shows the first level rather than none.
         num = PlayerPrefs.GetInt(LevelLoader.OpenLevelKey, 1);
         var level = LevelLoader.instance.LoadLevel(num);
@@ -80,6 +94,7 @@ public class MenuPlay : Popup
             playButton.Interactable = level is not null;
         }
 
+        watchButton?.GameObject.SetActive(BestReplays.Has(num));
         targets?.TargetsForPopup();
         extraMovesBoost?.SetActive(level is not { levelMode: ELevelMode.Time });
         extraTimeBoost?.SetActive(level is { levelMode: ELevelMode.Time });

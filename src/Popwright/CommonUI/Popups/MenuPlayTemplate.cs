@@ -68,6 +68,7 @@ public static class MenuPlayTemplate
         popup.targets = TargetsPlate(window, new Vector2(0f, 30f), 700f);
         BuildBoosts(window, popup, new Vector2(0f, -240f));
         popup.playButton = UiBuilder.Button("Play", window, KitColour.Green, "Play", new Vector2(0f, -450f), new Vector2(480f, 180f));
+        popup.watchButton = UiBuilder.Button("Watch", window, KitColour.Blue, "Watch", new Vector2(335f, -450f), new Vector2(170f, 120f));
         return root;
     }
 }

@@ -19,6 +19,9 @@ public class BoostManager : Singleton<BoostManager>
     /// <summary>Boosts chosen on a level card, waiting for their level to start.</summary>
     public int HeldCount => held.Count;
 
+    /// <summary>The names of the held boosts, in the order they were chosen.</summary>
+    public IReadOnlyList<string> HeldNames => [.. held.Select(h => h.Boost.Name)];
+
     /// <summary>Runs when the manager is created: loads the boost settings and creates and loads the counter of every boost asset they name.</summary>
     protected override void Init()
     {
@@ -61,6 +64,15 @@ public class BoostManager : Singleton<BoostManager>
 
     /// <summary>Keeps a boost chosen where no level runs for the next level; its count is untouched until then.</summary>
     public void Hold(BoostResource boost, BoostParameters parameters) => held.Add((boost, parameters));
+
+    /// <summary>Holds a boost by its name with its settings, as a replay starts its level; an unknown name is logged and left out.</summary>
+    public void Hold(string name)
+    {
+        if (Find(name) is { } boost && GetBoostParameters(boost) is { } parameters)
+        {
+            Hold(boost, parameters);
+        }
+    }
 
     /// <summary>
     /// The level has started: each held boost is taken from its count, announced again for the level's buttons and

@@ -31,6 +31,8 @@ public partial class LevelManager
             return;
         }
 
+        // A replay starts here: before the first ball is drawn.
+        LevelTape.OnLevelStart();
         Ball.RootBalls.Clear();
         balls = new List<List<Ball?>>(level.sizeY);
         LevelGridManager.GenerateLevel();

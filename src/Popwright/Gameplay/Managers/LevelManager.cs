@@ -121,6 +121,7 @@ public partial class LevelManager : SingletonBehaviour<LevelManager>
 
     protected override void OnDisable()
     {
+        LevelTape.OnLevelEnd();
         UnsubscribeLevelEvents();
         destroyManager?.Unsubscribe();
     }

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using Engine.Desktop;
+using Engine.InputSystem;
+using Engine.Loop;
+using Engine.Rendering;
+
+namespace Popwright.App;
+
+/// <summary>
+/// Shows a replay the player asked for from inside the game (the level card's Watch button) in the window, in a world
+/// of its own made as the bot's is, while the game's world waits; Escape or a click ends it early, and it ends by
+/// itself a few seconds after its level has. The game's world then goes on where it was.
+/// </summary>
+public static class ReplayWatch
+{
+    /// <summary>How long the end of the replayed level stays on screen.</summary>
+    public const float LingerSeconds = 3f;
+
+    public static void Show(DesktopWindow window, World game, string path, QuitSignals signals)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(signals);
+        using (var world = new World())
+        {
+            GameSetup.Register(world);
+            Renderer.SetTextMeasurer(world, window.Fonts);
+            var run = WindowLevelRun.Create(world, new AppOptions { ReplayPath = path }, 0, window.Input, out var failed);
+            if (!failed && run is not null)
+            {
+                Watch(window, world, run, signals);
+                run.Close();
+            }
+        }
+
+        game.MakeCurrent();
+    }
+
+    private static void Watch(DesktopWindow window, World world, WindowLevelRun run, QuitSignals signals)
+    {
+        run.Begin(world);
+        var keys = new InputSnapshot();
+        var clock = Stopwatch.StartNew();
+        var next = 0.0;
+        var endedAt = -1f;
+        while (!window.ShouldClose && !signals.Received)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            if (now < next)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(next - now));
+                continue;
+            }
+
+            next = Math.Max(next + WindowLevelRun.FrameTime, now);
+            world.Tick(WindowLevelRun.FrameTime);
+            run.AfterFrame(TextWriter.Null);
+            window.Present(Renderer.BuildDrawList(world));
+            keys.Clear();
+            window.Input.Poll(keys);
+            if (keys.WasKeyPressed(KeyCode.Escape) || keys.WasButtonPressed(0))
+            {
+                return;
+            }
+
+            if (run.Result is not null)
+            {
+                endedAt = endedAt < 0f ? world.Time.UnscaledTime : endedAt;
+                if (world.Time.UnscaledTime - endedAt >= LingerSeconds)
+                {
+                    return;
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,153 @@
+using Engine.InputSystem;
+using Engine.Loop;
+using Engine.Randomness;
+using Engine.Storage;
+
+namespace Popwright;
+
+/// <summary>
+/// Where a replay begins and ends: at the start of a level (the level manager's set-up, before it draws a ball) a
+/// recording world notes what the level starts from (<see cref="ReplayStart"/>) and records its input from that
+/// frame, and a playback world is put back into that start and plays its input from that frame. So a level recorded
+/// anywhere (in the window after the map and the level card, or by the bot) plays back the same in a world that
+/// loads the level directly.
+/// </summary>
+public static class LevelTape
+{
+    private static readonly WorldLocal<State> Of = new(static () => new());
+
+    /// <summary>The input of the level being recorded (or last recorded) and what it started from.</summary>
+    public static RecordingInputSource? Recorder => Of.Value.Recorder;
+
+    public static ReplayStart? RecordedStart => Of.Value.RecordedStart;
+
+    /// <summary>The world records each level it starts from now on; with <paramref name="keepBest"/> a won level's replay goes to <see cref="BestReplays"/>.</summary>
+    public static void RecordLevels(bool keepBest = false)
+    {
+        var state = Of.Value;
+        state.Recording = true;
+        state.KeepBest |= keepBest;
+        if (!state.Hooked)
+        {
+            // The level's outcome is read where the bot reads it: at the end of the frame in which it was won.
+            state.Hooked = true;
+            World.Current.AddFrameHook(FrameStage.EndOfFrame, () => NoteWin(state));
+        }
+    }
+
+    /// <summary>
+    /// The world plays a replay: its preferences and held boosts are set now (so what the game loads on its way to
+    /// the level is what the recording world had), and again, with the random generator, when the level starts.
+    /// </summary>
+    public static void PlayBack(ReplayStart start, PlaybackInputSource input)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        ArgumentNullException.ThrowIfNull(input);
+        start.RestorePreferences();
+        Of.Value.Playback = (start, input);
+    }
+
+    /// <summary>The level manager starts a level: a playback world takes the recorded start, a recording world notes its own.</summary>
+    public static void OnLevelStart()
+    {
+        var state = Of.Value;
+        var world = World.Current;
+        var random = world.GetService<RandomGenerator>();
+        if (state.Playback is var (start, input))
+        {
+            start.RestorePreferences();
+            foreach (var boost in start.HeldBoosts)
+            {
+                BoostManager.instance.Hold(boost);
+            }
+
+            random.State = start.Random;
+            input.Origin = world.Time.FrameCount;
+            state.Playback = null;
+            return;
+        }
+
+        if (!state.Recording)
+        {
+            return;
+        }
+
+        var preferences = world.GetService<PreferencesService>().Store.Values.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
+        state.RecordedStart = new ReplayStart(random.State, preferences, BoostManager.instance.HeldNames);
+        var inputs = world.GetService<InputState>();
+        if (inputs.Source is RecordingInputSource recorder)
+        {
+            state.Recorder = recorder;
+        }
+        else if (inputs.Source is { } source)
+        {
+            state.Recorder = new RecordingInputSource(source);
+            Input.SetSource(world, state.Recorder);
+        }
+
+        state.Recorder?.Restart(world.Time.FrameCount);
+        state.AtWin = null;
+        state.Kept = false;
+    }
+
+    /// <summary>The replay of the level last recorded, with the outcome given.</summary>
+    public static Replay ToReplay(int levelNumber, BotResult result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        var (name, hash) = Replay.LevelIdentity(levelNumber) ?? ("Level_" + levelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), string.Empty);
+        return new Replay
+        {
+            Level = levelNumber,
+            LevelName = name,
+            LevelHash = hash,
+            Seed = World.Current.GetService<RandomGenerator>().Seed,
+            GameVersion = Replay.CurrentGameVersion,
+            RulesVersion = Replay.CurrentRulesVersion(),
+            Result = result.ToString(),
+            FieldHash = result.FieldHash,
+            Score = result.Score,
+            Won = result.Won,
+            BoostTaps = result.Boosts,
+            Start = RecordedStart ?? new ReplayStart(default, new Dictionary<string, PreferenceValue>(), []),
+            Input = [.. Recorder?.Frames ?? []],
+        };
+    }
+
+    private static void NoteWin(State state)
+    {
+        if (state.Kept || state.RecordedStart is null || LevelManager.instance is not { } manager || LevelManager.Level is not { } level)
+        {
+            return;
+        }
+
+        if (state.AtWin is null && EventManager.GameStatus == EStatus.Win)
+        {
+            state.AtWin = LevelBot.Summary(LevelManager.CurrentLevel, level, won: true, shots: 0, manager);
+        }
+
+        if (state.AtWin is { } won && manager.WinSequence.WinFinished)
+        {
+            state.Kept = true;
+            var final = ScoreManager.instance?.GetScore() ?? won.Score;
+            if (state.KeepBest)
+            {
+                BestReplays.Keep(ToReplay(won.Level, won with { Score = final, Stars = LevelBot.Stars(level, final) }));
+            }
+        }
+    }
+
+    /// <summary>The level has ended: the recording is kept as it is and the input passes on unrecorded.</summary>
+    public static void OnLevelEnd() => Of.Value.Recorder?.Stop();
+
+    private sealed class State
+    {
+        public bool Recording;
+        public bool KeepBest;
+        public bool Hooked;
+        public bool Kept;
+        public BotResult? AtWin;
+        public RecordingInputSource? Recorder;
+        public ReplayStart? RecordedStart;
+        public (ReplayStart Start, PlaybackInputSource Input)? Playback;
+    }
+}
