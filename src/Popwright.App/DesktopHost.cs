@@ -151,8 +151,12 @@ public static class DesktopHost
             levelRun?.AfterFrame(Console.Out);
             if (ReplayViewer.TakeRequest(world) is { } watch)
             {
-                ReplayWatch.Show(window, world, watch, signals);
+                ReplayWatch.Show(window, audio, world, watch, signals);
                 window.Invalidate();
+
+                // The game waited while the replay ran: it goes on from now, not with the replay's time as one frame.
+                now = clock.Elapsed.TotalSeconds;
+                nextFrame = now;
             }
 
             var list = Renderer.BuildDrawList(world);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Audio;
 using Engine.Desktop;
 using Engine.InputSystem;
 using Engine.Loop;
@@ -16,24 +17,34 @@ public static class ReplayWatch
     /// <summary>How long the end of the replayed level stays on screen.</summary>
     public const float LingerSeconds = 3f;
 
-    public static void Show(DesktopWindow window, World game, string path, QuitSignals signals)
+    public static void Show(DesktopWindow window, IAudioDevice audio, World game, string path, QuitSignals signals)
     {
         ArgumentNullException.ThrowIfNull(window);
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(signals);
+
+        // The replay is heard instead of the game, which is turned down meanwhile and back up after.
+        var gameMixer = AudioSystem.Of(game).Mixer;
+        gameMixer.GetFloat("masterVolume", out var gameVolume);
+        gameMixer.SetFloat("masterVolume", AudioMixer.SilentDb);
+        AudioSystem.Of(game).Update(0f);
         using (var world = new World())
         {
             GameSetup.Register(world);
             Renderer.SetTextMeasurer(world, window.Fonts);
+            AudioSystem.Of(world).UseDevice(audio);
             var run = WindowLevelRun.Create(world, new AppOptions { ReplayPath = path }, 0, window.Input, out var failed);
             if (!failed && run is not null)
             {
                 Watch(window, world, run, signals);
                 run.Close();
             }
+
+            AudioSystem.Of(world).StopAll();
         }
 
         game.MakeCurrent();
+        gameMixer.SetFloat("masterVolume", gameVolume);
     }
 
     private static void Watch(DesktopWindow window, World world, WindowLevelRun run, QuitSignals signals)

@@ -30,24 +30,43 @@ public sealed record InputFrame(int Frame, Vector2 PointerPosition, float Scroll
         return new InputFrame(snapshot.Frame, snapshot.PointerPosition, snapshot.ScrollDelta, buttons, keys);
     }
 
-    /// <summary>Nothing happens in this frame that the one before did not already hold: same pointer, no wheel, no edges, the same held buttons and keys.</summary>
-    public bool Continues(InputFrame? before)
+    /// <summary>
+    /// Whether a snapshot brings nothing new after this frame: the same pointer, no wheel, no edges, the same held
+    /// buttons and keys. Checked without building a frame.
+    /// </summary>
+    public bool ContinuesInto(InputSnapshot snapshot, HashSet<KeyCode> scratch)
     {
-        if (before is null || PointerPosition != before.PointerPosition || Scroll != 0f || Buttons != HeldButtons(before.Buttons) || Keys.Count != before.Keys.Count(k => (k.Flags & Held) != 0))
+        ArgumentNullException.ThrowIfNull(snapshot);
+        ArgumentNullException.ThrowIfNull(scratch);
+        if (snapshot.PointerPosition != PointerPosition || snapshot.ScrollDelta != 0f)
         {
             return false;
         }
 
-        var i = 0;
-        foreach (var (key, flags) in before.Keys)
+        for (var b = 0; b < InputSnapshot.ButtonCount; b++)
         {
-            if ((flags & Held) != 0 && (Keys[i].Key != key || Keys[i++].Flags != Held))
+            if (snapshot.WasButtonPressed(b) || snapshot.WasButtonReleased(b) || snapshot.IsButtonHeld(b) != (((Buttons >> (3 * b)) & Held) != 0))
             {
                 return false;
             }
         }
 
-        return true;
+        scratch.Clear();
+        snapshot.CollectKeys(scratch);
+        var held = 0;
+        foreach (var (key, flags) in Keys)
+        {
+            if ((flags & Held) != 0)
+            {
+                held++;
+                if (!snapshot.IsKeyHeld(key) || snapshot.WasKeyPressed(key) || snapshot.WasKeyReleased(key))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return scratch.Count == held;
     }
 
     /// <summary>The frame after this one when nothing new happens: the pointer stays, what was held stays held.</summary>

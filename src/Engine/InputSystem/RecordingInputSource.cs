@@ -40,12 +40,13 @@ public sealed class RecordingInputSource(IInputSource inner) : IInputSource
             return;
         }
 
-        var frame = InputFrame.Of(snapshot, scratch) with { Frame = snapshot.Frame - origin };
-        if (!frame.Continues(last))
+        // A frame that only continues the last allocates nothing: a held aim is recorded for free.
+        if (last is not null && last.ContinuesInto(snapshot, scratch))
         {
-            frames.Add(frame);
+            return;
         }
 
-        last = frame;
+        last = InputFrame.Of(snapshot, scratch) with { Frame = snapshot.Frame - origin };
+        frames.Add(last);
     }
 }

@@ -121,6 +121,43 @@ public sealed class ReplayTests
         }
     }
 
+    [Fact]
+    public void TheKeptReplayOfALevelIsItsBestAndTheFolderStaysBounded()
+    {
+        var folder = Directory.CreateTempSubdirectory("popwright-best-").FullName;
+        try
+        {
+            var (_, replay) = LevelBot.Record(seed: 3, levelNumber: 3);
+            using var world = LevelBot.CreateWorld(3);
+            world.GetService<Engine.Platform.ApplicationState>().DataPath = folder;
+
+            Assert.True(BestReplays.Keep(replay with { Score = 500 }));
+            Assert.False(BestReplays.Keep(replay with { Score = 400 }));
+            Assert.False(BestReplays.Keep(replay with { Score = 900, Won = false }));
+            Assert.True(BestReplays.Keep(replay with { Score = 600 }));
+            Assert.Equal(600, Replay.Load(BestReplays.PathOf(3)).Score);
+
+            // A kept file that cannot be read gives way to the next win, with a warning.
+            File.WriteAllText(BestReplays.PathOf(3), "not a replay");
+            using (var log = Engine.Diagnostics.Log.Capture())
+            {
+                Assert.True(BestReplays.Keep(replay with { Score = 100 }));
+                Assert.Contains(log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Warning && e.Message.Contains("is replaced", StringComparison.Ordinal));
+            }
+
+            for (var level = 1; level <= BestReplays.MaxKept + 5; level++)
+            {
+                BestReplays.Keep(replay with { Level = level });
+            }
+
+            Assert.Equal(BestReplays.MaxKept, Directory.GetFiles(Path.Combine(folder, BestReplays.FolderName), "*.replay").Length);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static List<string> Frames(IInputSource source, int first, int last)
     {
         var snapshot = new InputSnapshot();
