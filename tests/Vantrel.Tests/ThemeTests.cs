@@ -108,4 +108,33 @@ public sealed class ThemeTests : IDisposable
         Assert.Null(store.Pending);
         Assert.Empty(puzzle.Errors);
     }
+
+    [Fact]
+    public void A_rescue_short_of_gems_opens_the_shop_and_goes_on_once_gems_were_bought()
+    {
+        PlayerPrefs.SetInt(CurrencyManager.BalanceKey, 20);
+        CurrencyManager.Instance.Initialise();
+        puzzle.Start(GameMode.Classic);
+        PuzzleWorld.Controller.TryRescueGame(GameOverReason.GRID_FILLED);
+        puzzle.Seconds(GamePlayUI.RescueMessageSeconds + 0.1f);
+        var rescue = PuzzleWorld.Screens.rescueGameScreen!;
+
+        rescue.OnContinueWithGemsButtonPressed();
+        Assert.True(PuzzleWorld.Screens.shopScreen!.GameObject.ActiveSelf);
+        Assert.True(PuzzleWorld.Screens.IsRescueShowing);
+        Assert.Equal(20, CurrencyManager.Instance.GetCurrentGemsBalance());
+
+        puzzle.Seconds(0.3f);
+        var store = (DesktopGemStore)PurchaseService.Instance.Store!;
+        PuzzleWorld.Screens.shopScreen.OnPackButtonPressed(PuzzleWorld.Screens.shopScreen.packButtons[0].Pack);
+        puzzle.Seconds(0.3f);
+        store.OnBuyButtonPressed();
+        rescue.ReattemptRescueWithGems();
+        puzzle.Seconds(RescueGame.GemRescueSeconds + 0.1f);
+
+        Assert.True(PuzzleWorld.Controller.rescueDone);
+        Assert.False(PuzzleWorld.Screens.IsRescueShowing);
+        Assert.Equal(20 + PuzzleWorld.Screens.shopScreen.packButtons[0].Pack.Gems - 35, CurrencyManager.Instance.GetCurrentGemsBalance());
+        Assert.Empty(puzzle.Errors);
+    }
 }

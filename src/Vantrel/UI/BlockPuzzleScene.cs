@@ -129,7 +129,7 @@ public static class BlockPuzzleScene
         {
             var x = (i - ((PuzzleLayout.ContainerCount - 1) * 0.5f)) * PuzzleLayout.ContainerSpacing;
             var slot = KitUi.Image($"Container {i + 1}", shelf, LookKit.Get(LookSprite.PanelDark), new Vector2(x, 0f), PuzzleLayout.ContainerSize, sliced: true);
-            slot.Color = new Color(1f, 1f, 1f, 0.35f);
+            ThemedColor.Attach(slot, ThemeTags.BoardFrame, 0.35f);
             var container = slot.GameObject.AddComponent<ShapeContainer>();
             container.blockParent = slot.RectTransform;
             shapes.allShapeContainers.Add(container);

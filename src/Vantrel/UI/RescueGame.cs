@@ -63,13 +63,21 @@ public sealed class RescueGame : Behaviour
         if (!currency.DeductGems(currency.AppSettings.rescueGameGemsAmount))
         {
             attemptedRescueWithGems = true;
-            Refresh();
+            UIController.Instance?.ShowShop();
             return;
         }
 
-        paying = true;
-        Refresh();
-        Invoke(FinishGemRescue, GemRescueSeconds);
+        PayForRescue();
+    }
+
+    /// <summary>After gems were bought for a rescue that was short of them: the price is taken again and, when it can be, the rescue goes on.</summary>
+    public void ReattemptRescueWithGems()
+    {
+        var currency = CurrencyManager.Instance;
+        if (attemptedRescueWithGems && !paying && currency.DeductGems(currency.AppSettings.rescueGameGemsAmount))
+        {
+            PayForRescue();
+        }
     }
 
     public void OnCloseButtonPressed()
@@ -101,12 +109,14 @@ public sealed class RescueGame : Behaviour
     {
         GamePlayUI.Instance?.PauseGame();
         AdManager.Instance.OnRewardedAdRewarded.Subscribe(OnRewardedAdRewarded);
+        CurrencyManager.Instance.OnCurrencyUpdated.Subscribe(OnBalanceChanged);
         Refresh();
     }
 
     protected override void OnDisable()
     {
         AdManager.Instance.OnRewardedAdRewarded.Unsubscribe(OnRewardedAdRewarded);
+        CurrencyManager.Instance.OnCurrencyUpdated.Unsubscribe(OnBalanceChanged);
         attemptedRescueWithGems = false;
         paying = false;
         CancelInvoke(FinishGemRescue);
@@ -118,6 +128,16 @@ public sealed class RescueGame : Behaviour
         isRescueDone = false;
     }
 
+    private void OnBalanceChanged(int balance) => Refresh();
+
+    /// <summary>The gems are taken; the game resumes a moment later, while they leave the balance.</summary>
+    private void PayForRescue()
+    {
+        paying = true;
+        Refresh();
+        Invoke(FinishGemRescue, GemRescueSeconds);
+    }
+
     private void FinishGemRescue()
     {
         isRescueDone = true;
@@ -126,7 +146,7 @@ public sealed class RescueGame : Behaviour
         UIController.Instance?.Deactivate(GameObject);
     }
 
-    /// <summary>Shows the price and the balance; the gem button is off when the balance is short, the video button hidden without a video.</summary>
+    /// <summary>Shows the price and the balance (a short balance's press opens the gem shop); the video button hides without a video.</summary>
     private void Refresh()
     {
         var currency = CurrencyManager.Instance;
@@ -144,7 +164,7 @@ public sealed class RescueGame : Behaviour
 
         if (BtnRescueWithGems is not null)
         {
-            BtnRescueWithGems.Interactable = !paying && balance >= price;
+            BtnRescueWithGems.Interactable = !paying;
         }
 
         // Without a video the gem button moves down into the video's place, so the window has no hole.

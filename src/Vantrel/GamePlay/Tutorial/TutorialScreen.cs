@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Mathematics;
 using Engine.Objects;
 using Engine.UI;
 using Minigames.Common.Look;
@@ -55,7 +54,7 @@ public static class TutorialScreen
         for (var i = 0; i < PuzzleLayout.ContainerCount; i++)
         {
             var slot = KitUi.Image($"Container {i + 1}", shelf, LookKit.Get(LookSprite.PanelDark), new Vector2(ContainerX(i), 0f), PuzzleLayout.ContainerSize, sliced: true);
-            slot.Color = new Color(1f, 1f, 1f, 0.35f);
+            ThemedColor.Attach(slot, ThemeTags.BoardFrame, 0.35f);
             var container = slot.GameObject.AddComponent<ShapeContainer>();
             container.blockParent = slot.RectTransform;
             shapes.allShapeContainers.Add(container);
