@@ -31,6 +31,9 @@ public sealed class StoredValueTests : IDisposable
         { ThemeManager.UnlockKeyPrefix + "Neon", "1", "Neon locked" },
         { ThemeManager.UnlockKeyPrefix + "Neon", 99, "Neon locked" },
         { ProfileManager.BestScoreKey(GameMode.Classic), -40, "best 0" },
+        { SessionManager.SessionCountKey, -7, "visit 1" },
+        { SessionManager.SessionCountKey, int.MaxValue, "visit 1" },
+        { SessionManager.SessionCountKey, "many", "visit 1" },
     };
 
     [Theory]
@@ -64,7 +67,8 @@ public sealed class StoredValueTests : IDisposable
         Assert.Equal(expected, Read(key));
         Assert.Equal(key == CurrencyManager.BalanceKey ? 240 : 500, CurrencyManager.Instance.GetCurrentGemsBalance());
         Assert.Contains(puzzle.Errors, e => e.Contains(key, StringComparison.Ordinal) || e.Contains("Nowhere", StringComparison.Ordinal));
-        Assert.True(!PlayerPrefs.HasKey(key) || key == ThemeManager.CurrentThemeKey);
+        // The damaged value is gone: dropped, or replaced by the sound one its owner wrote since.
+        Assert.True(!PlayerPrefs.HasKey(key) || key == ThemeManager.CurrentThemeKey || (key == SessionManager.SessionCountKey && PlayerPrefs.GetInt(key) == 1));
     }
 
     private static string Read(string key)
@@ -97,6 +101,13 @@ public sealed class StoredValueTests : IDisposable
         {
             var neon = ThemeManager.Instance.UsableThemes.Single(static c => c.themeName == "Neon");
             return ThemeManager.IsUnlocked(neon) ? "Neon unlocked" : "Neon locked";
+        }
+
+        if (key == SessionManager.SessionCountKey)
+        {
+            var sessions = Engine.Objects.GameObject.FindObjectOfType<SessionManager>()!;
+            sessions.CountVisit();
+            return "visit " + sessions.currentSessionInfo!.currentSessionCount;
         }
 
         return "best " + ProfileManager.GetBestScore(GameMode.Classic);

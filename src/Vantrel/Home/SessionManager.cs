@@ -42,11 +42,11 @@ public sealed class SessionManager : Behaviour
     public void CountVisit()
     {
         var now = Now;
-        var count = PlayerPrefs.HasKey(SessionCountKey) ? PlayerPrefs.GetInt(SessionCountKey) + 1 : 1;
+        var count = PuzzlePrefs.ReadInt(SessionCountKey, 0, 0, int.MaxValue - 1) + 1;
         PlayerPrefs.SetInt(SessionCountKey, count);
         PlayerPrefs.DeleteKey(LastPauseTimeKey);
         var dayKey = SessionOfDayKey(now);
-        var today = PlayerPrefs.GetInt(dayKey) + 1;
+        var today = PuzzlePrefs.ReadInt(dayKey, 0, 0, int.MaxValue - 1) + 1;
         PlayerPrefs.SetInt(dayKey, today);
         currentSessionInfo = new SessionInfo
         {
