@@ -11,6 +11,18 @@ public sealed class UiEvent
 
     public void AddListener(Action handler) => handlers.Add(handler);
 
+    /// <summary>
+    /// Adds the handler unless it already listens, so a screen that wires its buttons every time it is shown keeps
+    /// one of each.
+    /// </summary>
+    public void Listen(Action handler)
+    {
+        if (!handlers.Contains(handler))
+        {
+            handlers.Add(handler);
+        }
+    }
+
     public void RemoveListener(Action handler) => handlers.Remove(handler);
 
     public void RemoveAllListeners() => handlers.Clear();

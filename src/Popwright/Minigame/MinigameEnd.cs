@@ -60,9 +60,7 @@ public class MinigameEnd : Popup
 
     protected override void OnEnable()
     {
-        linkButton?.OnClick.RemoveListener(OpenLink);
-        linkButton?.OnClick.AddListener(OpenLink);
-        closeButton2?.OnClick.RemoveListener(Close);
-        closeButton2?.OnClick.AddListener(Close);
+        linkButton?.OnClick.Listen(OpenLink);
+        closeButton2?.OnClick.Listen(Close);
     }
 }

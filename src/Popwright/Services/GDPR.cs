@@ -26,12 +26,9 @@ public class GDPR : Popup
 
     protected override void OnEnable()
     {
-        acceptButton?.OnClick.RemoveListener(OnUserClickAccept);
-        acceptButton?.OnClick.AddListener(OnUserClickAccept);
-        cancelButton?.OnClick.RemoveListener(OnUserClickCancel);
-        cancelButton?.OnClick.AddListener(OnUserClickCancel);
-        privacyButton?.OnClick.RemoveListener(OnUserClickPrivacyPolicy);
-        privacyButton?.OnClick.AddListener(OnUserClickPrivacyPolicy);
+        acceptButton?.OnClick.Listen(OnUserClickAccept);
+        cancelButton?.OnClick.Listen(OnUserClickCancel);
+        privacyButton?.OnClick.Listen(OnUserClickPrivacyPolicy);
     }
 
     /// <summary>The first answer counts; a second tap while the popup closes changes nothing.</summary>

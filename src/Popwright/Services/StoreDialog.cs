@@ -41,13 +41,10 @@ public class StoreDialog : Popup
     protected override void OnEnable()
     {
         result = EPopupResult.Cancel;
-        buyButton?.OnClick.RemoveListener(Buy);
-        buyButton?.OnClick.AddListener(Buy);
-        cancelButton?.OnClick.RemoveListener(Cancel);
-        cancelButton?.OnClick.AddListener(Cancel);
+        buyButton?.OnClick.Listen(Buy);
+        cancelButton?.OnClick.Listen(Cancel);
         closeButton?.OnClick.RemoveListener(Close);
-        closeButton?.OnClick.RemoveListener(Cancel);
-        closeButton?.OnClick.AddListener(Cancel);
+        closeButton?.OnClick.Listen(Cancel);
     }
 
     private void Answer(EPopupResult answer)

@@ -7,7 +7,6 @@ public class BackButtonMap : Button
 {
     protected override void Start()
     {
-        OnClick.RemoveListener(SceneLoader.GoMain);
-        OnClick.AddListener(SceneLoader.GoMain);
+        OnClick.Listen(SceneLoader.GoMain);
     }
 }

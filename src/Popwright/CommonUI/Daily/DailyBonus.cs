@@ -81,8 +81,7 @@ public class DailyBonus : PopupWithCurrencyLabel
             card.SetStatus(i < rewardStreak || (i == rewardStreak && !due) ? EDailyStatus.passed : i == rewardStreak ? EDailyStatus.current : EDailyStatus.locked);
         }
 
-        collectButton?.OnClick.RemoveListener(Close);
-        collectButton?.OnClick.AddListener(Close);
+        collectButton?.OnClick.Listen(Close);
     }
 
     private static DateTime Today => TimeManagerClock.Current.Now.Date;

@@ -144,10 +144,8 @@ public class LuckySpin : PopupWithCurrencyLabel, IMiniGamePopup
     protected override void OnEnable()
     {
         rb = spin?.GetComponent<Rigidbody2D>();
-        freeSpinButton?.OnClick.RemoveListener(FreeSpin);
-        freeSpinButton?.OnClick.AddListener(FreeSpin);
-        buySpinButton?.OnClick.RemoveListener(BuySpin);
-        buySpinButton?.OnClick.AddListener(BuySpin);
+        freeSpinButton?.OnClick.Listen(FreeSpin);
+        buySpinButton?.OnClick.Listen(BuySpin);
         spinSettings = SettingsAssets.Load<SpinSettings>(SpinSettings.ResourcePath);
         if (rewards.Count == 0)
         {

@@ -24,8 +24,7 @@ public class SpinOpenButton : Behaviour
 
     protected override void OnEnable()
     {
-        spinButton?.OnClick.RemoveListener(OpenSpin);
-        spinButton?.OnClick.AddListener(OpenSpin);
+        spinButton?.OnClick.Listen(OpenSpin);
         Popup.OnClosePopup += OnPopupClosed;
         UpdateLabel();
     }

@@ -13,8 +13,7 @@ public class CoinsLabel : ResourceLabel
     protected override void OnEnable()
     {
         base.OnEnable();
-        buyButton?.OnClick.RemoveListener(OpenShop);
-        buyButton?.OnClick.AddListener(OpenShop);
+        buyButton?.OnClick.Listen(OpenShop);
     }
 
     protected override ResourceObject? Pick(GameManager game) => game.coins;

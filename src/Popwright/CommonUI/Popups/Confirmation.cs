@@ -37,11 +37,9 @@ public class Confirmation : Popup
 
     protected override void OnEnable()
     {
-        yesButton?.OnClick.RemoveListener(Yes);
-        yesButton?.OnClick.AddListener(Yes);
+        yesButton?.OnClick.Listen(Yes);
         // No closes by itself; leaving the inherited Close on the button as well would close twice.
         closeButton?.OnClick.RemoveListener(Close);
-        closeButton?.OnClick.RemoveListener(No);
-        closeButton?.OnClick.AddListener(No);
+        closeButton?.OnClick.Listen(No);
     }
 }

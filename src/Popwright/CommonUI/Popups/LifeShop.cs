@@ -99,8 +99,7 @@ public class LifeShop : PopupWithCurrencyLabel, IMiniGamePopup
             priceText.Value = game.GameSettings.refillLifeCost.ToString(CultureInfo.InvariantCulture);
         }
 
-        buyLifeButton?.OnClick.RemoveListener(BuyLife);
-        buyLifeButton?.OnClick.AddListener(BuyLife);
+        buyLifeButton?.OnClick.Listen(BuyLife);
         affordable = GameManager.instance is not { } shop || shop.coins.IsEnough(shop.GameSettings.refillLifeCost);
         watched = GameManager.instance?.life;
         if (watched is not null)

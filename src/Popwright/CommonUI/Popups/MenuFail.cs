@@ -41,12 +41,10 @@ public class MenuFail : Popup
         if (closeButton is not null)
         {
             closeButton.OnClick.RemoveListener(Close);
-            closeButton.OnClick.RemoveListener(GoMap);
-            closeButton.OnClick.AddListener(GoMap);
+            closeButton.OnClick.Listen(GoMap);
         }
 
-        againButton?.OnClick.RemoveListener(Again);
-        againButton?.OnClick.AddListener(Again);
+        againButton?.OnClick.Listen(Again);
         if (scoreText is not null)
         {
             scoreText.Value = string.Format(CultureInfo.InvariantCulture, ScoreComposite, ScoreManager.instance?.GetScore() ?? 0);

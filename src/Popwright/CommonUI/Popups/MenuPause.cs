@@ -53,13 +53,10 @@ public class MenuPause : Popup
         if (closeButton is not null)
         {
             closeButton.OnClick.RemoveListener(Close);
-            closeButton.OnClick.RemoveListener(Play);
-            closeButton.OnClick.AddListener(Play);
+            closeButton.OnClick.Listen(Play);
         }
 
-        mapButton?.OnClick.RemoveListener(GoToMap);
-        mapButton?.OnClick.AddListener(GoToMap);
-        restartButton?.OnClick.RemoveListener(Restart);
-        restartButton?.OnClick.AddListener(Restart);
+        mapButton?.OnClick.Listen(GoToMap);
+        restartButton?.OnClick.Listen(Restart);
     }
 }

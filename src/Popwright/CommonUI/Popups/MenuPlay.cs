@@ -61,10 +61,8 @@ public class MenuPlay : Popup
 
     protected override void OnEnable()
     {
-        playButton?.OnClick.RemoveListener(StartGame);
-        playButton?.OnClick.AddListener(StartGame);
-        watchButton?.OnClick.RemoveListener(WatchBest);
-        watchButton?.OnClick.AddListener(WatchBest);
+        playButton?.OnClick.Listen(StartGame);
+        watchButton?.OnClick.Listen(WatchBest);
         // Opened outside the map (which always names a level) the card shows the first level rather than none.
         num = PlayerPrefs.GetInt(LevelLoader.OpenLevelKey, 1);
         var level = LevelLoader.instance.LoadLevel(num);

@@ -82,8 +82,7 @@ public class MenuWin : Popup
         }
 
         button.OnClick.RemoveListener(Close);
-        button.OnClick.RemoveListener(action);
-        button.OnClick.AddListener(action);
+        button.OnClick.Listen(action);
     }
 
     private IEnumerator StarSequence()

@@ -25,7 +25,6 @@ public class Notice : Popup
 
     protected override void OnEnable()
     {
-        okButton?.OnClick.RemoveListener(Close);
-        okButton?.OnClick.AddListener(Close);
+        okButton?.OnClick.Listen(Close);
     }
 }

@@ -85,8 +85,7 @@ public class PreFail : PopupWithCurrencyLabel, IMiniGamePopup
 
         if (continueButton is not null)
         {
-            continueButton.OnClick.RemoveListener(KeepPlaying);
-            continueButton.OnClick.AddListener(KeepPlaying);
+            continueButton.OnClick.Listen(KeepPlaying);
             var coins = GameManager.instance?.coins.GetResource() ?? 0;
             continueButton.GameObject.SetActive(coins >= settings.continuePrice);
             shortOfCoins?.SetActive(coins < settings.continuePrice);
@@ -95,8 +94,7 @@ public class PreFail : PopupWithCurrencyLabel, IMiniGamePopup
         if (closeButton is not null)
         {
             closeButton.OnClick.RemoveListener(Close);
-            closeButton.OnClick.RemoveListener(RefuseToContinue);
-            closeButton.OnClick.AddListener(RefuseToContinue);
+            closeButton.OnClick.Listen(RefuseToContinue);
         }
     }
 }

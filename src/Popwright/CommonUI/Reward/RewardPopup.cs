@@ -92,8 +92,7 @@ public class RewardPopup : PopupWithCurrencyLabel
 
     protected override void OnEnable()
     {
-        claimButton?.OnClick.RemoveListener(Close);
-        claimButton?.OnClick.AddListener(Close);
+        claimButton?.OnClick.Listen(Close);
     }
 
     private static string Describe(RewardSettingSpin reward)

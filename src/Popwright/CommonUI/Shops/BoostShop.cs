@@ -112,8 +112,7 @@ public class BoostShop : PopupWithCurrencyLabel, IMiniGamePopup
     protected override void OnEnable()
     {
         result = EPopupResult.Cancel;
-        BuyBoostButton?.OnClick.RemoveListener(BuyBoost);
-        BuyBoostButton?.OnClick.AddListener(BuyBoost);
+        BuyBoostButton?.OnClick.Listen(BuyBoost);
         if (parameters is not null)
         {
             ShowAffordable();

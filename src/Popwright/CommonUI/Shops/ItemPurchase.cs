@@ -33,8 +33,7 @@ public class ItemPurchase : Behaviour
 
     protected override void OnEnable()
     {
-        BuyItemButton?.OnClick.RemoveListener(BuyCoins);
-        BuyItemButton?.OnClick.AddListener(BuyCoins);
+        BuyItemButton?.OnClick.Listen(BuyCoins);
         ShowStorePrice();
     }
 
