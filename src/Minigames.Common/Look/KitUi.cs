@@ -47,7 +47,7 @@ public static class KitUi
     public static RectTransform Fill(string name, Transform parent)
     {
         var rect = Node(name, parent, Vector2.Zero, Vector2.Zero);
-        Stretch(rect);
+        rect.Stretch();
         return rect;
     }
 
@@ -60,7 +60,7 @@ public static class KitUi
         var image = Image(name, parent, null, Vector2.Zero, Vector2.Zero);
         image.Color = color;
         image.RaycastTarget = catchesTouches;
-        Stretch(image.RectTransform);
+        image.RectTransform.Stretch();
         return image;
     }
 
@@ -152,15 +152,6 @@ public static class KitUi
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = size;
         rect.AnchoredPosition = centre;
-    }
-
-    /// <summary>Anchors the element to its parent's edges, so it fills the parent whatever its size.</summary>
-    public static void Stretch(RectTransform rect)
-    {
-        ArgumentNullException.ThrowIfNull(rect);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
     }
 
     /// <summary>A single-line text centred in its box, without a shadow, which touches pass through.</summary>

@@ -25,9 +25,7 @@ public static class MinigameScene
         canvas.SortingLayerName = SortingLayers.Minigame;
         backdrop.AddComponent<CanvasScaler>();
         var fill = UiBuilder.Image("Backdrop", backdrop.Transform, LookSprite.Background, Vector2.Zero, Vector2.Zero);
-        fill.RectTransform.AnchorMin = Vector2.Zero;
-        fill.RectTransform.AnchorMax = Vector2.One;
-        fill.RectTransform.SizeDelta = Vector2.Zero;
+        fill.RectTransform.Stretch();
         UiBuilder.Shade("Tint", backdrop.Transform, new Color(0.1f, 0.05f, 0.3f, 0.55f));
 
         var top = new GameObject("Minigame controls");

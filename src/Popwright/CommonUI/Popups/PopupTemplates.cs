@@ -54,10 +54,7 @@ public static class PopupTemplates
     {
         var root = new GameObject(name);
         root.SetActive(false);
-        var rect = root.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
+        root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<CanvasGroup>();
         animator ??= root.AddComponent<Animator>();
         return root;
@@ -91,8 +88,7 @@ public static class PopupTemplates
         var screen = UiBuilder.Fill("Screen", root.Transform);
         screen.GameObject.AddComponent<CanvasGroup>();
         var back = UiBuilder.Image("Background", screen, LookSprite.Background, Vector2.Zero, Vector2.Zero);
-        back.RectTransform.AnchorMin = Vector2.Zero;
-        back.RectTransform.AnchorMax = Vector2.One;
+        back.RectTransform.Stretch();
         back.RaycastTarget = true;
         UiBuilder.Image("Ribbon", screen, LookSprite.PanelHeader, new Vector2(0f, 360f), new Vector2(760f, 210f), sliced: true);
         UiBuilder.Label("Title", screen, "Popwright", new Vector2(0f, 368f), 116f, Color.White);

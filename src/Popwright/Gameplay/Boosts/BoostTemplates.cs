@@ -59,10 +59,7 @@ public static class BoostTemplates
 
         if (icon.GetComponent<RectTransform>() is { } rect)
         {
-            rect.AnchorMin = Vector2.Zero;
-            rect.AnchorMax = Vector2.One;
-            rect.SizeDelta = Vector2.Zero;
-            rect.AnchoredPosition = Vector2.Zero;
+            rect.Stretch();
         }
 
         icon.SetActive(true);
