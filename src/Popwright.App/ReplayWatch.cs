@@ -1,7 +1,12 @@
 using System.Diagnostics;
+using System.Numerics;
 using Engine.Audio;
 using Engine.Desktop;
 using Engine.InputSystem;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.UI;
+using Minigames.Common.Look;
 using Engine.Loop;
 using Engine.Rendering;
 
@@ -47,9 +52,21 @@ public static class ReplayWatch
         gameMixer.SetFloat("masterVolume", gameVolume);
     }
 
+    /// <summary>A line over the replay, so the player knows it is one and how to leave it.</summary>
+    private static void Caption()
+    {
+        var root = new GameObject("Replay caption");
+        GameObject.DontDestroyOnLoad(root);
+        root.AddComponent<Canvas>().SortingOrder = 30000;
+        root.AddComponent<CanvasScaler>();
+        UiBuilder.Shade("Strip", UiBuilder.Node("Strip holder", root.Transform, new Vector2(0f, -905f), new Vector2(1080f, 110f)), new Color(0.05f, 0.02f, 0.15f, 0.7f));
+        UiBuilder.Label("Caption", root.Transform, "Replay - Escape or a click returns", new Vector2(0f, -905f), 46f, LookPalette.GoldLight);
+    }
+
     private static void Watch(DesktopWindow window, World world, WindowLevelRun run, QuitSignals signals)
     {
         run.Begin(world);
+        Caption();
         var keys = new InputSnapshot();
         var clock = Stopwatch.StartNew();
         var next = 0.0;

@@ -72,9 +72,10 @@ public sealed record Replay
         return RulesRevision.ToString(CultureInfo.InvariantCulture) + "-" + Hash(text.ToString());
     }
 
+    /// <summary>The game's release version, without the build's source revision (a rebuild of the same release plays replays alike).</summary>
     public static string CurrentGameVersion =>
         typeof(Replay).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false) is [System.Reflection.AssemblyInformationalVersionAttribute version, ..]
-            ? version.InformationalVersion
+            ? version.InformationalVersion.Split('+')[0]
             : typeof(Replay).Assembly.GetName().Version?.ToString() ?? "unknown";
 
     /// <summary>

@@ -51,6 +51,24 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void TheBackKeyPausesALevelInPlayAndClosesThePauseCardAgain()
+    {
+        using var shell = new ShellWorld();
+        PlayerPrefs.SetInt(LevelLoader.OpenLevelKey, 2);
+        shell.Start(SceneLoader.GameScene);
+        Assert.True(shell.TickUntil(() => EventManager.GameStatus == EStatus.Play, 20f), $"the level never came into play ({EventManager.GameStatus})");
+
+        shell.Back();
+        shell.Seconds(0.5f);
+        Assert.Equal(EStatus.Pause, EventManager.GameStatus);
+        Assert.NotNull(ShellWorld.Menus.GetPopupOpened<MenuPause>());
+
+        shell.Back();
+        shell.Seconds(1f);
+        Assert.Equal(EStatus.Play, EventManager.GameStatus);
+    }
+
+    [Fact]
     public void AChosenKeyIsKeptAcrossARestartAndTakesTheOldKeyFromTheActionThatHadIt()
     {
         var folder = Directory.CreateTempSubdirectory("popwright-keys-").FullName;
