@@ -19,15 +19,13 @@ public sealed class WindowLevelRun
     private readonly LevelBot bot;
     private readonly Replay? replay;
     private readonly string? recordPath;
-    private readonly int seed;
     private readonly int level;
 
-    private WindowLevelRun(LevelBot bot, Replay? replay, string? recordPath, int seed, int level)
+    private WindowLevelRun(LevelBot bot, Replay? replay, string? recordPath, int level)
     {
         this.bot = bot;
         this.replay = replay;
         this.recordPath = recordPath;
-        this.seed = seed;
         this.level = level;
     }
 
@@ -68,7 +66,7 @@ public sealed class WindowLevelRun
             Log.Info($"Playing back '{path}': {loaded.Result}");
             var input = new PlaybackInputSource(loaded.Input);
             LevelTape.PlayBack(loaded.Start, input);
-            return new WindowLevelRun(new LevelBot { Player = input }, loaded, null, loaded.Seed, loaded.Level);
+            return new WindowLevelRun(new LevelBot { Player = input }, loaded, null, loaded.Level);
         }
 
         if (options.RecordPath is { } record)
@@ -76,7 +74,7 @@ public sealed class WindowLevelRun
             LevelBot.PrepareWorld(world, sessionSeed);
             var number = options.Level ?? 1;
             Log.Info($"Recording level {number} at seed {sessionSeed} into '{record}'.");
-            return new WindowLevelRun(new LevelBot { Player = player, Recording = true }, null, record, sessionSeed, number);
+            return new WindowLevelRun(new LevelBot { Player = player, Recording = true }, null, record, number);
         }
 
         return null;

@@ -61,7 +61,7 @@ public sealed class UIFeedback : Singleton<UIFeedback>
         }
 
         source = GameObject.AddComponent<AudioSource>();
-        source.OutputGroup = AudioSystem.Current.Mixer.FindGroup("Sound");
+        source.OutputGroup = AudioSystem.Current.Mixer.FindGroup("Effects");
         var profile = ProfileManager.Instance;
         (SoundEnabled, VibrationEnabled) = (profile.IsSoundEnabled, profile.IsVibrationEnabled);
         profile.OnSoundStatusChangedEvent.Subscribe(OnSoundStatusChanged);
