@@ -43,7 +43,7 @@ public static class LevelTape
     {
         ArgumentNullException.ThrowIfNull(start);
         ArgumentNullException.ThrowIfNull(input);
-        start.RestorePreferences();
+        Restore(start);
         Of.Value.Playback = (start, input);
     }
 
@@ -55,7 +55,7 @@ public static class LevelTape
         var random = world.GetService<RandomGenerator>();
         if (state.Playback is var (start, input))
         {
-            start.RestorePreferences();
+            Restore(start);
             foreach (var boost in start.HeldBoosts)
             {
                 BoostManager.instance.Hold(boost);
@@ -111,6 +111,21 @@ public static class LevelTape
             Start = RecordedStart ?? new ReplayStart(default, new Dictionary<string, PreferenceValue>(), []),
             Input = [.. Recorder?.Frames ?? []],
         };
+    }
+
+    /// <summary>
+    /// The recorded preferences, except that a playback never stops for the consent question (a player who had not
+    /// answered it yet was asked on the main menu, where a playback never is) nor shows an advertisement.
+    /// </summary>
+    private static void Restore(ReplayStart start)
+    {
+        start.RestorePreferences();
+        if (!Consent.IsAnswered)
+        {
+            PlayerPrefs.SetInt(Consent.Key, Consent.Declined);
+        }
+
+        AdsManager.InterstitialsOn = false;
     }
 
     private static void NoteWin(State state)

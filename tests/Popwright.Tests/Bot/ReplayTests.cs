@@ -99,7 +99,9 @@ public sealed class ReplayTests
                 world.GetService<Engine.Platform.ApplicationState>().DataPath = folder;
                 LevelTape.RecordLevels(keepBest: true);
 
-                // The way a player comes: the main menu and the map first, so the level starts from a world with a past.
+                // The way a new player comes: the main menu (where the consent question is asked and closed without an
+                // answer) and the map first, so the level starts from a world with a past.
+                Engine.Storage.PlayerPrefs.DeleteKey(Consent.Key);
                 world.GetService<Engine.Scenes.SceneService>().Load(world, SceneLoader.MainScene, Engine.Scenes.LoadSceneMode.Single);
                 world.RunFor(2f, LevelBot.FrameTime);
                 SceneLoader.GoToMap();
