@@ -86,6 +86,19 @@ public sealed class AimPlanner
         return bestSwap is { } swap && (best is null || swap.Value > best.Value.Value + SwapMargin) ? swap : best;
     }
 
+    /// <summary>A touch straight up from the launcher, for a shot that need land nowhere; null without a camera.</summary>
+    public static Vector2? OpenShot(LevelManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        if (GameCamera.instance?.Camera is not { } camera)
+        {
+            return null;
+        }
+
+        var screen = camera.WorldToScreenPoint(manager.LauncherPosition + new Vector3(0.2f, AimHeights[^1], 0f));
+        return new Vector2(screen.X, screen.Y);
+    }
+
     /// <summary>A touch there fired nothing; it is not chosen again until a shot has gone.</summary>
     public void Failed(Vector2 screen) => failed.Add(screen);
 

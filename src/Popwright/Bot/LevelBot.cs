@@ -286,6 +286,16 @@ public sealed class LevelBot
 
         if (planner.Choose(manager) is not { } plan)
         {
+            // Nothing left to land on (a rotating field that fell with targets left): a shot into the open
+            // still spends a move, as a player's would, so the level ends.
+            if (AimPlanner.OpenShot(manager) is { } open)
+            {
+                finger.Tap(open);
+                lastTap = open;
+                tapFrame = Time.FrameCount;
+                launchesAtTap = launches;
+            }
+
             return null;
         }
 

@@ -16,12 +16,12 @@ public sealed class BoostTests : IDisposable
 
     private static MovesTimeManager Moves => MovesTimeManager.instance!;
 
-    /// <summary>Starts level <paramref name="level"/> in the level scene and waits until it is in play.</summary>
+    /// <summary>Starts level <paramref name="level"/> in the level scene and waits until it is in play (or in its tutorial, which is play before the first shot).</summary>
     private void Play(int level)
     {
         PlayerPrefs.SetInt(LevelLoader.OpenLevelKey, level);
         shell.Start(SceneLoader.GameScene);
-        Assert.True(shell.TickUntil(() => EventManager.GameStatus == EStatus.Play && LevelManager.instance?.launchContainer?.BallCharged is not null, 10f));
+        Assert.True(shell.TickUntil(() => EventManager.GameStatus is EStatus.Play or EStatus.Tutorial && LevelManager.instance?.launchContainer?.BallCharged is not null, 10f));
         EventManager.GetEvent(GameEvents.BoostActivated).Subscribe(b => events.Add(("on", b.Name)));
         EventManager.GetEvent(GameEvents.BoostDeactivated).Subscribe(b => events.Add(("off", b.Name)));
     }
@@ -108,8 +108,9 @@ public sealed class BoostTests : IDisposable
             Assert.Equal(count, button.boostResource.GetResource());
         }
 
+        // No shop opened; the level's own tutorial banner may be showing.
         Assert.Empty(events);
-        Assert.Empty(Menus.popupStack);
+        Assert.DoesNotContain(Menus.popupStack, p => p is not TutorialBanner);
     }
 
     [Fact]
@@ -226,7 +227,7 @@ public sealed class BoostTests : IDisposable
         shell.Seconds(0.5f);
         Press(card.GetComponentsInChildren<BoostGUI>().Single(b => b.boostName == BoostPanel.ExtraMoves));
         card.playButton!.OnClick.Invoke();
-        Assert.True(shell.TickUntil(() => MovesTimeManager.instance is not null && EventManager.GameStatus == EStatus.Play, 10f));
+        Assert.True(shell.TickUntil(() => MovesTimeManager.instance is not null && EventManager.GameStatus is EStatus.Play or EStatus.Tutorial, 10f));
 
         Assert.Equal(1, Count(BoostPanel.ExtraMoves));
         Assert.Equal(LevelLoader.instance.CurrentLevel!.moves + 5, Moves.moves);

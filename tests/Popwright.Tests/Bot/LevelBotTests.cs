@@ -97,6 +97,33 @@ public sealed class LevelBotTests
         Assert.EndsWith("stars 0", result.ToString(), StringComparison.Ordinal);
     }
 
+    /// <summary>Once the wheel has fallen with its target out of reach, nothing is left to land on; the bot shoots into the open until the moves run out.</summary>
+    [Fact]
+    public void ARotatingLevelWhoseFieldFellWithTargetsLeftStillEnds()
+    {
+        string[] rows =
+        [
+            ". . . . . . . . .",
+            ". . . . . . . . . .",
+            ". . . . . . . . .",
+            ". . . r r . . . . .",
+            ". . . r C r . . .",
+            ". . . r r . . . . .",
+            ". . . . . . . . .",
+            ". . . . . . . . . .",
+            ". . . . . . . . .",
+        ];
+        var json = Play.PlayWorld.LevelJson(rows, moves: 6, mode: "Moves", targets: "{ \"target\": \"Blue\", \"count\": 5 }", holes: true, tutorial: "null", levelType: "Rotating");
+        using var world = LevelBot.CreateWorld(seed: 1);
+        LevelLoader.ReadLevelText = path => path == "Levels/Level_1" ? json : ContentFiles.ReadJson(path);
+
+        var result = new LevelBot().Play(world, 1);
+
+        Assert.False(result.Won);
+        Assert.False(result.Stuck, result.Record);
+        Assert.Equal(6, result.Shots);
+    }
+
     [Fact]
     public void ALevelPlayedAfterAnotherInTheSameWorldStartsOnceTheWinCardHasClosed()
     {

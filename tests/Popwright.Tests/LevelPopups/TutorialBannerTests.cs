@@ -69,7 +69,7 @@ public sealed class TutorialBannerTests
         Assert.Equal("Aim here.", banner.label!.Value);
         Assert.True(banner.hand!.GameObject.ActiveSelf);
         var camera = GameCamera.instance!.Camera!;
-        var ballOnScreen = camera.WorldToScreenPoint(grid[2][3]!.Transform.Position);
+        var ballOnScreen = camera.WorldToScreenPoint(grid[2][3]!.Transform.Position - new Vector3(0f, TutorialBanner.HandBelowBall, 0f));
         Assert.True(Vector2.Distance(new Vector2(banner.hand.Position.X, banner.hand.Position.Y), new Vector2(ballOnScreen.X, ballOnScreen.Y)) < 2f);
 
         // Lifted above the dimmer: the red group the hand points at, not the other red group nor any other ball.

@@ -200,9 +200,14 @@ public sealed class RotatingLevelTests
         var outer = new[] { play.Manager.balls[8][6]!, play.Manager.balls[8][7]!, centre };
         var rotation = Centre(play).rotationTransform;
 
+        Centre(play).Rotate(centre.Transform.Position + new Vector3(2f, -1f, 0f));
         play.Shot(0, 5, 9);
 
         Assert.True(play.TickUntil(() => outer.All(b => !b.GameObject.ActiveSelf || b.HasFlag(EBallFlags.Falling)), 10f));
+
+        // The hub fell in mid-turn: the field turns no more, so nothing waits for it to settle.
+        Assert.False(Centre(play).IsRotating());
+        Assert.False(play.Manager.LevelGridManager.IsLevelMoving());
         Assert.All(outer, b => Assert.False(b.HasFlag(EBallFlags.Pinned)));
         Assert.All(outer, b => Assert.NotSame(rotation, b.Transform.Parent));
         Assert.DoesNotContain(play.Manager.balls.SelectMany(r => r), b => b is not null && b.HasFlag(EBallFlags.Pinned));

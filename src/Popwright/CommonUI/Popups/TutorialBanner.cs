@@ -30,6 +30,9 @@ public class TutorialBanner : Popup
     public const int DimmerOrder = -10;
     public const int CharacterOrder = -1;
 
+    /// <summary>World units below the ball's centre where the fingertip rests, so the hand does not hide the ball.</summary>
+    public const float HandBelowBall = 0.45f;
+
     public Text? label;
     public RectTransform? hand;
 
@@ -369,7 +372,7 @@ public class TutorialBanner : Popup
             return;
         }
 
-        var screen = camera.WorldToScreenPoint(ballSelected.Transform.Position);
+        var screen = camera.WorldToScreenPoint(ballSelected.Transform.Position - new Vector3(0f, HandBelowBall, 0f));
         if (hand.Parent?.GameObject.GetComponentInParent<Canvas>() is { } canvas)
         {
             hand.Position = canvas.RootCanvas.ScreenToCanvasWorld(new Vector2(screen.X, screen.Y));

@@ -16,9 +16,9 @@ public static class TutorialBannerTemplate
 {
     /// <summary>The panel's centre below the middle of the screen, and its size, in design pixels.</summary>
     public static readonly Vector2 PanelCentre = new(0f, -440f);
-    public static readonly Vector2 PanelSize = new(960f, 230f);
+    public static readonly Vector2 PanelSize = new(960f, 260f);
 
-    public const float TextSize = 46f;
+    public const float TextSize = 42f;
 
     /// <summary>How dark the tutorial's dimmer gets.</summary>
     public const float DimmerAlpha = 0.7f;

@@ -107,10 +107,11 @@ public class RotatingLevelBall : SingletonBehaviour<RotatingLevelBall>
 
     /// <summary>
     /// Whether the field is more than a degree away from its target. The angles are compared on the circle, so an
-    /// orientation just short of a full turn counts as close to one just past it.
+    /// orientation just short of a full turn counts as close to one just past it. A field whose hub has fallen
+    /// turns no more.
     /// </summary>
     public bool IsRotating() =>
-        rotationTransform is not null && MathF.Abs(Mathf.DeltaAngle(Mathf.AngleZ(rotationTransform.Rotation), Mathf.AngleZ(newRot))) > StillDegrees;
+        rotationTransform is not null && IsActiveAndEnabled && MathF.Abs(Mathf.DeltaAngle(Mathf.AngleZ(rotationTransform.Rotation), Mathf.AngleZ(newRot))) > StillDegrees;
 
     protected override void Start() => SetUp();
 
