@@ -183,6 +183,16 @@ public class TutorialBanner : Popup
             Lift(ball.GameObject);
         }
 
+        // Items that hang on a lit ball without being its children (a holder's bolt and chains) are lit with it.
+        var lit = new HashSet<Ball>(ballsToHightlight);
+        foreach (var item in GameObject.FindObjectsOfType<Attachable>())
+        {
+            if (item.ball is { } owner && lit.Contains(owner) && !item.Transform.IsChildOf(owner.Transform))
+            {
+                Lift(item.GameObject);
+            }
+        }
+
         character = GameObject.FindObjectOfType<CharacterAnimationController>()?.GameObject;
         if (character is not null)
         {
