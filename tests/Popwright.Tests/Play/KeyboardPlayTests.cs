@@ -54,7 +54,8 @@ public sealed class KeyboardPlayTests
     public void TheBackKeyPausesALevelInPlayAndClosesThePauseCardAgain()
     {
         using var shell = new ShellWorld();
-        PlayerPrefs.SetInt(LevelLoader.OpenLevelKey, 2);
+        // Level 4 has no tutorial, whose banner would hold the level until the first shot.
+        PlayerPrefs.SetInt(LevelLoader.OpenLevelKey, 4);
         shell.Start(SceneLoader.GameScene);
         Assert.True(shell.TickUntil(() => EventManager.GameStatus == EStatus.Play, 20f), $"the level never came into play ({EventManager.GameStatus})");
 
