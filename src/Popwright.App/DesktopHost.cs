@@ -21,6 +21,9 @@ public static class DesktopHost
     /// <summary>Exit code when no display can be opened.</summary>
     public const int NoDisplayExitCode = 3;
 
+    /// <summary>Frames of a replay being checked per frame of the game: a few milliseconds, so play stays smooth.</summary>
+    private const int ReplayCheckFramesPerFrame = 6;
+
     public static int Run(AppOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -99,6 +102,7 @@ public static class DesktopHost
         }
 
         var frames = 0;
+        ReplayCheck? checkedReplay = null;
         // Only a bench run reports frame times: an ordinary session keeps none, however long it runs.
         var frameTimes = options.Bench ? new List<double>() : null;
         var logicTimes = options.Bench ? new List<double>() : null;
@@ -147,8 +151,9 @@ public static class DesktopHost
 
             // The first frames include start-up and the first texture uploads: do not let the game jump ahead.
             // A recorded or replayed level runs at a fixed step, so it plays out as it does headless.
-            world.Tick(frames < 2 || options.FixedStep || levelRun is not null ? WindowLevelRun.FrameTime : (float)(now - lastFrame));
+            world.Tick(levelRun is not null ? levelRun.NextFrameTime(world) : frames < 2 || options.FixedStep ? WindowLevelRun.FrameTime : (float)(now - lastFrame));
             levelRun?.AfterFrame(Console.Out);
+            checkedReplay = CheckReplay(world, checkedReplay);
             if (ReplayViewer.TakeRequest(world) is { } watch)
             {
                 ReplayWatch.Show(window, audio, world, watch, signals);
@@ -200,6 +205,7 @@ public static class DesktopHost
         }
 
         levelRun?.Close();
+        checkedReplay?.Dispose();
         world.NotifyQuit();
         if (frameTimes is not null && logicTimes is not null)
         {
@@ -212,6 +218,33 @@ public static class DesktopHost
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// A won level's replay is played back beside the game, a few frames after each of the game's, and kept as the
+    /// level's best only when it comes out the same.
+    /// </summary>
+    private static ReplayCheck? CheckReplay(World world, ReplayCheck? check)
+    {
+        if (check is null && LevelTape.TakeReplayToCheck(world) is { } candidate)
+        {
+            check = new ReplayCheck(candidate);
+        }
+
+        if (check?.Advance(ReplayCheckFramesPerFrame) is not { } same)
+        {
+            return check;
+        }
+
+        world.MakeCurrent();
+        if (same)
+        {
+            BestReplays.Keep(check.Replay);
+        }
+
+        check.Dispose();
+        world.MakeCurrent();
+        return null;
     }
 
     /// <summary>The picture of one captured frame, beside the screenshot: "shot.png" at frame 42 is "shot-0042.png".</summary>

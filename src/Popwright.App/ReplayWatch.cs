@@ -80,8 +80,9 @@ public static class ReplayWatch
                 continue;
             }
 
-            next = Math.Max(next + WindowLevelRun.FrameTime, now);
-            world.Tick(WindowLevelRun.FrameTime);
+            var frame = run.NextFrameTime(world);
+            next = Math.Max(next + frame, now);
+            world.Tick(frame);
             run.AfterFrame(TextWriter.Null);
             window.Present(Renderer.BuildDrawList(world));
             keys.Clear();

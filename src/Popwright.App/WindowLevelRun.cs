@@ -88,6 +88,9 @@ public sealed class WindowLevelRun
         }
     }
 
+    /// <summary>How long the next frame is: a playback's frames are as long as the recorded ones, a recording's a sixtieth of a second.</summary>
+    public float NextFrameTime(World world) => replay is not null ? LevelTape.NextFrameTime(world) : FrameTime;
+
     /// <summary>Watches the level after a frame; prints and keeps what it came to once it has ended.</summary>
     public void AfterFrame(TextWriter output)
     {

@@ -44,6 +44,17 @@ public sealed class TimeState
 
     internal float FixedAccumulator { get; set; }
 
+    /// <summary>
+    /// The clock's readings (times, the physics step's remainder, the scale): set back to a reading taken in another
+    /// world, this world's time goes on from there exactly as that world's did, to the last bit.
+    /// </summary>
+    public ClockReading Reading
+    {
+        get => new(FrameTime, FrameDeltaTime, FixedTime, UnscaledTime, UnscaledDeltaTime, FixedAccumulator, timeScale);
+        set => (FrameTime, FrameDeltaTime, FixedTime, UnscaledTime, UnscaledDeltaTime, FixedAccumulator, timeScale) =
+            (value.FrameTime, value.FrameDeltaTime, value.FixedTime, value.UnscaledTime, value.UnscaledDeltaTime, value.FixedAccumulator, value.TimeScale);
+    }
+
     internal void BeginFrame(float unscaledFrameDelta)
     {
         var delta = Math.Clamp(unscaledFrameDelta, 0f, MaximumDeltaTime);

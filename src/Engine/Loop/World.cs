@@ -132,6 +132,24 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>
+    /// Sets the clock to a reading taken in another world (a replay starting where its recording started): times and
+    /// the physics step's remainder take the reading's values, and whatever waits for a time (routines, delayed
+    /// calls, delayed destroys) keeps the time it had left, so the jump itself changes nothing that runs.
+    /// </summary>
+    public void MoveClockTo(ClockReading reading)
+    {
+        var scaled = reading.FrameTime - Time.FrameTime;
+        var unscaled = reading.UnscaledTime - Time.UnscaledTime;
+        Time.Reading = reading;
+        Routines.ShiftTimes(scaled, unscaled);
+        DelayedCalls.ShiftTimes(scaled);
+        for (var i = 0; i < pendingDestroys.Count; i++)
+        {
+            pendingDestroys[i] = pendingDestroys[i] with { DueTime = pendingDestroys[i].DueTime + scaled };
+        }
+    }
+
     /// <summary>Runs frames of a fixed length; for tests and headless runs.</summary>
     public void Run(int frames, float frameDelta = 1f / 60f)
     {

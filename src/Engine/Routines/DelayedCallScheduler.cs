@@ -226,5 +226,14 @@ public sealed class DelayedCallScheduler
         }
     }
 
+    /// <summary>The clock moved by these scaled seconds: every call keeps the time it had left.</summary>
+    internal void ShiftTimes(float scaled)
+    {
+        for (var i = 0; i < calls.Count; i++)
+        {
+            calls[i] = calls[i] with { DueTime = calls[i].DueTime + scaled };
+        }
+    }
+
     private readonly record struct DelayedCall(Behaviour? Owner, string? MethodName, Action Action, float DueTime, float RepeatRate);
 }

@@ -206,6 +206,20 @@ public sealed class RoutineRunner
         Suspend(routine, routine.Body.Current);
     }
 
+    /// <summary>The clock moved by these seconds: every timed wait keeps the time it had left.</summary>
+    internal void ShiftTimes(float scaled, float unscaled)
+    {
+        foreach (var routine in routines)
+        {
+            routine.WakeTime += routine.WaitKind switch
+            {
+                RoutineWaitKind.ScaledSeconds => scaled,
+                RoutineWaitKind.RealtimeSeconds => unscaled,
+                _ => 0f,
+            };
+        }
+    }
+
     private void Suspend(Coroutine routine, object? yielded)
     {
         var time = world.Time;

@@ -28,7 +28,7 @@ public sealed class LevelBot
     private readonly AimPlanner planner = new();
     private readonly BotBoosts boosts = new();
     private int levelNumber;
-    private float lastProgress;
+    private int lastProgress;
     private int launches;
     private int processed;
     private int tapFrame = -1;
@@ -129,7 +129,7 @@ public sealed class LevelBot
         {
             while (true)
             {
-                world.Tick(FrameTime);
+                world.Tick(Player is PlaybackInputSource ? LevelTape.NextFrameTime(world) : FrameTime);
                 if (Step() is { } result)
                 {
                     return result;
@@ -158,7 +158,7 @@ public sealed class LevelBot
         }
 
         Input.SetSource(world, Player ?? finger);
-        lastProgress = Time.Now;
+        lastProgress = Time.FrameCount;
         var asset = LevelLoader.ReadLevel(LevelLoader.Folder + "Level_" + levelNumber.ToString(CultureInfo.InvariantCulture));
         if (asset is null)
         {
@@ -200,7 +200,8 @@ public sealed class LevelBot
     /// <summary>Looks at the level after a frame and, unless a player plays it, touches the screen; the result once the level has ended.</summary>
     public BotResult? Step()
     {
-        if (Time.Now - lastProgress >= StuckSeconds)
+        // Counted in frames, not on the clock: a replay sets the clock to its recording's when the level starts.
+        if ((Time.FrameCount - lastProgress) * FrameTime >= StuckSeconds)
         {
             return Interrupted();
         }
@@ -225,7 +226,7 @@ public sealed class LevelBot
         if (launches + processed != progressSeen)
         {
             progressSeen = launches + processed;
-            lastProgress = Time.Now;
+            lastProgress = Time.FrameCount;
         }
 
         var status = EventManager.GameStatus;
@@ -259,7 +260,7 @@ public sealed class LevelBot
             // A touch that fired nothing (it found no path) is not tried again for this shot.
             if (launches > launchesAtTap)
             {
-                lastProgress = Time.Now;
+                lastProgress = Time.FrameCount;
                 tapFrame = -1;
                 planner.ForgetFailures();
             }
@@ -280,7 +281,7 @@ public sealed class LevelBot
         if (UseBoosts && boosts.Pressed < MaxBoostTaps && boosts.Choose(manager, level) is { } boostTap)
         {
             finger.Tap(boostTap);
-            lastProgress = Time.Now;
+            lastProgress = Time.FrameCount;
             return null;
         }
 

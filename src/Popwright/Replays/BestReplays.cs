@@ -24,11 +24,19 @@ public static class BestReplays
     /// <summary>Whether a best replay of the level is kept (it is not read here).</summary>
     public static bool Has(int level) => File.Exists(PathOf(level));
 
+    /// <summary>Whether <see cref="Keep"/> would keep this replay: a won level with no kept replay, or a better score than the kept one.</summary>
+    public static bool WouldKeep(Replay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        var path = PathOf(replay.Level);
+        return replay.Won && !(File.Exists(path) && KeptScore(path) is { } kept && kept >= replay.Score);
+    }
+
     /// <summary>Keeps a won level's replay when it is the level's best; true when it was kept.</summary>
     public static bool Keep(Replay replay)
     {
         ArgumentNullException.ThrowIfNull(replay);
-        if (!replay.Won)
+        if (!WouldKeep(replay))
         {
             return false;
         }
@@ -36,11 +44,6 @@ public static class BestReplays
         var path = PathOf(replay.Level);
         try
         {
-            if (File.Exists(path) && KeptScore(path) is { } kept && kept >= replay.Score)
-            {
-                return false;
-            }
-
             var text = replay.ToJson();
             if (text.Length > Replay.MaxFileBytes)
             {

@@ -10,7 +10,9 @@ namespace Popwright;
 /// recording world notes what the level starts from (<see cref="ReplayStart"/>) and records its input from that
 /// frame, and a playback world is put back into that start and plays its input from that frame. So a level recorded
 /// anywhere (in the window after the map and the level card, or by the bot) plays back the same in a world that
-/// loads the level directly.
+/// loads the level directly. What came before the level's start that the start does not hold (the loading screen
+/// still lifting, say) can still make a playback go otherwise; a playback always says so, and the best replays of
+/// played levels are checked before they are kept.
 /// </summary>
 public static class LevelTape
 {
@@ -32,6 +34,15 @@ public static class LevelTape
             // The level's outcome is read where the bot reads it: at the end of the frame in which it was won.
             state.Hooked = true;
             World.Current.AddFrameHook(FrameStage.EndOfFrame, () => NoteWin(state));
+
+            // Each frame's length is kept too: a window's frames are as long as they took, and a playback takes them alike.
+            World.Current.AddFrameHook(FrameStage.FrameStart, () =>
+            {
+                if (state.Recorder is { IsRecording: true })
+                {
+                    state.Deltas.Add(World.Current.Time.UnscaledDeltaTime);
+                }
+            });
         }
     }
 
@@ -62,7 +73,9 @@ public static class LevelTape
             }
 
             random.State = start.Random;
+            world.MoveClockTo(start.Clock);
             input.Origin = world.Time.FrameCount;
+            state.PlaybackDeltas = (start.Deltas, world.Time.FrameCount);
             state.Playback = null;
             return;
         }
@@ -73,7 +86,7 @@ public static class LevelTape
         }
 
         var preferences = world.GetService<PreferencesService>().Store.Values.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
-        state.RecordedStart = new ReplayStart(random.State, preferences, BoostManager.instance.HeldNames);
+        state.RecordedStart = new ReplayStart(random.State, preferences, BoostManager.instance.HeldNames) { Clock = world.Time.Reading };
         var inputs = world.GetService<InputState>();
         if (inputs.Source is RecordingInputSource recorder)
         {
@@ -86,6 +99,7 @@ public static class LevelTape
         }
 
         state.Recorder?.Restart(world.Time.FrameCount);
+        state.Deltas.Clear();
         state.AtWin = null;
         state.Kept = false;
     }
@@ -108,7 +122,7 @@ public static class LevelTape
             Score = result.Score,
             Won = result.Won,
             BoostTaps = result.Boosts,
-            Start = RecordedStart ?? new ReplayStart(default, new Dictionary<string, PreferenceValue>(), []),
+            Start = (RecordedStart ?? new ReplayStart(default, new Dictionary<string, PreferenceValue>(), [])) with { Deltas = [.. Of.Value.Deltas] },
             Input = [.. Recorder?.Frames ?? []],
         };
     }
@@ -146,9 +160,44 @@ public static class LevelTape
             var final = ScoreManager.instance?.GetScore() ?? won.Score;
             if (state.KeepBest)
             {
-                BestReplays.Keep(ToReplay(won.Level, won with { Score = final, Stars = LevelBot.Stars(level, final) }));
+                var replay = ToReplay(won.Level, won with { Score = final, Stars = LevelBot.Stars(level, final) });
+                if (BestReplays.WouldKeep(replay))
+                {
+                    state.ToCheck = replay;
+                }
             }
         }
+    }
+
+    /// <summary>
+    /// How long the next frame of a playback is: as long as the recorded one once the level has started (a sixtieth
+    /// of a second before, and after the recording ran out).
+    /// </summary>
+    public static float NextFrameTime(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        const float step = 1f / 60f;
+        if (Of.Get(world).PlaybackDeltas is not var (deltas, origin))
+        {
+            return step;
+        }
+
+        var index = world.Time.FrameCount - origin;
+        return index >= 0 && index < deltas.Count ? deltas[index] : step;
+    }
+
+    /// <summary>
+    /// A won level's replay that would become its best, once: the window plays it back beside the game
+    /// (<see cref="ReplayCheck"/>) and keeps it only when it comes out the same, so the level card never shows a
+    /// replay that goes otherwise than the game went.
+    /// </summary>
+    public static Replay? TakeReplayToCheck(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var state = Of.Get(world);
+        var replay = state.ToCheck;
+        state.ToCheck = null;
+        return replay;
     }
 
     /// <summary>The level has ended: the recording is kept as it is and the input passes on unrecorded.</summary>
@@ -158,7 +207,10 @@ public static class LevelTape
     {
         public bool Recording;
         public bool KeepBest;
+        public Replay? ToCheck;
         public bool Hooked;
+        public readonly List<float> Deltas = [];
+        public (IReadOnlyList<float> Deltas, int Origin)? PlaybackDeltas;
         public bool Kept;
         public BotResult? AtWin;
         public RecordingInputSource? Recorder;

@@ -266,6 +266,32 @@ public sealed record Replay
         }
 
         json.WriteEndArray();
+
+        // The clock's readings as the bits of their floats, so they come back exactly.
+        json.WriteStartArray("clock");
+        foreach (var reading in start.Clock.ToArray())
+        {
+            json.WriteNumberValue(BitConverter.SingleToInt32Bits(reading));
+        }
+
+        json.WriteEndArray();
+
+        // The frames' lengths as runs: the bits of a length, then how many frames in a row had it.
+        json.WriteStartArray("frameTimes");
+        for (var i = 0; i < start.Deltas.Count;)
+        {
+            var run = 1;
+            while (i + run < start.Deltas.Count && BitConverter.SingleToInt32Bits(start.Deltas[i + run]) == BitConverter.SingleToInt32Bits(start.Deltas[i]))
+            {
+                run++;
+            }
+
+            json.WriteNumberValue(BitConverter.SingleToInt32Bits(start.Deltas[i]));
+            json.WriteNumberValue(run);
+            i += run;
+        }
+
+        json.WriteEndArray();
         json.WriteStartArray("heldBoosts");
         foreach (var boost in start.HeldBoosts)
         {
@@ -305,7 +331,9 @@ public sealed record Replay
         if (!root.TryGetProperty("start", out var start) || start.ValueKind != JsonValueKind.Object
             || !start.TryGetProperty("random", out var random) || random.ValueKind != JsonValueKind.Array || random.GetArrayLength() != 4
             || !start.TryGetProperty("preferences", out var preferences) || preferences.ValueKind != JsonValueKind.Object
-            || !start.TryGetProperty("heldBoosts", out var held) || held.ValueKind != JsonValueKind.Array)
+            || !start.TryGetProperty("heldBoosts", out var held) || held.ValueKind != JsonValueKind.Array
+            || !start.TryGetProperty("clock", out var clock) || clock.ValueKind != JsonValueKind.Array || clock.GetArrayLength() != 7
+            || !start.TryGetProperty("frameTimes", out var frameTimes) || frameTimes.ValueKind != JsonValueKind.Array || frameTimes.GetArrayLength() % 2 != 0)
         {
             throw new InvalidDataException($"'{source}' is a damaged replay: 'start' is missing.");
         }
@@ -324,7 +352,35 @@ public sealed record Replay
             };
         }
 
-        return new ReplayStart((parts[0], parts[1], parts[2], parts[3]), values, [.. held.EnumerateArray().Select(h => h.GetString() ?? string.Empty)]);
+        var readings = clock.EnumerateArray().Select(c => BitConverter.Int32BitsToSingle(c.GetInt32())).ToArray();
+        if (readings.Any(r => !float.IsFinite(r) || r < 0f))
+        {
+            throw new InvalidDataException($"'{source}' is a damaged replay: its clock is not a time.");
+        }
+
+        return new ReplayStart((parts[0], parts[1], parts[2], parts[3]), values, [.. held.EnumerateArray().Select(h => h.GetString() ?? string.Empty)])
+        {
+            Clock = Engine.Loop.ClockReading.FromArray(readings),
+            Deltas = FrameTimes(frameTimes, source),
+        };
+    }
+
+    private static List<float> FrameTimes(JsonElement runs, string source)
+    {
+        var numbers = runs.EnumerateArray().Select(r => r.GetInt32()).ToArray();
+        var deltas = new List<float>();
+        for (var i = 0; i < numbers.Length; i += 2)
+        {
+            var length = BitConverter.Int32BitsToSingle(numbers[i]);
+            if (!float.IsFinite(length) || length < 0f || length > 1f || numbers[i + 1] <= 0 || deltas.Count + numbers[i + 1] > MaxFileBytes)
+            {
+                throw new InvalidDataException($"'{source}' is a damaged replay: its frame times are not frame times.");
+            }
+
+            deltas.AddRange(Enumerable.Repeat(length, numbers[i + 1]));
+        }
+
+        return deltas;
     }
 
     private static string Hash(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)), 0, 12);

@@ -109,6 +109,8 @@ public sealed class ReplayTests
                 won = new LevelBot().Play(world, 3);
                 world.RunFor(1f, LevelBot.FrameTime);
                 Assert.True(won.Won, won.Record);
+                Assert.False(BestReplays.Has(3));
+                Assert.True(CheckAndKeep(world));
                 Assert.True(BestReplays.Has(3));
             }
 
@@ -116,6 +118,60 @@ public sealed class ReplayTests
             Assert.Equal((won.ToString(), won.FieldHash, won.Score), (kept.Result, kept.FieldHash, kept.Score));
             var again = LevelBot.PlayReplay(kept);
             Assert.Equal((won.ToString(), won.FieldHash), (again.ToString(), again.FieldHash));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// As a window plays: long after the game started, every frame as long as it took. Level 5 at these frames goes
+    /// otherwise played back (the loading screen still lifting when the level starts is not part of a replay's
+    /// start), and so is not kept.
+    /// </summary>
+    [Theory]
+    [InlineData(12, 1234.5f, true)]
+    [InlineData(9, 300f, true)]
+    [InlineData(5, 300f, false)]
+    public void ALevelPlayedWithUnevenFramesLongAfterTheStartIsKeptOnlyWhenItPlaysBackTheSame(int level, float secondsOnTheMap, bool exact)
+    {
+        var folder = Directory.CreateTempSubdirectory("popwright-uneven-").FullName;
+        try
+        {
+            BotResult? played = null;
+            using (var world = LevelBot.CreateWorld(seed: 5))
+            {
+                world.GetService<Engine.Platform.ApplicationState>().DataPath = folder;
+                LevelTape.RecordLevels(keepBest: true);
+                world.GetService<Engine.Scenes.SceneService>().Load(world, SceneLoader.MainScene, Engine.Scenes.LoadSceneMode.Single);
+                world.RunFor(2f, LevelBot.FrameTime);
+                SceneLoader.GoToMap();
+                world.RunFor(secondsOnTheMap, 1f / 7f);
+                var bot = new LevelBot();
+                Assert.Null(bot.Begin(world, level));
+                for (var frame = 0; played is null; frame++)
+                {
+                    world.Tick(0.011f + (0.0013f * ((frame * 7) % 9)));
+                    played = bot.Step();
+                }
+
+                bot.End();
+                world.RunFor(1f, LevelBot.FrameTime);
+                Assert.True(played.Won, played.Record);
+                Assert.Equal(exact, CheckAndKeep(world));
+                Assert.Equal(exact, BestReplays.Has(level));
+            }
+
+            if (!exact)
+            {
+                return;
+            }
+
+            var kept = Replay.Load(Path.Combine(folder, BestReplays.FolderName, $"Level_{level}.replay"));
+            Assert.True(kept.Start.Deltas.Distinct().Count() > 5);
+            var again = LevelBot.PlayReplay(kept);
+            Assert.Equal((played.ToString(), played.FieldHash), (again.ToString(), again.FieldHash));
         }
         finally
         {
@@ -158,6 +214,21 @@ public sealed class ReplayTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>As the window does after a won level: plays the candidate back beside the world and keeps it when it matches.</summary>
+    private static bool CheckAndKeep(Engine.Loop.World world)
+    {
+        var candidate = LevelTape.TakeReplayToCheck(world);
+        Assert.NotNull(candidate);
+        using var check = new ReplayCheck(candidate);
+        bool? same;
+        while ((same = check.Advance(50)) is null)
+        {
+        }
+
+        world.MakeCurrent();
+        return same.Value && BestReplays.Keep(candidate);
     }
 
     private static List<string> Frames(IInputSource source, int first, int last)
