@@ -41,6 +41,11 @@ public static class Program
             return Bot.TuneLevelsCommand.Run(options, Console.Out);
         }
 
+        if (options.ReplayPath is { } replay && options.Headless)
+        {
+            return ReplayCommand.Run(replay, Console.Out);
+        }
+
         if (options.Bot)
         {
             return Bot.BotCommand.Run(options, Console.Out);

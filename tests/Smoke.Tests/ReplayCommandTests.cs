@@ -22,6 +22,11 @@ public sealed class ReplayCommandTests : IDisposable
 
         Assert.Equal(Result(recorded.ToString()), Result(played.ToString()));
         Assert.StartsWith("level 5: won", Result(played.ToString()), StringComparison.Ordinal);
+
+        // And as a player runs it.
+        using var app = AppProcess.Start(null, "--replay", path, "--headless");
+        Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal(Result(recorded.ToString()), Result(app.Output));
     }
 
     [Theory]

@@ -55,6 +55,7 @@ public static class LevelTape
         ArgumentNullException.ThrowIfNull(start);
         ArgumentNullException.ThrowIfNull(input);
         Restore(start);
+        LevelManager.DevelopmentShortcuts = start.DevelopmentKeys;
         Of.Value.Playback = (start, input);
     }
 
@@ -86,7 +87,7 @@ public static class LevelTape
         }
 
         var preferences = world.GetService<PreferencesService>().Store.Values.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
-        state.RecordedStart = new ReplayStart(random.State, preferences, BoostManager.instance.HeldNames) { Clock = world.Time.Reading };
+        state.RecordedStart = new ReplayStart(random.State, preferences, BoostManager.instance.HeldNames) { Clock = world.Time.Reading, DevelopmentKeys = LevelManager.DevelopmentShortcuts };
         var inputs = world.GetService<InputState>();
         if (inputs.Source is RecordingInputSource recorder)
         {

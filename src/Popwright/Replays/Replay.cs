@@ -259,6 +259,7 @@ public sealed record Replay
     private static void WriteStart(Utf8JsonWriter json, ReplayStart start)
     {
         json.WriteStartObject("start");
+        json.WriteBoolean("developmentKeys", start.DevelopmentKeys);
         json.WriteStartArray("random");
         foreach (var part in new[] { start.Random.A, start.Random.B, start.Random.C, start.Random.D })
         {
@@ -362,6 +363,7 @@ public sealed record Replay
         {
             Clock = Engine.Loop.ClockReading.FromArray(readings),
             Deltas = FrameTimes(frameTimes, source),
+            DevelopmentKeys = start.TryGetProperty("developmentKeys", out var development) && development.ValueKind == JsonValueKind.True,
         };
     }
 

@@ -9,6 +9,9 @@ namespace Popwright;
 /// </summary>
 public sealed record ReplayStart((ulong A, ulong B, ulong C, ulong D) Random, IReadOnlyDictionary<string, PreferenceValue> Preferences, IReadOnlyList<string> HeldBoosts)
 {
+    /// <summary>The development keys were on (--dev): a key that won or lost the level then does so again.</summary>
+    public bool DevelopmentKeys { get; init; }
+
     /// <summary>The length of every frame from the level's start on, in real seconds.</summary>
     public IReadOnlyList<float> Deltas { get; init; } = [];
 
