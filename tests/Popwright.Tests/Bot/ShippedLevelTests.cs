@@ -12,13 +12,13 @@ public sealed class ShippedLevelTests
     /// <summary>
     /// The bot plays every level file the game ships, at seeds 1 to 5: no level may write an error line to the log
     /// (a missing item, pool or template shows here before a player meets it), none may get stuck, and every level
-    /// that places a special item is won at one seed at least, so its budget fits what its items ask.
+    /// is won at one seed at least, so its budget fits what its layout and items ask.
     /// </summary>
     [Fact]
-    public void EveryShippedLevelPlaysWithoutAnErrorAndEachItemLevelCanBeWon()
+    public void EveryShippedLevelPlaysWithoutAnErrorAndCanBeWon()
     {
-        var (levels, itemLevels) = ShippedLevels();
-        Assert.NotEmpty(itemLevels);
+        var levels = ShippedLevels();
+        Assert.NotEmpty(levels);
         var problems = new ConcurrentBag<string>();
         var won = new ConcurrentDictionary<int, bool>();
         Parallel.For(0, levels.Count * Seeds, run =>
@@ -41,29 +41,18 @@ public sealed class ShippedLevelTests
         });
 
         Assert.Empty(problems);
-        Assert.All(itemLevels, level => Assert.True(won[level], $"level {level} is lost at every seed from 1 to {Seeds}"));
+        Assert.All(levels, level => Assert.True(won[level], $"level {level} is lost at every seed from 1 to {Seeds}"));
     }
 
-    /// <summary>The numbers of the shipped level files, and those whose legend names a special item.</summary>
-    private static (List<int> Levels, List<int> ItemLevels) ShippedLevels()
+    /// <summary>The numbers of the shipped level files.</summary>
+    private static List<int> ShippedLevels()
     {
         using var world = new World();
         GameSetup.Register(world);
-        var levels = new List<int>();
-        var itemLevels = new List<int>();
-        var plain = Enumerable.Range(0, Level.ColorCount).Select(LevelTemplateCatalog.BallName).Append(LevelTemplateCatalog.RandomBall).ToHashSet();
-        foreach (var name in ContentFiles.ListJson("Levels"))
-        {
-            var level = LevelLoader.ReadLevel(LevelLoader.Folder + name);
-            Assert.NotNull(level);
-            levels.Add(level!.Number);
-            if (level.Blocks.SelectMany(b => b.GetElements()).Any(e => !e.IsEmpty && !plain.Contains(e.Prefab!)))
-            {
-                itemLevels.Add(level.Number);
-            }
-        }
-
+        var levels = ContentFiles.ListJson("Levels")
+            .Select(name => LevelLoader.ReadLevel(LevelLoader.Folder + name)?.Number ?? throw new InvalidOperationException(name + " cannot be read"))
+            .ToList();
         levels.Sort();
-        return (levels, itemLevels);
+        return levels;
     }
 }
