@@ -54,12 +54,12 @@ public sealed class TweenEngine
         running.Capacity = Math.Max(running.Capacity, tweens + sequences);
         while (freeTweens.Count < tweens)
         {
-            freeTweens.Push(new TweenState(isSequence: false));
+            freeTweens.Push(new TweenState(isSequence: false) { Pooled = true });
         }
 
         while (freeSequences.Count < sequences)
         {
-            var sequence = new TweenState(isSequence: true);
+            var sequence = new TweenState(isSequence: true) { Pooled = true };
             sequence.Items.Capacity = 8;
             freeSequences.Push(sequence);
         }
@@ -290,6 +290,7 @@ public sealed class TweenEngine
     {
         var pool = isSequence ? freeSequences : freeTweens;
         var state = pool.Count > 0 ? pool.Pop() : new TweenState(isSequence);
+        state.Pooled = false;
         state.Alive = true;
         state.Engine = this;
         running.Add(state);
@@ -441,8 +442,18 @@ public sealed class TweenEngine
         dead = 0;
     }
 
+    /// <summary>
+    /// Returns a dead tween, and a sequence's children with it, to the pool. A child can still be in the running list
+    /// when its sequence goes first (the sequence ended before the pass that drops its children): it is pooled only
+    /// once, since a state pushed twice would be rented out twice and two tweens would share it.
+    /// </summary>
     private void Recycle(TweenState state)
     {
+        if (state.Pooled)
+        {
+            return;
+        }
+
         foreach (var item in state.Items)
         {
             if (item.Tween is { } child)
@@ -452,6 +463,7 @@ public sealed class TweenEngine
         }
 
         state.Reset();
+        state.Pooled = true;
         (state.IsSequence ? freeSequences : freeTweens).Push(state);
     }
 

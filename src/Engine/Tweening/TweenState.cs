@@ -26,6 +26,9 @@ internal sealed class TweenState
     /// <summary>In use and not killed.</summary>
     public bool Alive { get; set; }
 
+    /// <summary>Back in its engine's pool, waiting to be rented again.</summary>
+    public bool Pooled { get; set; }
+
     public TweenState? Parent { get; set; }
 
     public float Delay { get; set; }

@@ -136,5 +136,49 @@ public sealed class SequenceTests : IDisposable
         Assert.False(sequence.IsActive);
     }
 
+    /// <summary>
+    /// A sequence can end before any tween pass has dropped its children from the running list: a frame longer than
+    /// the whole sequence (a slow frame on a busy machine), a kill right after it was made, or its target destroyed
+    /// first. Its children then go back to the pool once only, so every tween made afterwards is a tween of its own.
+    /// </summary>
+    [Theory]
+    [InlineData("longer frame")]
+    [InlineData("killed at once")]
+    [InlineData("target destroyed")]
+    public void ASequenceEndingInItsFirstFrameLeavesThePoolSound(string ending)
+    {
+        var first = new GameObject("first").Transform;
+        var sequence = Tweens.Sequence()
+            .Append(first.TweenLocalPosition(new Vector3(1f, 0f, 0f), 0.1f))
+            .Append(first.TweenLocalPosition(Vector3.Zero, 0.1f))
+            .SetTarget(first);
+        switch (ending)
+        {
+            case "longer frame": world.Tick(0.25f); break;
+            case "killed at once": sequence.Kill(); break;
+            default: EngineObject.DestroyImmediate(first.GameObject); break;
+        }
+
+        world.Tick(Frame);
+        Assert.False(sequence.IsActive);
+
+        using var capture = Log.Capture();
+        var done = new List<int>();
+        var moved = Enumerable.Range(0, 3).Select(i => new GameObject($"moved {i}").Transform).ToList();
+        foreach (var (transform, i) in moved.Select((t, i) => (t, i)))
+        {
+            Tweens.Sequence()
+                .Append(transform.TweenLocalPosition(new Vector3(i + 1f, 0f, 0f), 0.2f))
+                .Join(transform.TweenScale(i + 2f, 0.2f))
+                .AppendCallback(() => done.Add(i));
+        }
+
+        Seconds(0.3f);
+        Assert.DoesNotContain(capture.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal([0, 1, 2], done);
+        Assert.Equal([1f, 2f, 3f], moved.Select(t => t.LocalPosition.X));
+        Assert.Equal([2f, 3f, 4f], moved.Select(t => t.LocalScale.X));
+    }
+
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 }

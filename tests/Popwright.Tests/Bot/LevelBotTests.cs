@@ -81,6 +81,32 @@ public sealed class LevelBotTests
     }
 
     /// <summary>A lost level earns no star, though its score passed the first threshold (100 here).</summary>
+    /// <summary>
+    /// Frames as a busy machine gives them, up to the longest the clock accepts: a ripple shorter than one frame
+    /// comes and goes within it, and the level still plays to its end without an error.
+    /// </summary>
+    [Fact]
+    public void ALevelPlayedInUnevenAndLongFramesEndsWithoutAnError()
+    {
+        float[] frames = [1f / 60f, 1f / 3f, 0.05f, 0.25f, 1f / 30f, 0.3f];
+        var json = Play.PlayWorld.LevelJson(Rows, moves: 30, mode: "Moves", targets: "{ \"target\": \"Red\", \"count\": 16 }", holes: true, tutorial: "null");
+        using var world = LevelBot.CreateWorld(seed: 3);
+        LevelLoader.ReadLevelText = path => path == "Levels/Level_1" ? json : ContentFiles.ReadJson(path);
+        using var log = Engine.Diagnostics.Log.Capture();
+        var bot = new LevelBot();
+        Assert.Null(bot.Begin(world, 1));
+
+        BotResult? result = null;
+        for (var frame = 0; result is null && frame < 20_000; frame++)
+        {
+            world.Tick(frames[frame % frames.Length]);
+            result = bot.Step();
+        }
+
+        Assert.True(result is { Won: true }, result?.Record ?? "the level did not end");
+        Assert.Empty(log.Messages(Engine.Diagnostics.LogLevel.Error));
+    }
+
     [Fact]
     public void ALostLevelReportsNoStarsWhateverItsScore()
     {
