@@ -35,6 +35,9 @@ public class FieldBenchmark : IDisposable
         bridge = scene.Grid[FirstDroppedRow - 1][0]!;
         FindGroup();
 
+        // The level's own destroy manager would collect every group the searches raise, a list growing without
+        // end; here only the benchmark's own manager collects, and only during a pass.
+        scene.Manager.destroyManager?.Unsubscribe();
         EventManager.GetEvent(GameEvents.BallsDestroyed).Subscribe(n => reported = n);
         destroying = new DestroyManager();
         destroying.Unsubscribe();

@@ -3,8 +3,11 @@ using Engine.Objects;
 
 namespace Engine.Physics;
 
-/// <summary>What a solid contact reports to the behaviours of both objects.</summary>
-public sealed class Collision2D
+/// <summary>
+/// What a solid contact reports to the behaviours of both objects. A value, so reporting the many contacts of
+/// falling balls allocates nothing.
+/// </summary>
+public readonly struct Collision2D
 {
     internal Collision2D(Collider2D collider, Collider2D otherCollider, Vector2 point, Vector2 normal)
     {

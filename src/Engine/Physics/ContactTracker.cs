@@ -227,16 +227,16 @@ internal sealed class ContactTracker(PhysicsWorld2D physics)
         }
 
         var own = receiver.GameObject;
-        Collision2D? collision = e.Kind == ContactEventKind.CollisionEnter ? new Collision2D(other, receiver, e.Point, normal) : null;
-        DeliverTo(own, e.Kind, other, collision);
+        var collision = e.Kind == ContactEventKind.CollisionEnter ? new Collision2D(other, receiver, e.Point, normal) : default;
+        DeliverTo(own, e.Kind, other, in collision);
         var rigidbody = receiver.Body ?? (receiver.IsDestroyed ? null : receiver.GetComponentInParent<Rigidbody2D>());
         if (rigidbody is not null && !rigidbody.IsDestroyed && !ReferenceEquals(rigidbody.GameObject, own))
         {
-            DeliverTo(rigidbody.GameObject, e.Kind, other, collision);
+            DeliverTo(rigidbody.GameObject, e.Kind, other, in collision);
         }
     }
 
-    private void DeliverTo(GameObject target, ContactEventKind kind, Collider2D other, Collision2D? collision)
+    private void DeliverTo(GameObject target, ContactEventKind kind, Collider2D other, in Collision2D collision)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy)
         {
@@ -263,7 +263,7 @@ internal sealed class ContactTracker(PhysicsWorld2D physics)
                         behaviour.OnTriggerExit2D(other);
                         break;
                     default:
-                        behaviour.OnCollisionEnter2D(collision!);
+                        behaviour.OnCollisionEnter2D(collision);
                         break;
                 }
             }

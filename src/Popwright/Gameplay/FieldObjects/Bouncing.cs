@@ -155,7 +155,7 @@ public class Bouncing : Behaviour
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision is null || collision.GameObject.Tag != RaycastManager.BallTag || collision.GameObject.GetComponent<Ball>() is not { } ball)
+        if (collision.GameObject.Tag != RaycastManager.BallTag || collision.GameObject.GetComponent<Ball>() is not { } ball)
         {
             return;
         }

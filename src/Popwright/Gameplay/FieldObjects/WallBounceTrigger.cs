@@ -11,7 +11,7 @@ public class WallBounceTrigger : Behaviour
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision?.GameObject.Tag == RaycastManager.BallTag)
+        if (collision.GameObject.Tag == RaycastManager.BallTag)
         {
             SoundBase.instance?.PlayLimitSound(wallBounceSound);
         }
