@@ -11,7 +11,7 @@ namespace Vantrel;
 /// scores and, in the timed mode, puts time on the clock; where the mode allows, a tap shorter than
 /// <see cref="TapSeconds"/> turns it a quarter clockwise.
 /// </summary>
-public sealed class BlockShape : BoardShape<Block, GamePlay, BlockShape>, IPointerDownHandler, IBeginDragHandler, IDragHandler, IPointerUpHandler
+public sealed class BlockShape : BoardShape<Block, GamePlay, BlockShape>
 {
     public const float TurnSeconds = 0.2f;
     public const float TapSeconds = 0.3f;
@@ -23,74 +23,8 @@ public sealed class BlockShape : BoardShape<Block, GamePlay, BlockShape>, IPoint
 
     protected override GamePlay? Board => GamePlay.Instance;
 
-    public void OnPointerDown(PointerEventData eventData)
-    {
-        ArgumentNullException.ThrowIfNull(eventData);
-        if (!IsOwnPress(eventData) || InputManager.Instance.IsTouchBlocked || GamePlayUI.Instance is not { IsPlaying: true })
-        {
-            return;
-        }
-
-        if (Settings.allowRotation)
-        {
-            Tweens.Kill(Transform);
-            Transform.LocalScale = Vector3.One;
-            pointerDownTime = Time.Now;
-        }
-        else
-        {
-            Lift(eventData);
-        }
-
-        BringToFront();
-    }
-
-    public void OnBeginDrag(PointerEventData eventData)
-    {
-        ArgumentNullException.ThrowIfNull(eventData);
-        if (shouldDrag)
-        {
-            Follow(eventData, startOfDrag: true);
-        }
-    }
-
-    public void OnDrag(PointerEventData eventData)
-    {
-        ArgumentNullException.ThrowIfNull(eventData);
-        if (shouldDrag)
-        {
-            Follow(eventData, startOfDrag: false);
-            CheckCanPlaceShape();
-        }
-    }
-
-    public void OnPointerUp(PointerEventData eventData)
-    {
-        if (!shouldDrag)
-        {
-            return;
-        }
-
-        shouldDrag = false;
-        if (TryPlacingShape())
-        {
-            FinishPlacement(static () => GamePlayUI.Instance?.OnShapePlaced());
-            return;
-        }
-
-        if (Settings.allowRotation)
-        {
-            CheckForShapeRotation();
-        }
-        else
-        {
-            UIFeedback.Instance?.PlayBlockShapeResetEffect();
-            ResetShape();
-        }
-    }
-
     /// <summary>Places the shape where it is when it fits; clears, scores and times what it completes.</summary>
-    public bool TryPlacingShape()
+    public override bool TryPlacingShape()
     {
         var lines = PlaceOnBoard();
         if (lines < 0)
@@ -127,6 +61,38 @@ public sealed class BlockShape : BoardShape<Block, GamePlay, BlockShape>, IPoint
             ResetShape();
         }
     }
+
+    /// <summary>While the game plays.</summary>
+    protected override bool CanPickUp => GamePlayUI.Instance is { IsPlaying: true };
+
+    /// <summary>Where the mode allows turning, a press only stops the shape and starts the tap's clock; the lift waits for the drag.</summary>
+    protected override void PickUp(PointerEventData eventData)
+    {
+        if (!Settings.allowRotation)
+        {
+            Lift(eventData);
+            return;
+        }
+
+        Tweens.Kill(Transform);
+        Transform.LocalScale = Vector3.One;
+        pointerDownTime = Time.Now;
+    }
+
+    /// <summary>Where the mode allows turning, a release turns a tapped shape and sends it back without the reset sound.</summary>
+    protected override void ReturnUnplaced()
+    {
+        if (Settings.allowRotation)
+        {
+            CheckForShapeRotation();
+        }
+        else
+        {
+            base.ReturnUnplaced();
+        }
+    }
+
+    protected override void AnnouncePlacement() => GamePlayUI.Instance?.OnShapePlaced();
 
     protected override Block? HitAt(Vector3 world) => Board?.boardGenerator?.GetHittingBlock(world);
 }

@@ -1,10 +1,7 @@
 using System.Numerics;
 using Engine.Diagnostics;
-using Engine.Objects;
 using Engine.Randomness;
 using Engine.Storage;
-using Engine.Tweening;
-using Engine.UI;
 
 namespace Vantrel;
 
@@ -13,26 +10,14 @@ namespace Vantrel;
 /// quarter turn for each shape, the containers' refills and slide-ins, and after every placement the test whether any
 /// offered shape still fits, whose failure loses the game (through the rescue flow).
 /// </summary>
-public sealed class BlockShapesController : Behaviour
+public sealed class BlockShapesController : ShapeSlotController<BlockShape, ShapeContainer>
 {
-    public const float RefillDelay = 0.1f;
-    public const float FitCheckDelay = 0.5f;
-    public const float SlideFrom = 1500f;
-    public const float SlideSeconds = 0.5f;
-    public const float SlideDelay = 0.3f;
-    public const float CloseUpFrom = 300f;
-    public const float CloseUpSeconds = 0.3f;
-    public const float CloseUpDelay = 0.1f;
-    public const float DimmedAlpha = 0.5f;
     public const string BombTipKey = "block.bombTip";
 
-    public List<ShapeContainer> allShapeContainers = [];
     public BlockShapePlacementChecker? blockShapePlacementChecker;
     public List<PoolEntry> blockShapesPool = [];
     public List<PoolEntry> upcomingBlockShapes = [];
-    public Vector3 shapeInactiveScale = Vector3.One;
     public bool hasInitialized;
-    public int totalShapesPlaced;
 
     public void PrepareShapeContainer() => PrepareShapeContainer(null);
 
@@ -105,14 +90,6 @@ public sealed class BlockShapesController : Behaviour
     public BlockShape GetBlockShape(PoolEntry entry, float rotation) =>
         ShapeTemplates.Create(entry.Shape, entry.Info.blockSpriteTag, entry.IsAdvance, (int)MathF.Round(rotation / 90f), Mode);
 
-    public void FillAllShapeContainers()
-    {
-        foreach (var container in allShapeContainers)
-        {
-            FillShapeInContainer(container);
-        }
-    }
-
     /// <summary>Puts back the shapes of a saved game; a name that no longer exists leaves its container empty.</summary>
     public void FillAllShapeContainers(ShapeInfo[] currentShapesInfo)
     {
@@ -130,15 +107,6 @@ public sealed class BlockShapesController : Behaviour
         CheckBlockShapeCanPlaced();
     }
 
-    public void FillShapeInContainer(ShapeContainer container)
-    {
-        ArgumentNullException.ThrowIfNull(container);
-        if (container.IsEmpty)
-        {
-            SlideIn(container, GetBlockShape(), SlideFrom, SlideSeconds, SlideDelay);
-        }
-    }
-
     public void FillShapeInContainer(ShapeContainer container, PoolEntry? info, float rotation)
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -148,16 +116,8 @@ public sealed class BlockShapesController : Behaviour
         }
     }
 
-    public void FillLastShapeContainer()
-    {
-        if (allShapeContainers.Count > 0 && allShapeContainers[^1] is { IsEmpty: true } last)
-        {
-            SlideIn(last, GetBlockShape(), CloseUpFrom, CloseUpSeconds, CloseUpDelay);
-        }
-    }
-
     /// <summary>After a placement: a refill when every container is empty (or a close-up where the mode keeps them full), then the fit test.</summary>
-    public void UpdateShapeContainers()
+    public override void UpdateShapeContainers()
     {
         if (IsAllShapeContainerEmpty())
         {
@@ -172,38 +132,6 @@ public sealed class BlockShapesController : Behaviour
         Invoke(CheckAllShapesCanbePlaced, FitCheckDelay);
     }
 
-    /// <summary>Shapes slide left into empty containers, and a new shape enters the last one.</summary>
-    public void ReorderShapeContainer()
-    {
-        ShapeContainer? empty = null;
-        for (var i = 0; i < allShapeContainers.Count; i++)
-        {
-            var container = allShapeContainers[i];
-            if (container.IsEmpty)
-            {
-                empty ??= container;
-                continue;
-            }
-
-            if (empty is null)
-            {
-                continue;
-            }
-
-            var shape = container.blockShape!;
-            container.Release(shape);
-            shape.Transform.SetParent(empty.blockParent ?? empty.Transform, true);
-            empty.blockShape = shape;
-            ((RectTransform)shape.Transform).TweenAnchoredPosition(Vector2.Zero, CloseUpSeconds).SetDelay(CloseUpDelay).SetEase(Ease.OutQuad);
-            i = allShapeContainers.IndexOf(empty);
-            empty = null;
-        }
-
-        FillLastShapeContainer();
-    }
-
-    public bool IsAllShapeContainerEmpty() => allShapeContainers.TrueForAll(static c => c.IsEmpty);
-
     /// <summary>Loses the game when no offered shape fits.</summary>
     public void CheckAllShapesCanbePlaced()
     {
@@ -211,31 +139,6 @@ public sealed class BlockShapesController : Behaviour
         {
             controller.TryRescueGame(GameOverReason.GRID_FILLED);
         }
-    }
-
-    /// <summary>Whether any offered shape fits; each one that does not is dimmed (and may still be dragged).</summary>
-    public bool CheckBlockShapeCanPlaced()
-    {
-        var checker = blockShapePlacementChecker;
-        var any = false;
-        foreach (var container in allShapeContainers)
-        {
-            if (container.IsEmpty || checker is null)
-            {
-                continue;
-            }
-
-            var shape = container.blockShape!;
-            var fits = checker.CheckShapeCanbePlaced(shape);
-            if (shape.Group is { } group)
-            {
-                group.Alpha = fits ? 1f : DimmedAlpha;
-            }
-
-            any |= fits;
-        }
-
-        return any;
     }
 
     public ShapeInfo[] GetCurrentShapesInfo() => [.. allShapeContainers.Select(static c => c.IsEmpty
@@ -249,11 +152,7 @@ public sealed class BlockShapesController : Behaviour
     {
         blockShapesPool.Clear();
         upcomingBlockShapes.Clear();
-        foreach (var container in allShapeContainers)
-        {
-            container.Reset();
-        }
-
+        ClearAllShapeContainers();
         hasInitialized = false;
         CancelInvoke();
     }
@@ -264,14 +163,17 @@ public sealed class BlockShapesController : Behaviour
 
     protected override void OnDisable() => GamePlayUI.OnShapePlacedEvent -= OnShapePlaced;
 
+    protected override GameModeSettings Mode => GamePlayUI.Instance?.currentModeSettings ?? new GameModeSettings();
+
     private static GamePlaySettings Settings => GamePlayUI.Instance?.gamePlaySettings ?? GamePlaySettings.BuiltIn();
 
-    private static GameModeSettings Mode => GamePlayUI.Instance?.currentModeSettings ?? new GameModeSettings();
+    protected override BlockShape NextShape() => GetBlockShape();
 
-    private void OnShapePlaced()
+    protected override bool? Fits(BlockShape shape) => blockShapePlacementChecker?.CheckShapeCanbePlaced(shape);
+
+    protected override void OnShapePlaced()
     {
-        Invoke(UpdateShapeContainers, RefillDelay);
-        totalShapesPlaced += 1;
+        base.OnShapePlaced();
         if (GamePlayUI.Instance is { currentGameMode: GameMode.Blast } controller && totalShapesPlaced % controller.addBombAfterMoves == 0)
         {
             GamePlay.Instance?.PlaceBombAtRandomPlace();
@@ -308,15 +210,5 @@ public sealed class BlockShapesController : Behaviour
         var list = advanced ? settings.advancedBlockShapesInfo : settings.standardBlockShapesInfo;
         var info = Array.Find(list, i => string.Equals(i.blockShape, name, StringComparison.Ordinal));
         return info is not null && settings.FindShape(name) is { } shape ? new PoolEntry(info, shape, advanced) : null;
-    }
-
-    private void SlideIn(ShapeContainer container, BlockShape shape, float from, float seconds, float delay)
-    {
-        shape.Transform.SetParent(container.blockParent ?? container.Transform, true);
-        container.blockShape = shape;
-        shape.Transform.LocalScale = shapeInactiveScale;
-        var rect = (RectTransform)shape.Transform;
-        rect.AnchoredPosition = new Vector2(from, 0f);
-        rect.TweenAnchoredPosition(Vector2.Zero, seconds).SetDelay(delay).SetEase(Ease.OutQuad);
     }
 }

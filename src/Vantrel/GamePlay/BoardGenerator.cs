@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Objects;
@@ -18,10 +17,6 @@ public sealed class BoardGenerator : Behaviour
 
     /// <summary>The panel behind the cells, sized to the board with a margin.</summary>
     public RectTransform? frame;
-
-    private int size;
-    private float edge;
-    private float gap;
 
     /// <summary>Local x of the leftmost column's centre for n cells of edge s with gaps g.</summary>
     public static float StartPointX(float s, float g, int n) => -((((n * s) + (g * (n - 1))) * 0.5f) - (s * 0.5f));
@@ -55,47 +50,12 @@ public sealed class BoardGenerator : Behaviour
     {
         var settings = Settings;
         var gamePlay = GamePlay.Instance ?? throw new InvalidOperationException("The board needs its board controller.");
-        (size, edge, gap) = (settings.BoardCells, settings.blockSize, settings.blockSpace);
-        var x0 = GetStartPointX(edge, size);
-        var y = GetStartPointY(edge, size);
-        gamePlay.allRows = [];
-        gamePlay.allColumns = [];
-        if (frame is not null)
-        {
-            var side = (size * edge) + ((size - 1) * gap) + (2f * PuzzleLayout.BoardFrameMargin);
-            frame.SizeDelta = new Vector2(side, side);
-        }
-
-        var emptySprite = ThemeManager.Instance.GetBlockSpriteWithTag(ThemeTags.BlockEmpty);
-        for (var r = 0; r < size; r++)
-        {
-            var row = new List<Block>(size);
-            var x = x0;
-            for (var c = 0; c < size; c++)
-            {
-                var rect = GetBlockInsideGrid();
-                rect.LocalPosition = new Vector3(x, y, 0f);
-                rect.SizeDelta = new Vector2(edge, edge);
-                var block = rect.GameObject.GetComponent<Block>()!;
-                block.CellImage!.Sprite = emptySprite;
-                rect.GameObject.Name = "block-" + r.ToString(CultureInfo.InvariantCulture) + c.ToString(CultureInfo.InvariantCulture);
-                rect.GameObject.SetActive(true);
-                block.SetBlockLocation(r, c);
-                block.assignedSpriteTag = block.defaultSpriteTag;
-                row.Add(block);
-                x += edge + gap;
-            }
-
-            gamePlay.allRows.Add(row);
-            y -= edge + gap;
-        }
-
+        var root = blockRoot ?? throw new InvalidOperationException("The board has no root for its cells.");
+        gamePlay.LayOutCells(root, frame, settings.BoardCells, settings.blockSize, settings.blockSpace, GetBlockInsideGrid);
         if (progressData is not null)
         {
             Restore(gamePlay, progressData);
         }
-
-        gamePlay.OnBoardGridReady();
     }
 
     /// <summary>A new cell under the board's root, at scale 1.</summary>
@@ -131,21 +91,7 @@ public sealed class BoardGenerator : Behaviour
     }
 
     /// <summary>The free cell whose square holds a point of the world, or null (outside, in a gap, or on a filled cell).</summary>
-    public Block? GetHittingBlock(Vector3 world)
-    {
-        if (blockRoot is null || size == 0 || GamePlay.Instance is not { } gamePlay || gamePlay.allRows.Count < size)
-        {
-            return null;
-        }
-
-        if (!CellUnder(blockRoot.InverseTransformPoint(world), edge, gap, size, out var row, out var column))
-        {
-            return null;
-        }
-
-        var block = gamePlay.allRows[row][column];
-        return block.IsHitAreaEnabled ? block : null;
-    }
+    public Block? GetHittingBlock(Vector3 world) => GamePlay.Instance?.FreeCellAt(world);
 
     /// <summary>Destroys every cell.</summary>
     public void ResetGame()
@@ -159,8 +105,6 @@ public sealed class BoardGenerator : Behaviour
         {
             Destroy(child.GameObject);
         }
-
-        size = 0;
     }
 
     private static GameModeSettings Settings => GamePlayUI.Instance?.currentModeSettings ?? new GameModeSettings();

@@ -8,11 +8,12 @@ namespace Vantrel;
 
 /// <summary>
 /// What every dragged shape does, in the game and in the tutorial. Its first children are its grid's cells row by
-/// row (holes inactive); while dragged it rides above the pointer and previews the free cells it covers and the lines
-/// it would complete in its own colour; on release it is placed when every block is over a distinct free cell, and
-/// the lines it completes are cleared, or it goes back to its slot.
+/// row (holes inactive); pressed, it is lifted to the pointer and brought in front; while dragged it rides above the
+/// pointer and previews the free cells it covers and the lines it would complete in its own colour; on release it is
+/// placed when every block is over a distinct free cell, and the lines it completes are cleared, or it goes back to
+/// its slot.
 /// </summary>
-public abstract class BoardShape<TCell, TBoard, TSelf> : Behaviour
+public abstract class BoardShape<TCell, TBoard, TSelf> : Behaviour, IPointerDownHandler, IBeginDragHandler, IDragHandler, IPointerUpHandler
     where TCell : BoardCell
     where TBoard : LineBoard<TCell, TBoard>
     where TSelf : BoardShape<TCell, TBoard, TSelf>
@@ -56,6 +57,61 @@ public abstract class BoardShape<TCell, TBoard, TSelf> : Behaviour
     protected abstract GameModeSettings Settings { get; }
 
     protected abstract TBoard? Board { get; }
+
+    /// <summary>Whether a press may pick the shape up now (beyond being its own press while touches are open).</summary>
+    protected virtual bool CanPickUp => true;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (!IsOwnPress(eventData) || InputManager.Instance.IsTouchBlocked || !CanPickUp)
+        {
+            return;
+        }
+
+        PickUp(eventData);
+        BringToFront();
+    }
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (shouldDrag)
+        {
+            Follow(eventData, startOfDrag: true);
+            OnDragStarted();
+        }
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (shouldDrag)
+        {
+            Follow(eventData, startOfDrag: false);
+            CheckCanPlaceShape();
+        }
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (!shouldDrag)
+        {
+            return;
+        }
+
+        shouldDrag = false;
+        if (TryPlacingShape())
+        {
+            FinishPlacement();
+            return;
+        }
+
+        ReturnUnplaced();
+    }
+
+    /// <summary>Places the shape where it is when it fits, with what its placement earns; false when it does not fit there.</summary>
+    public abstract bool TryPlacingShape();
 
     /// <summary>The cells it covers in a turn (0 to 3).</summary>
     public ShapeFootprint Footprint(int quarters) => turns[((quarters % 4) + 4) % 4];
@@ -171,6 +227,24 @@ public abstract class BoardShape<TCell, TBoard, TSelf> : Behaviour
     /// <summary>The free cell of the board under a point of the world, or null.</summary>
     protected abstract TCell? HitAt(Vector3 world);
 
+    /// <summary>Tells the controller that the shape was placed.</summary>
+    protected abstract void AnnouncePlacement();
+
+    /// <summary>What a press does before the shape is brought in front: it is lifted to the pointer.</summary>
+    protected virtual void PickUp(PointerEventData eventData) => Lift(eventData);
+
+    /// <summary>Runs when a drag of the picked shape begins.</summary>
+    protected virtual void OnDragStarted()
+    {
+    }
+
+    /// <summary>A release where the shape does not fit sends it back to its slot.</summary>
+    protected virtual void ReturnUnplaced()
+    {
+        UIFeedback.Instance?.PlayBlockShapeResetEffect();
+        ResetShape();
+    }
+
     /// <summary>
     /// Places the shape where it is when every block is over a distinct free cell, and clears the lines it completes,
     /// judged with its blocks in place (so a drop that no drag previewed still clears them); the number of lines, or
@@ -223,16 +297,15 @@ public abstract class BoardShape<TCell, TBoard, TSelf> : Behaviour
     }
 
     /// <summary>After a placement: the preview is forgotten, the slot lets go, the controller hears of it and the shape goes.</summary>
-    protected void FinishPlacement(Action announce)
+    private void FinishPlacement()
     {
-        ArgumentNullException.ThrowIfNull(announce);
         UIFeedback.Instance?.PlayBlockShapePlaceEffect();
         highlightingBlocks.Clear();
         Board?.ForgetPreview();
         var slot = GetComponentInParent<ShapeSlot<TSelf>>();
         Transform.SetParent(null, true);
         slot?.Release((TSelf)this);
-        announce();
+        AnnouncePlacement();
         Destroy(GameObject);
     }
 

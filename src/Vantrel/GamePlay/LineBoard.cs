@@ -1,13 +1,17 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Engine.Rendering;
 using Engine.Routines;
+using Engine.UI;
 
 namespace Vantrel;
 
 /// <summary>
 /// What every board controller does with its lines, in the game and in the tutorial: the cells by rows and by
-/// columns (<c>allRows[r][c]</c> and <c>allColumns[c][r]</c> are the same cell), the tests for complete lines, the
-/// preview of the lines a dragged shape would complete, and the outward clearing of a line.
+/// columns (<c>allRows[r][c]</c> and <c>allColumns[c][r]</c> are the same cell), their layout and the cell under a
+/// point, the tests for complete lines, the preview of the lines a dragged shape would complete, and the outward
+/// clearing of a line.
 /// </summary>
 public abstract class LineBoard<TCell, TSelf> : Singleton<TSelf>
     where TCell : BoardCell
@@ -25,7 +29,74 @@ public abstract class LineBoard<TCell, TSelf> : Singleton<TSelf>
 
     private readonly WaitForSeconds clearStep = new(ClearStepSeconds);
 
+    private RectTransform? cellRoot;
+    private int laidOutCells;
+    private float cellEdge;
+    private float cellGap;
+
     public int BoardCells => allRows.Count;
+
+    /// <summary>
+    /// Lays out n × n new cells of edge s with gaps g, centred on <paramref name="root"/>, row 0 at the top, each empty,
+    /// showing the theme's empty socket and named "block-" with its row and column; sizes <paramref name="frame"/> to
+    /// the board with a margin, and builds the columns.
+    /// </summary>
+    public void LayOutCells(RectTransform root, RectTransform? frame, int n, float s, float g, Func<RectTransform> newCell)
+    {
+        ArgumentNullException.ThrowIfNull(newCell);
+        (cellRoot, laidOutCells, cellEdge, cellGap) = (root, n, s, g);
+        var x0 = BoardGenerator.StartPointX(s, g, n);
+        var y = BoardGenerator.StartPointY(s, g, n);
+        allRows = [];
+        if (frame is not null)
+        {
+            var side = (n * s) + ((n - 1) * g) + (2f * PuzzleLayout.BoardFrameMargin);
+            frame.SizeDelta = new Vector2(side, side);
+        }
+
+        var emptySprite = ThemeManager.Instance.GetBlockSpriteWithTag(ThemeTags.BlockEmpty);
+        for (var r = 0; r < n; r++)
+        {
+            var row = new List<TCell>(n);
+            var x = x0;
+            for (var c = 0; c < n; c++)
+            {
+                var rect = newCell();
+                rect.LocalPosition = new Vector3(x, y, 0f);
+                rect.SizeDelta = new Vector2(s, s);
+                var cell = rect.GameObject.GetComponent<TCell>()!;
+                cell.CellImage!.Sprite = emptySprite;
+                rect.GameObject.Name = "block-" + r.ToString(CultureInfo.InvariantCulture) + c.ToString(CultureInfo.InvariantCulture);
+                rect.GameObject.SetActive(true);
+                cell.SetBlockLocation(r, c);
+                cell.assignedSpriteTag = cell.defaultSpriteTag;
+                row.Add(cell);
+                x += s + g;
+            }
+
+            allRows.Add(row);
+            y -= s + g;
+        }
+
+        OnBoardGridReady();
+    }
+
+    /// <summary>The cell of the laid-out board whose square holds a point of the world when it can receive a block, or null (outside, in a gap, or on a filled or closed cell).</summary>
+    public TCell? FreeCellAt(Vector3 world)
+    {
+        if (cellRoot is null || laidOutCells == 0 || allRows.Count < laidOutCells)
+        {
+            return null;
+        }
+
+        if (!BoardGenerator.CellUnder(cellRoot.InverseTransformPoint(world), cellEdge, cellGap, laidOutCells, out var row, out var column))
+        {
+            return null;
+        }
+
+        var cell = allRows[row][column];
+        return cell.IsHitAreaEnabled ? cell : null;
+    }
 
     public bool CanHighlightRow(int rowId) => IsComplete(GetEntireRow(rowId));
 

@@ -1,8 +1,5 @@
 using System.Numerics;
 using Engine.Diagnostics;
-using Engine.Objects;
-using Engine.Tweening;
-using Engine.UI;
 
 namespace Vantrel.Tutorial;
 
@@ -12,26 +9,14 @@ namespace Vantrel.Tutorial;
 /// start. Should the offered shapes fit nowhere (the line was filled so that a gap is too small for what is left),
 /// the line is emptied and the step's shapes are offered again, so the tutorial can always be finished.
 /// </summary>
-public sealed class BlockShapesController : Behaviour
+public sealed class BlockShapesController : ShapeSlotController<BlockShape, ShapeContainer>
 {
-    public const float RefillDelay = 0.1f;
-    public const float FitCheckDelay = 0.5f;
     public const float DragTipDelay = 1f;
-    public const float SlideFrom = 1500f;
-    public const float SlideSeconds = 0.5f;
-    public const float SlideDelay = 0.3f;
-    public const float CloseUpFrom = 300f;
-    public const float CloseUpSeconds = 0.3f;
-    public const float CloseUpDelay = 0.1f;
-    public const float DimmedAlpha = 0.5f;
 
-    public List<ShapeContainer> allShapeContainers = [];
     public List<BlockShapeInfo> tutorialBlockShapes_1 = [];
     public BlockShapePlacementChecker? blockShapePlacementChecker;
     public List<BlockShapeInfo> blockShapesPool = [];
     public List<BlockShapeInfo> upcomingBlockShapes = [];
-    public Vector3 shapeInactiveScale = Vector3.One;
-    public int totalShapesPlaced;
     public int currentTutorialStep;
 
     /// <summary>Times the step's line was emptied because nothing offered fitted.</summary>
@@ -100,41 +85,8 @@ public sealed class BlockShapesController : Behaviour
         return shape;
     }
 
-    public void FillAllShapeContainers()
-    {
-        foreach (var container in allShapeContainers)
-        {
-            FillShapeInContainer(container);
-        }
-    }
-
-    public void FillShapeInContainer(ShapeContainer container)
-    {
-        ArgumentNullException.ThrowIfNull(container);
-        if (container.IsEmpty && GetBlockShape() is { } shape)
-        {
-            SlideIn(container, shape, SlideFrom, SlideSeconds, SlideDelay);
-        }
-    }
-
-    public void FillLastShapeContainer()
-    {
-        if (allShapeContainers.Count > 0 && allShapeContainers[^1] is { IsEmpty: true } last && GetBlockShape() is { } shape)
-        {
-            SlideIn(last, shape, CloseUpFrom, CloseUpSeconds, CloseUpDelay);
-        }
-    }
-
-    public void ClearAllShapeContainers()
-    {
-        foreach (var container in allShapeContainers)
-        {
-            container.Reset();
-        }
-    }
-
     /// <summary>After a placement: a refill when every container is empty (not while a cleared line moves the tutorial on), then the fit test.</summary>
-    public void UpdateShapeContainers()
+    public override void UpdateShapeContainers()
     {
         if (IsAllShapeContainerEmpty() && GamePlay.Instance is not { IsAdvancing: true })
         {
@@ -148,37 +100,6 @@ public sealed class BlockShapesController : Behaviour
         Invoke(CheckAllShapesCanbePlaced, FitCheckDelay);
     }
 
-    public void ReorderShapeContainer()
-    {
-        ShapeContainer? empty = null;
-        for (var i = 0; i < allShapeContainers.Count; i++)
-        {
-            var container = allShapeContainers[i];
-            if (container.IsEmpty)
-            {
-                empty ??= container;
-                continue;
-            }
-
-            if (empty is null)
-            {
-                continue;
-            }
-
-            var shape = container.blockShape!;
-            container.Release(shape);
-            shape.Transform.SetParent(empty.blockParent ?? empty.Transform, true);
-            empty.blockShape = shape;
-            ((RectTransform)shape.Transform).TweenAnchoredPosition(Vector2.Zero, CloseUpSeconds).SetDelay(CloseUpDelay).SetEase(Ease.OutQuad);
-            i = allShapeContainers.IndexOf(empty);
-            empty = null;
-        }
-
-        FillLastShapeContainer();
-    }
-
-    public bool IsAllShapeContainerEmpty() => allShapeContainers.TrueForAll(static c => c.IsEmpty);
-
     /// <summary>Dims what fits nowhere; when nothing offered fits, the step starts over instead of leaving the player stuck.</summary>
     public void CheckAllShapesCanbePlaced()
     {
@@ -190,42 +111,17 @@ public sealed class BlockShapesController : Behaviour
         RestartStep(gamePlay);
     }
 
-    public bool CheckBlockShapeCanPlaced()
-    {
-        var any = false;
-        foreach (var container in allShapeContainers)
-        {
-            if (container.IsEmpty || blockShapePlacementChecker is not { } checker)
-            {
-                continue;
-            }
-
-            var shape = container.blockShape!;
-            var fits = checker.CheckShapeCanbePlaced(shape);
-            if (shape.Group is { } group)
-            {
-                group.Alpha = fits ? 1f : DimmedAlpha;
-            }
-
-            any |= fits;
-        }
-
-        return any;
-    }
-
     protected override void Awake() => blockShapePlacementChecker ??= GetComponent<BlockShapePlacementChecker>();
 
     protected override void OnEnable() => GamePlayUI.OnShapePlacedEvent += OnShapePlaced;
 
     protected override void OnDisable() => GamePlayUI.OnShapePlacedEvent -= OnShapePlaced;
 
-    private static GameModeSettings Mode => GamePlayUI.Instance?.currentModeSettings ?? new GameModeSettings();
+    protected override GameModeSettings Mode => GamePlayUI.Instance?.currentModeSettings ?? new GameModeSettings();
 
-    private void OnShapePlaced()
-    {
-        Invoke(UpdateShapeContainers, RefillDelay);
-        totalShapesPlaced += 1;
-    }
+    protected override BlockShape? NextShape() => GetBlockShape();
+
+    protected override bool? Fits(BlockShape shape) => blockShapePlacementChecker?.CheckShapeCanbePlaced(shape);
 
     private void RestartStep(GamePlay gamePlay)
     {
@@ -239,15 +135,5 @@ public sealed class BlockShapesController : Behaviour
         upcomingBlockShapes.Clear();
         PrepareUpcomingShapes();
         FillAllShapeContainers();
-    }
-
-    private void SlideIn(ShapeContainer container, BlockShape shape, float from, float seconds, float delay)
-    {
-        shape.Transform.SetParent(container.blockParent ?? container.Transform, true);
-        container.blockShape = shape;
-        shape.Transform.LocalScale = shapeInactiveScale;
-        var rect = (RectTransform)shape.Transform;
-        rect.AnchoredPosition = new Vector2(from, 0f);
-        rect.TweenAnchoredPosition(Vector2.Zero, seconds).SetDelay(delay).SetEase(Ease.OutQuad);
     }
 }

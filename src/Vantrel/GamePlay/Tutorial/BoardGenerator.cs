@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine.Objects;
 using Engine.Templates;
@@ -24,10 +23,6 @@ public sealed class BoardGenerator : Behaviour
     /// <summary>The panel behind the cells, sized to the board with a margin.</summary>
     public RectTransform? frame;
 
-    private int size;
-    private float edge;
-    private float gap;
-
     public float GetStartPointX(float blockSize, int rowSize) => Vantrel.BoardGenerator.StartPointX(blockSize, Settings.blockSpace, rowSize);
 
     public float GetStartPointY(float blockSize, int columnSize) => Vantrel.BoardGenerator.StartPointY(blockSize, Settings.blockSpace, columnSize);
@@ -37,42 +32,12 @@ public sealed class BoardGenerator : Behaviour
     {
         var settings = Settings;
         var gamePlay = GamePlay.Instance ?? throw new InvalidOperationException("The tutorial's board needs its board controller.");
-        (size, edge, gap) = (settings.BoardCells, settings.blockSize, settings.blockSpace);
-        var x0 = GetStartPointX(edge, size);
-        var y = GetStartPointY(edge, size);
-        gamePlay.allRows = [];
-        if (frame is not null)
+        var root = blockRoot ?? throw new InvalidOperationException("The tutorial's board has no root for its cells.");
+        gamePlay.LayOutCells(root, frame, settings.BoardCells, settings.blockSize, settings.blockSpace, GetBlockInsideGrid);
+        foreach (var block in gamePlay.allRows.SelectMany(static row => row))
         {
-            var side = (size * edge) + ((size - 1) * gap) + (2f * PuzzleLayout.BoardFrameMargin);
-            frame.SizeDelta = new Vector2(side, side);
+            block.SetOpen(false, ClosedAlpha);
         }
-
-        var emptySprite = ThemeManager.Instance.GetBlockSpriteWithTag(ThemeTags.BlockEmpty);
-        for (var r = 0; r < size; r++)
-        {
-            var row = new List<Block>(size);
-            var x = x0;
-            for (var c = 0; c < size; c++)
-            {
-                var rect = GetBlockInsideGrid();
-                rect.LocalPosition = new Vector3(x, y, 0f);
-                rect.SizeDelta = new Vector2(edge, edge);
-                var block = rect.GameObject.GetComponent<Block>()!;
-                block.CellImage!.Sprite = emptySprite;
-                rect.GameObject.Name = "block-" + r.ToString(CultureInfo.InvariantCulture) + c.ToString(CultureInfo.InvariantCulture);
-                rect.GameObject.SetActive(true);
-                block.SetBlockLocation(r, c);
-                block.assignedSpriteTag = block.defaultSpriteTag;
-                block.SetOpen(false, ClosedAlpha);
-                row.Add(block);
-                x += edge + gap;
-            }
-
-            gamePlay.allRows.Add(row);
-            y -= edge + gap;
-        }
-
-        gamePlay.OnBoardGridReady();
     }
 
     /// <summary>Opens the line of a step and closes the one before; other steps change nothing.</summary>
@@ -123,21 +88,7 @@ public sealed class BoardGenerator : Behaviour
     }
 
     /// <summary>The open, free cell whose square holds a point of the world, or null.</summary>
-    public Block? GetHittingBlock(Vector3 world)
-    {
-        if (blockRoot is null || size == 0 || GamePlay.Instance is not { } gamePlay || gamePlay.allRows.Count < size)
-        {
-            return null;
-        }
-
-        if (!Vantrel.BoardGenerator.CellUnder(blockRoot.InverseTransformPoint(world), edge, gap, size, out var row, out var column))
-        {
-            return null;
-        }
-
-        var block = gamePlay.allRows[row][column];
-        return block.IsHitAreaEnabled ? block : null;
-    }
+    public Block? GetHittingBlock(Vector3 world) => GamePlay.Instance?.FreeCellAt(world);
 
     private static GameModeSettings Settings => GamePlayUI.Instance?.currentModeSettings ?? new GameModeSettings { boardSize = BoardSize.BoardSize_5X5 };
 }
