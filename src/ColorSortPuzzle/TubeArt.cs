@@ -33,13 +33,13 @@ public static class TubeArt
         var size = TubeGeometry.ArtSize * PixelsPerUnit;
         var width = (int)size.X;
         var height = (int)size.Y;
-        atlas.Add("glass_back", Back(width, height), pixelsPerUnit: PixelsPerUnit);
-        atlas.Add("glass_front", Front(width, height), pixelsPerUnit: PixelsPerUnit);
-        atlas.Add("stream", StreamArt(), pixelsPerUnit: PixelsPerUnit);
-        atlas.Add("shadow", ShadowArt(), pixelsPerUnit: PixelsPerUnit);
+        atlas.Add("glass_back", () => Back(width, height), pixelsPerUnit: PixelsPerUnit);
+        atlas.Add("glass_front", () => Front(width, height), pixelsPerUnit: PixelsPerUnit);
+        atlas.Add("stream", () => StreamArt(), pixelsPerUnit: PixelsPerUnit);
+        atlas.Add("shadow", () => ShadowArt(), pixelsPerUnit: PixelsPerUnit);
         foreach (var color in Enum.GetValues<LiquidColor>())
         {
-            atlas.Add("symbol_" + color.ToString().ToLowerInvariant(), SymbolArt(color, 72), pixelsPerUnit: 72f);
+            atlas.Add("symbol_" + color.ToString().ToLowerInvariant(), () => SymbolArt(color, 72), pixelsPerUnit: 72f);
         }
 
         return atlas.Build(out _);

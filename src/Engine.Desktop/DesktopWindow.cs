@@ -128,6 +128,7 @@ public sealed class DesktopWindow : IDisposable
     {
         ArgumentNullException.ThrowIfNull(list);
         lastList = list;
+        textures.PaintDrawn(list, new RectF(0f, 0f, DesignWidth, DesignHeight));
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         if (canvas.Id == 0 || canvas.Texture.Width != width || canvas.Texture.Height != height)

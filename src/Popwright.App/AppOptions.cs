@@ -13,6 +13,9 @@ public sealed record AppOptions
     /// <summary>Prints pointer presses, releases and focus changes as the game receives them.</summary>
     public bool TraceInput { get; init; }
 
+    /// <summary>Prints how long the steps of start-up took, once the first frame is drawn.</summary>
+    public bool StartupProfile { get; init; }
+
     /// <summary>Frames to run before exiting; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
 
@@ -108,6 +111,7 @@ public sealed record AppOptions
                 "--headless" => options with { Headless = true },
                 "--bench" => options with { Bench = true },
                 "--trace-input" => options with { TraceInput = true },
+                "--startup-profile" => options with { StartupProfile = true },
                 "--frames" => options with { Frames = ParseCount(args, ref i, arg) },
                 "--screenshot" => options with { ScreenshotPath = NextValue(args, ref i, arg) },
                 "--fixed-step" => options with { FixedStep = true },

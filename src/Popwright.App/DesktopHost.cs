@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine.Audio;
+using Engine.Diagnostics;
 using Engine.Desktop;
 using Engine.InputSystem;
 using Engine.Loop;
@@ -28,6 +29,11 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(options);
         var launched = Stopwatch.GetTimestamp();
+        if (options.StartupProfile)
+        {
+            StartupProfile.Enable(launched);
+        }
+
         using var signals = new QuitSignals();
         if (!DisplayProbe.TryOpen(out var reason))
         {
@@ -43,10 +49,16 @@ public static class DesktopHost
             _ = Task.Run(MapArt.Prepare);
         }
         var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
+        var step = StartupProfile.Begin();
         using var window = DesktopWindow.Open("Popwright", options.WindowSize.Width, options.WindowSize.Height, Screen.DesignWidth, Screen.DesignHeight, fonts, vsync: !options.Bench);
+        StartupProfile.Note("window opened", step);
+        step = StartupProfile.Begin();
         using var audio = new RaylibAudioDevice();
+        StartupProfile.Note("sound device opened", step);
+        step = StartupProfile.Begin();
         using var world = new World();
         using var session = HostSession.Start(world, options);
+        StartupProfile.Note("world and session set up", step);
         if (session is null)
         {
             return ShowAlreadyRunning(window, world, options, signals);
@@ -89,7 +101,9 @@ public static class DesktopHost
         {
             // Every level played keeps its replay while it runs; a won one becomes the level's best when it scores more.
             LevelTape.RecordLevels(keepBest: true);
+            step = StartupProfile.Begin();
             ShellStart.LoadFirstScene(world, options);
+            StartupProfile.Note("first scene loaded", step);
         }
 
         if (options.TraceInput)
@@ -148,6 +162,7 @@ public static class DesktopHost
             }
 
             var frameStart = Stopwatch.GetTimestamp();
+            step = frames == 0 ? StartupProfile.Begin() : 0;
 
             // The first frames include start-up and the first texture uploads: do not let the game jump ahead.
             // A recorded or replayed level runs at a fixed step, so it plays out as it does headless.
@@ -165,6 +180,12 @@ public static class DesktopHost
             }
 
             var list = Renderer.BuildDrawList(world);
+            if (frames == 0)
+            {
+                StartupProfile.Note("first tick and draw list", step);
+                step = StartupProfile.Begin();
+            }
+
             logicTimes?.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             var changed = !window.Shows(list);
             if (changed && !DesktopWindow.IsMinimized)
@@ -188,6 +209,8 @@ public static class DesktopHost
             frames++;
             if (frames == 1)
             {
+                StartupProfile.Note("first frame presented", step);
+                StartupProfile.Report(Console.Out);
                 var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                 Console.WriteLine($"popwright: first frame drawn {sinceStart.TotalSeconds:0.000} s after process start ({Stopwatch.GetElapsedTime(launched).TotalSeconds:0.000} s after Main)");
             }

@@ -12,7 +12,7 @@ public static class Program
         catch (ArgumentException error)
         {
             Console.Error.WriteLine($"popwright: {error.Message}");
-            Console.Error.WriteLine("usage: Popwright.App [--headless] [--bench] [--trace-input] [--frames N] [--screenshot FILE [--capture FRAME|A-B:STEP]] [--fixed-step] [--seed N] [--level N] [--bot [--levels A-B] [--boosts] [--record FILE]] [--replay FILE] [--fit-stars [--levels A-B] [--seeds A-B]] [--tune-levels A-B [--seeds A-B|N]] [--dev] [--data-dir DIR] [--validate-levels] [--export-icons DIR] [--export-sounds DIR] [--demo] [--scene NAME] [--popup NAME] [--tap FRAME:X,Y] [--hold FRAME:X,Y] [--escape-at FRAME] [--key FRAME:KEY]");
+            Console.Error.WriteLine("usage: Popwright.App [--headless] [--bench] [--trace-input] [--startup-profile] [--frames N] [--screenshot FILE [--capture FRAME|A-B:STEP]] [--fixed-step] [--seed N] [--level N] [--bot [--levels A-B] [--boosts] [--record FILE]] [--replay FILE] [--fit-stars [--levels A-B] [--seeds A-B]] [--tune-levels A-B [--seeds A-B|N]] [--dev] [--data-dir DIR] [--validate-levels] [--export-icons DIR] [--export-sounds DIR] [--demo] [--scene NAME] [--popup NAME] [--tap FRAME:X,Y] [--hold FRAME:X,Y] [--escape-at FRAME] [--key FRAME:KEY]");
             return 2;
         }
 

@@ -23,32 +23,48 @@ public sealed class LookKitTests
         Assert.False(LookKit.TryGet("ball_pink", out _));
     }
 
-    /// <summary>Sprites painted in parallel when the atlas is built land where, and as, sprites painted at once would.</summary>
+    /// <summary>
+    /// Building lays an atlas out and paints nothing; a sprite asked for alone is painted alone, and sprites painted
+    /// one by one in any order give the same pixels as all of them painted at once on all cores.
+    /// </summary>
     [Fact]
-    public void SpritesPaintedInParallelGiveTheSameAtlasAsSpritesPaintedOneByOne()
+    public void SpritesArePaintedOnlyWhenAskedForAndTheOrderChangesNoPixel()
     {
-        var painters = Enumerable.Range(0, 5).Select(static k => (Func<SpritePainter>)(() => Disc(40 + (24 * (k % 3)), new Engine.Mathematics.Color(0.2f * k, 0.5f, 1f - (0.2f * k), 1f)))).ToArray();
-        var eager = new AtlasBuilder("eager", 512, 512);
-        var deferred = new AtlasBuilder("deferred", 512, 512);
+        var painted = 0;
+        var painters = Enumerable.Range(0, 5).Select(k => (Func<SpritePainter>)(() =>
+        {
+            Interlocked.Increment(ref painted);
+            return Disc(40 + (24 * (k % 3)), new Engine.Mathematics.Color(0.2f * k, 0.5f, 1f - (0.2f * k), 1f));
+        })).ToArray();
+        var together = new AtlasBuilder("together", 512, 512);
+        var apart = new AtlasBuilder("apart", 512, 512);
         for (var i = 0; i < painters.Length; i++)
         {
-            eager.Add("s" + i, painters[i]());
-
-            // Mixed with one painted at once, which keeps its place among the deferred ones.
-            if (i == 2)
-            {
-                deferred.Add("s" + i, painters[i]());
-            }
-            else
-            {
-                deferred.Add("s" + i, painters[i]);
-            }
+            together.Add("s" + i, painters[i]);
+            apart.Add("s" + i, painters[i]);
         }
 
-        var one = eager.Build(out var eagerTexture);
-        var other = deferred.Build(out var deferredTexture);
+        var one = together.Build(out var togetherTexture);
+        var other = apart.Build(out var apartTexture);
+        var measured = painted;
+        Assert.False(togetherTexture.HoldsPixels);
+        Assert.False(apartTexture.HoldsPixels);
 
-        Assert.Equal(eagerTexture.Pixels, deferredTexture.Pixels);
+        var last = other["s4"].Region;
+        apartTexture.PaintWithin(new RectF(last.X + 2, last.Y + 2, 4, 4));
+        Assert.Equal(measured + 1, painted);
+        Assert.True(apartTexture.HasUnpaintedAreas);
+        Assert.Equal(0, apartTexture.PaintedPixels[(((other["s0"].Region.Y + 20) * apartTexture.Width) + other["s0"].Region.X + 20) * 4 + 3]);
+
+        foreach (var name in new[] { "s3", "s1", "s4", "s0", "s2" })
+        {
+            var r = other[name].Region;
+            apartTexture.PaintWithin(new RectF(r.X, r.Y, r.Width, r.Height));
+        }
+
+        Assert.False(apartTexture.HasUnpaintedAreas);
+        Assert.Equal(togetherTexture.Pixels, apartTexture.PaintedPixels);
+        Assert.Equal(measured + (2 * painters.Length), painted);
         Assert.All(one, pair => Assert.Equal(pair.Value.Region, other[pair.Key].Region));
     }
 

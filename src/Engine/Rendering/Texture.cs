@@ -1,20 +1,51 @@
 namespace Engine.Rendering;
 
 /// <summary>
-/// An image in memory, RGBA with 8 bits a channel, rows from the top. Sprites point into textures;
-/// the desktop backend uploads each texture to the GPU once, the first time it is drawn, and again after
-/// <see cref="MarkChanged"/>.
+/// An image in memory, RGBA with 8 bits a channel, rows from the top. Sprites point into textures; the desktop
+/// backend uploads each texture to the GPU the first time it is drawn, and again after <see cref="MarkChanged"/>.
+/// <para>A texture made of <see cref="TextureArea"/>s (an atlas) paints each area only when something asks for its
+/// pixels: the backend asks for the areas a frame draws (<see cref="PaintWithin"/>), <see cref="Pixels"/> for all.
+/// A run that draws nothing (headless) never paints and never holds the pixels. Painters are pure, so what an area
+/// holds once painted does not depend on when, on which thread or in which order it was painted.</para>
 /// </summary>
 public sealed class Texture
 {
+    private readonly TextureArea[] areas;
+    private readonly bool[] painted;
+    private readonly Lock[] areaLocks;
+    private readonly Lock pixelsLock = new();
+    private byte[]? pixels;
+    private int unpainted;
+    private int version;
+
+    /// <summary>A blank texture (every pixel clear) whose pixels the caller sets.</summary>
     public Texture(string name, int width, int height)
+        : this(name, width, height, [])
+    {
+        pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>A texture whose areas paint themselves on first need; pixels outside every area stay clear.</summary>
+    public Texture(string name, int width, int height, IReadOnlyList<TextureArea> areas)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ArgumentNullException.ThrowIfNull(areas);
         Name = name;
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
+        this.areas = [.. areas];
+        painted = new bool[this.areas.Length];
+        areaLocks = [.. this.areas.Select(static _ => new Lock())];
+        unpainted = this.areas.Length;
+        foreach (var area in this.areas)
+        {
+            var r = area.Region;
+            if (r.X < 0 || r.Y < 0 || r.X + r.Width > width || r.Y + r.Height > height)
+            {
+                throw new ArgumentException($"Texture '{name}' ({width}x{height}) cannot hold an area at {r}.", nameof(areas));
+            }
+        }
     }
 
     public string Name { get; }
@@ -23,26 +54,147 @@ public sealed class Texture
 
     public int Height { get; }
 
-    /// <summary>RGBA bytes, <c>(y * Width + x) * 4</c>, straight alpha.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, <c>(y * Width + x) * 4</c>, straight alpha, with every area painted.</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            PaintAll();
+            return Buffer();
+        }
+    }
 
-    /// <summary>Counts edits, so a backend knows when to upload again.</summary>
-    public int Version { get; private set; }
+    /// <summary>The pixels as painted so far, for a backend that painted what it draws first: areas nobody asked for are clear.</summary>
+    public byte[] PaintedPixels => Buffer();
 
-    public void MarkChanged() => Version++;
+    /// <summary>Whether some area is still unpainted (a blank texture has none).</summary>
+    public bool HasUnpaintedAreas => Volatile.Read(ref unpainted) > 0;
+
+    /// <summary>Whether the pixels are held in memory (a texture of areas holds none until one is painted).</summary>
+    public bool HoldsPixels => Volatile.Read(ref pixels) is not null;
+
+    /// <summary>Counts edits (areas painted included), so a backend knows when to upload again.</summary>
+    public int Version => Volatile.Read(ref version);
+
+    public void MarkChanged() => Interlocked.Increment(ref version);
 
     public void SetPixel(int x, int y, byte r, byte g, byte b, byte a)
     {
         var i = ((y * Width) + x) * 4;
-        Pixels[i] = r;
-        Pixels[i + 1] = g;
-        Pixels[i + 2] = b;
-        Pixels[i + 3] = a;
+        var buffer = Pixels;
+        buffer[i] = r;
+        buffer[i + 1] = g;
+        buffer[i + 2] = b;
+        buffer[i + 3] = a;
     }
 
     public (byte R, byte G, byte B, byte A) GetPixel(int x, int y)
     {
         var i = ((y * Width) + x) * 4;
-        return (Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+        var buffer = Pixels;
+        return (buffer[i], buffer[i + 1], buffer[i + 2], buffer[i + 3]);
+    }
+
+    /// <summary>Adds the indices of the unpainted areas that overlap <paramref name="source"/> (texture pixels, origin top left).</summary>
+    public void FindUnpainted(RectF source, List<int> found)
+    {
+        ArgumentNullException.ThrowIfNull(found);
+        if (!HasUnpaintedAreas)
+        {
+            return;
+        }
+
+        for (var i = 0; i < areas.Length; i++)
+        {
+            var r = areas[i].Region;
+            if (!Volatile.Read(ref painted[i]) && source.X < r.X + r.Width && r.X < source.X + source.Width
+                && source.Y < r.Y + r.Height && r.Y < source.Y + source.Height && !found.Contains(i))
+            {
+                found.Add(i);
+            }
+        }
+    }
+
+    /// <summary>The pixels area <paramref name="index"/> covers, a measure of the work of painting it.</summary>
+    public int AreaPixels(int index) => areas[index].Region.Width * areas[index].Region.Height;
+
+    /// <summary>Paints the areas that <paramref name="source"/> overlaps, if not painted yet.</summary>
+    public void PaintWithin(RectF source)
+    {
+        var found = new List<int>();
+        FindUnpainted(source, found);
+        foreach (var index in found)
+        {
+            PaintArea(index);
+        }
+    }
+
+    /// <summary>
+    /// Paints area <paramref name="index"/> unless it is painted; safe from any thread, and a second caller waits for a
+    /// painting in progress rather than painting it twice.
+    /// </summary>
+    public void PaintArea(int index)
+    {
+        lock (areaLocks[index])
+        {
+            if (painted[index])
+            {
+                return;
+            }
+
+            areas[index].Paint(Buffer(), Width);
+            Volatile.Write(ref painted[index], true);
+            Interlocked.Decrement(ref unpainted);
+            MarkChanged();
+        }
+    }
+
+    /// <summary>Paints every area not painted yet, on all cores.</summary>
+    public void PaintAll()
+    {
+        if (HasUnpaintedAreas)
+        {
+            Parallel.For(0, areas.Length, PaintArea);
+        }
+    }
+
+    /// <summary>
+    /// Has the painted areas overlapping <paramref name="region"/> painted again when next asked for (what they show
+    /// changed, as balls in another palette); the texture counts as changed at once.
+    /// </summary>
+    public void Repaint(RectI region)
+    {
+        for (var i = 0; i < areas.Length; i++)
+        {
+            var r = areas[i].Region;
+            if (region.X >= r.X + r.Width || r.X >= region.X + region.Width || region.Y >= r.Y + r.Height || r.Y >= region.Y + region.Height)
+            {
+                continue;
+            }
+
+            lock (areaLocks[i])
+            {
+                if (painted[i])
+                {
+                    Volatile.Write(ref painted[i], false);
+                    Interlocked.Increment(ref unpainted);
+                }
+            }
+        }
+
+        MarkChanged();
+    }
+
+    private byte[] Buffer()
+    {
+        if (Volatile.Read(ref pixels) is { } held)
+        {
+            return held;
+        }
+
+        lock (pixelsLock)
+        {
+            return pixels ??= new byte[Width * Height * 4];
+        }
     }
 }

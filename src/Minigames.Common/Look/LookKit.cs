@@ -48,20 +48,21 @@ public static class LookKit
     {
         lock (PaletteLock)
         {
-            if (palette == ballPalette && Built.IsValueCreated)
+            if (palette == ballPalette)
             {
                 return;
             }
 
             ballPalette = palette;
-            var atlas = Atlas;
+        }
+
+        // The balls read the palette when they are painted; a painting under way finishes before its ball is marked.
+        if (Built.IsValueCreated)
+        {
             foreach (var color in Enum.GetValues<BallColor>())
             {
-                var region = Ball(color).Region;
-                BallArt.Paint(color, BallSize, palette).CopyTo(atlas.Pixels, atlas.Width, region.X, region.Y);
+                Atlas.Repaint(Ball(color).Region);
             }
-
-            atlas.MarkChanged();
         }
     }
 
@@ -103,10 +104,9 @@ public static class LookKit
     private static (Dictionary<string, Sprite>, Texture) Paint()
     {
         var atlas = new AtlasBuilder("LookKit", 2048, 1024);
-        var palette = ballPalette;
         foreach (var color in Enum.GetValues<BallColor>())
         {
-            atlas.Add(BallName(color), () => BallArt.Paint(color, BallSize, palette));
+            atlas.Add(BallName(color), () => BallArt.Paint(color, BallSize, BallPalette));
         }
 
         var panelBorder = new Vector4(PanelArt.PanelBorder);

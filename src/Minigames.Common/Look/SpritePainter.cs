@@ -10,7 +10,12 @@ namespace Minigames.Common.Look;
 /// </summary>
 public sealed class SpritePainter
 {
+    // Set while a painting is only measured: painters made then hold no pixels and paint nothing.
+    [ThreadStatic]
+    private static bool measuring;
+
     private readonly float[] rgba;
+    private readonly bool measureOnly;
 
     public SpritePainter(int width, int height)
     {
@@ -18,7 +23,8 @@ public sealed class SpritePainter
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
-        rgba = new float[width * height * 4];
+        measureOnly = measuring;
+        rgba = measureOnly ? [] : new float[width * height * 4];
     }
 
     public int Width { get; }
@@ -27,12 +33,37 @@ public sealed class SpritePainter
 
     public Vector2 HalfSize => new(Width * 0.5f, Height * 0.5f);
 
+    /// <summary>
+    /// The size of the picture a painting makes, found by running it with every layer skipped, so an atlas can be laid
+    /// out before (and without) anything is painted. The painting must be pure, as it runs again to paint.
+    /// </summary>
+    public static (int Width, int Height) SizeOf(Func<SpritePainter> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        var outer = measuring;
+        measuring = true;
+        try
+        {
+            var painter = paint();
+            return (painter.Width, painter.Height);
+        }
+        finally
+        {
+            measuring = outer;
+        }
+    }
+
     /// <summary>Covers the shape with a flat colour.</summary>
     public SpritePainter Fill(Func<Vector2, float> shape, Color color, float softness = 1f) => Fill(shape, _ => color, softness);
 
     /// <summary>Covers the shape with a colour computed per point.</summary>
     public SpritePainter Fill(Func<Vector2, float> shape, Func<Vector2, Color> paint, float softness = 1f)
     {
+        if (measureOnly)
+        {
+            return this;
+        }
+
         softness = MathF.Max(softness, 0.5f);
         var cx = Width * 0.5f;
         var cy = Height * 0.5f;
@@ -72,7 +103,7 @@ public sealed class SpritePainter
         Fill(p => shape(p - offset), color, blur);
 
     /// <summary>The alpha painted at a pixel (rows from the top), for tests and checks.</summary>
-    public float AlphaAt(int x, int y) => rgba[(((y * Width) + x) * 4) + 3];
+    public float AlphaAt(int x, int y) => Painted()[(((y * Width) + x) * 4) + 3];
 
     /// <summary>
     /// Writes the picture as straight-alpha bytes into a texture-sized buffer at (left, top). Fully transparent
@@ -80,15 +111,17 @@ public sealed class SpritePainter
     /// </summary>
     public void CopyTo(byte[] pixels, int textureWidth, int left, int top)
     {
-        var straight = new float[rgba.Length];
-        for (var i = 0; i < rgba.Length; i += 4)
+        ArgumentNullException.ThrowIfNull(pixels);
+        var layers = Painted();
+        var straight = new float[layers.Length];
+        for (var i = 0; i < layers.Length; i += 4)
         {
-            var a = rgba[i + 3];
+            var a = layers[i + 3];
             if (a > 1e-4f)
             {
-                straight[i] = rgba[i] / a;
-                straight[i + 1] = rgba[i + 1] / a;
-                straight[i + 2] = rgba[i + 2] / a;
+                straight[i] = layers[i] / a;
+                straight[i + 1] = layers[i + 1] / a;
+                straight[i + 2] = layers[i + 2] / a;
                 straight[i + 3] = a;
             }
             else
@@ -111,6 +144,9 @@ public sealed class SpritePainter
             }
         }
     }
+
+    private float[] Painted() =>
+        measureOnly ? throw new InvalidOperationException("A painter made while measuring holds no pixels.") : rgba;
 
     private static float Coverage(float distance, float softness)
     {

@@ -43,15 +43,15 @@ public static class RewardArt
     private static Dictionary<string, Sprite> Paint()
     {
         var atlas = new AtlasBuilder("RewardArt", 2048, 1024);
-        atlas.Add("wheel", Wheel(WheelSize));
-        atlas.Add("wheel_hub", Hub(200));
-        atlas.Add("wheel_pointer", Pointer(150, 190));
-        atlas.Add("lamp", Lamp(56));
-        atlas.Add("spin_button", SpinButton(200));
-        atlas.Add("boost_ExtraMoves", Badge(KitColour.Green, MovingBallGlyph));
-        atlas.Add("boost_ExtraTime", Badge(KitColour.Blue, ClockGlyph));
-        atlas.Add("boost_AimBoost", Badge(KitColour.Orange, AimGlyph));
-        atlas.Add("boost_MulticolorBall", RainbowBall(IconSize));
+        atlas.Add("wheel", () => Wheel(WheelSize));
+        atlas.Add("wheel_hub", () => Hub(200));
+        atlas.Add("wheel_pointer", () => Pointer(150, 190));
+        atlas.Add("lamp", () => Lamp(56));
+        atlas.Add("spin_button", () => SpinButton(200));
+        atlas.Add("boost_ExtraMoves", () => Badge(KitColour.Green, MovingBallGlyph));
+        atlas.Add("boost_ExtraTime", () => Badge(KitColour.Blue, ClockGlyph));
+        atlas.Add("boost_AimBoost", () => Badge(KitColour.Orange, AimGlyph));
+        atlas.Add("boost_MulticolorBall", () => RainbowBall(IconSize));
         return atlas.Build(out _);
     }
 

@@ -21,13 +21,13 @@ public static class ShellArt
     private static Dictionary<string, Sprite> Paint()
     {
         var atlas = new AtlasBuilder("ShellArt", 1024, 256);
-        atlas.Add("gear", IconArt.RoundGlyph(IconSize, KitColour.Blue, Gear));
-        atlas.Add("note", IconArt.RoundGlyph(IconSize, KitColour.Violet, Note));
-        atlas.Add("speaker", IconArt.RoundGlyph(IconSize, KitColour.Orange, Speaker));
-        atlas.Add("ads", IconArt.RoundGlyph(IconSize, KitColour.Green, Screen));
-        atlas.Add("back", IconArt.RoundGlyph(IconSize, KitColour.Blue, Back));
-        atlas.Add("pin", IconArt.RoundGlyph(PinSize, KitColour.Orange, NoGlyph));
-        atlas.Add("pin_locked", IconArt.RoundGlyph(PinSize, KitColour.Grey, NoGlyph));
+        atlas.Add("gear", () => IconArt.RoundGlyph(IconSize, KitColour.Blue, Gear));
+        atlas.Add("note", () => IconArt.RoundGlyph(IconSize, KitColour.Violet, Note));
+        atlas.Add("speaker", () => IconArt.RoundGlyph(IconSize, KitColour.Orange, Speaker));
+        atlas.Add("ads", () => IconArt.RoundGlyph(IconSize, KitColour.Green, Screen));
+        atlas.Add("back", () => IconArt.RoundGlyph(IconSize, KitColour.Blue, Back));
+        atlas.Add("pin", () => IconArt.RoundGlyph(PinSize, KitColour.Orange, NoGlyph));
+        atlas.Add("pin_locked", () => IconArt.RoundGlyph(PinSize, KitColour.Grey, NoGlyph));
         return atlas.Build(out _);
     }
 

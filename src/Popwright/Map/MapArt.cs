@@ -35,12 +35,10 @@ public static class MapArt
         ArgumentNullException.ThrowIfNull(layout);
         var w = (int)(MapLayout.Width / StripScale);
         var h = (int)(StripHeight / StripScale) + (2 * StripPad);
-        var painter = new SpritePainter(w, h);
         var bottom = index * StripHeight;
         var lake = Lake(layout);
-        painter.Fill(_ => -1e6f, p => Ground(layout, lake, new Vector2(p.X * StripScale, bottom + (StripHeight * 0.5f) + (p.Y * StripScale))));
         var atlas = new AtlasBuilder("MapStrip" + index, w + 4, h + 4);
-        atlas.Add("strip", painter);
+        atlas.Add("strip", () => new SpritePainter(w, h).Fill(_ => -1e6f, p => Ground(layout, lake, new Vector2(p.X * StripScale, bottom + (StripHeight * 0.5f) + (p.Y * StripScale)))));
         var painted = atlas.Build(out var texture)["strip"];
 
         // Show only the strip itself: the padding rows give filtering the right neighbours at both ends.

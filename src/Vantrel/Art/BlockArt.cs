@@ -64,23 +64,23 @@ public static class BlockArt
         var atlas = new AtlasBuilder("BlockPuzzle", 1024, 1024);
         foreach (var color in Enum.GetValues<BallColor>())
         {
-            atlas.Add(NameOf(color), Tile(color, withSymbol: true));
-            atlas.Add(PlainName(color), Tile(color, withSymbol: false));
-            atlas.Add(NeonPrefix + NameOf(color), NeonTile(color));
-            atlas.Add(ContrastPrefix + NameOf(color), ContrastTile(color));
+            atlas.Add(NameOf(color), () => Tile(color, withSymbol: true));
+            atlas.Add(PlainName(color), () => Tile(color, withSymbol: false));
+            atlas.Add(NeonPrefix + NameOf(color), () => NeonTile(color));
+            atlas.Add(ContrastPrefix + NameOf(color), () => ContrastTile(color));
         }
 
-        atlas.Add(Empty, EmptyCell());
-        atlas.Add(NeonPrefix + Empty, NeonEmptyCell());
-        atlas.Add(ContrastPrefix + Empty, ContrastEmptyCell());
-        atlas.Add(Sparkle, SparkleArt());
-        atlas.Add(Gear, GearArt());
-        atlas.Add(Gift, GiftArt());
-        atlas.Add(Hand, HandArt());
-        atlas.Add(Frame, FrameArt(), new Vector4(FrameBorder));
-        atlas.Add(Bomb, BombArt());
-        atlas.Add(LineFlash, Flash());
-        atlas.Add(Gem, GemArt());
+        atlas.Add(Empty, () => EmptyCell());
+        atlas.Add(NeonPrefix + Empty, () => NeonEmptyCell());
+        atlas.Add(ContrastPrefix + Empty, () => ContrastEmptyCell());
+        atlas.Add(Sparkle, () => SparkleArt());
+        atlas.Add(Gear, () => GearArt());
+        atlas.Add(Gift, () => GiftArt());
+        atlas.Add(Hand, () => HandArt());
+        atlas.Add(Frame, () => FrameArt(), new Vector4(FrameBorder));
+        atlas.Add(Bomb, () => BombArt());
+        atlas.Add(LineFlash, () => Flash());
+        atlas.Add(Gem, () => GemArt());
         return atlas.Build(out _);
     }
 

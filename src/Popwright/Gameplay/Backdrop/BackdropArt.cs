@@ -31,13 +31,13 @@ public static class BackdropArt
     private static Dictionary<string, Sprite> Paint(BackdropTheme theme)
     {
         var atlas = new AtlasBuilder("Backdrop " + theme.Name, 1024, 528);
-        atlas.Add("sky", Sky(theme));
-        atlas.Add("hills_far", Range(theme.FarHills, seed: 1f, swell: 0.1f, theme.Pines, theme.SnowCaps, flowers: false));
-        atlas.Add("hills_near", theme.Sea ? Sea(theme.NearHills) : Range(theme.NearHills, seed: 2f, swell: 0.07f, pines: false, theme.SnowCaps, theme.Flowers));
-        atlas.Add("wave", Wave(theme.NearHills));
-        atlas.Add("cloud", Cloud());
-        atlas.Add("star", Star(32));
-        atlas.Add(theme.Celestial == BackdropCelestial.Moon ? "moon" : "sun", Celestial(theme));
+        atlas.Add("sky", () => Sky(theme));
+        atlas.Add("hills_far", () => Range(theme.FarHills, seed: 1f, swell: 0.1f, theme.Pines, theme.SnowCaps, flowers: false));
+        atlas.Add("hills_near", () => theme.Sea ? Sea(theme.NearHills) : Range(theme.NearHills, seed: 2f, swell: 0.07f, pines: false, theme.SnowCaps, theme.Flowers));
+        atlas.Add("wave", () => Wave(theme.NearHills));
+        atlas.Add("cloud", () => Cloud());
+        atlas.Add("star", () => Star(32));
+        atlas.Add(theme.Celestial == BackdropCelestial.Moon ? "moon" : "sun", () => Celestial(theme));
         return atlas.Build(out _);
     }
 

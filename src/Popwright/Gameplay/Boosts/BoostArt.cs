@@ -22,16 +22,16 @@ public static class BoostArt
     private static Dictionary<string, Sprite> Paint()
     {
         var atlas = new AtlasBuilder("BoostArt", 1024, 512);
-        atlas.Add("boost_face", Face(160, locked: false));
-        atlas.Add("boost_locked", Face(160, locked: true));
-        atlas.Add("icon_moves", Moves(128));
-        atlas.Add("icon_time", Clock(128));
-        atlas.Add("icon_aim", Aim(128));
-        atlas.Add("icon_rainbow", Rainbow(128));
-        atlas.Add("icon_power", Bolt(128));
-        atlas.Add("ball_rainbow", Rainbow(LookKit.BallSize));
-        atlas.Add("power_socket", Socket(200));
-        atlas.Add("power_ring", Ring(200));
+        atlas.Add("boost_face", () => Face(160, locked: false));
+        atlas.Add("boost_locked", () => Face(160, locked: true));
+        atlas.Add("icon_moves", () => Moves(128));
+        atlas.Add("icon_time", () => Clock(128));
+        atlas.Add("icon_aim", () => Aim(128));
+        atlas.Add("icon_rainbow", () => Rainbow(128));
+        atlas.Add("icon_power", () => Bolt(128));
+        atlas.Add("ball_rainbow", () => Rainbow(LookKit.BallSize));
+        atlas.Add("power_socket", () => Socket(200));
+        atlas.Add("power_ring", () => Ring(200));
         return atlas.Build(out _);
     }
 

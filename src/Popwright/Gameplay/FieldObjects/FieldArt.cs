@@ -20,14 +20,14 @@ public static class FieldArt
     private static Dictionary<string, Sprite> Paint()
     {
         var atlas = new AtlasBuilder("FieldArt", 1024, 512);
-        atlas.Add("hole", Hole(200, 120));
-        atlas.Add("hole_post", Post(40, 200));
-        atlas.Add("bouncer", Bouncer(140));
-        atlas.Add("wing", Wing(80, 56));
-        atlas.Add("line_dot", LineDot(24));
-        atlas.Add("board", Board(128), new System.Numerics.Vector4(BoardBorder));
-        atlas.Add("turret_base", TurretBase(280, 150));
-        atlas.Add("turret_barrel", TurretBarrel(150, 250));
+        atlas.Add("hole", () => Hole(200, 120));
+        atlas.Add("hole_post", () => Post(40, 200));
+        atlas.Add("bouncer", () => Bouncer(140));
+        atlas.Add("wing", () => Wing(80, 56));
+        atlas.Add("line_dot", () => LineDot(24));
+        atlas.Add("board", () => Board(128), new System.Numerics.Vector4(BoardBorder));
+        atlas.Add("turret_base", () => TurretBase(280, 150));
+        atlas.Add("turret_barrel", () => TurretBarrel(150, 250));
         return atlas.Build(out _);
     }
 

@@ -21,20 +21,20 @@ public static class HudArt
     private static Dictionary<string, Sprite> Paint()
     {
         var atlas = new AtlasBuilder("HudArt", 1024, 512);
-        atlas.Add("char_body", Body(240));
-        atlas.Add("char_eye", Eye(64));
-        atlas.Add("char_pupil", Pupil(32));
-        atlas.Add("char_brow", Brow(64, 24));
-        atlas.Add("char_arm", Arm(48, 120));
-        atlas.Add("char_smile", Mouth(96, 56, worried: false));
-        atlas.Add("char_worry", Mouth(96, 56, worried: true));
-        atlas.Add("char_sweat", Sweat(40));
-        atlas.Add("char_eye_happy", HappyEye(64, 40));
-        atlas.Add("char_grin", Grin(104, 64));
-        atlas.Add("baby", Baby(128));
-        atlas.Add("pause", Pause(128));
-        atlas.Add("moves_disc", MovesDisc(200));
-        atlas.Add("hand", Hand(160, 200));
+        atlas.Add("char_body", () => Body(240));
+        atlas.Add("char_eye", () => Eye(64));
+        atlas.Add("char_pupil", () => Pupil(32));
+        atlas.Add("char_brow", () => Brow(64, 24));
+        atlas.Add("char_arm", () => Arm(48, 120));
+        atlas.Add("char_smile", () => Mouth(96, 56, worried: false));
+        atlas.Add("char_worry", () => Mouth(96, 56, worried: true));
+        atlas.Add("char_sweat", () => Sweat(40));
+        atlas.Add("char_eye_happy", () => HappyEye(64, 40));
+        atlas.Add("char_grin", () => Grin(104, 64));
+        atlas.Add("baby", () => Baby(128));
+        atlas.Add("pause", () => Pause(128));
+        atlas.Add("moves_disc", () => MovesDisc(200));
+        atlas.Add("hand", () => Hand(160, 200));
         return atlas.Build(out _);
     }
 

@@ -29,24 +29,25 @@ public static class ItemArt
     {
         var atlas = new AtlasBuilder("ItemArt", 1024, 1024);
         var size = LookKit.BallSize;
-        atlas.Add("bomb", Bomb(size));
-        atlas.Add("bomb_power", PowerBomb(size));
-        atlas.Add("bomb_direct", DirectBomb(size));
-        atlas.Add("rocket", Rocket(72, 36));
-        atlas.Add("glass", Glass(size + 12));
-        atlas.Add("wrap", Wrap(size));
-        atlas.Add("mystery", Mystery(size));
+        atlas.Add("bomb", () => Bomb(size));
+        atlas.Add("bomb_power", () => PowerBomb(size));
+        atlas.Add("bomb_direct", () => DirectBomb(size));
+        atlas.Add("rocket", () => Rocket(72, 36));
+        atlas.Add("glass", () => Glass(size + 12));
+        atlas.Add("wrap", () => Wrap(size));
+        atlas.Add("mystery", () => Mystery(size));
         for (var stage = 0; stage < HardStages; stage++)
         {
-            atlas.Add(StoneName(stage), Stone(size + 8, stage));
+            var hardness = stage;
+            atlas.Add(StoneName(stage), () => Stone(size + 8, hardness));
         }
 
-        atlas.Add("gem", Gem(64));
-        atlas.Add("holder", Holder(size));
-        atlas.Add("hub", Hub(size));
-        atlas.Add("chain", Chain(100, 30));
-        atlas.Add("shard", Shard(32));
-        atlas.Add("chip", Chip(28));
+        atlas.Add("gem", () => Gem(64));
+        atlas.Add("holder", () => Holder(size));
+        atlas.Add("hub", () => Hub(size));
+        atlas.Add("chain", () => Chain(100, 30));
+        atlas.Add("shard", () => Shard(32));
+        atlas.Add("chip", () => Chip(28));
         return atlas.Build(out _);
     }
 

@@ -21,10 +21,10 @@ public static class LabelArt
     private static Dictionary<string, Sprite> Paint()
     {
         var atlas = new AtlasBuilder("LabelArt", 256, 256);
-        atlas.Add("moves_plus", MovesPlus(TagSize));
-        atlas.Add("destructor", Destructor(TagSize));
-        atlas.Add("clover", Clover(TagSize));
-        atlas.Add("spark", Spark(96));
+        atlas.Add("moves_plus", () => MovesPlus(TagSize));
+        atlas.Add("destructor", () => Destructor(TagSize));
+        atlas.Add("clover", () => Clover(TagSize));
+        atlas.Add("spark", () => Spark(96));
         return atlas.Build(out _);
     }
 

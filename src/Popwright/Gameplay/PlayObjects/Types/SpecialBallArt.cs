@@ -24,12 +24,12 @@ public static class SpecialBallArt
     {
         var atlas = new AtlasBuilder("SpecialBallArt", 512, 512);
         var size = LookKit.BallSize;
-        atlas.Add("chameleon", Chameleon(size));
-        atlas.Add("chameleon_sheen", Sheen(size));
-        atlas.Add("collapsar", Collapsar(size));
-        atlas.Add("collapsar_ring", CollapsarRing(size));
-        atlas.Add("sharp", Sharp(size));
-        atlas.Add("steel", Steel(size));
+        atlas.Add("chameleon", () => Chameleon(size));
+        atlas.Add("chameleon_sheen", () => Sheen(size));
+        atlas.Add("collapsar", () => Collapsar(size));
+        atlas.Add("collapsar_ring", () => CollapsarRing(size));
+        atlas.Add("sharp", () => Sharp(size));
+        atlas.Add("steel", () => Steel(size));
         return atlas.Build(out _);
     }
 
