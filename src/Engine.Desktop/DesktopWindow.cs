@@ -38,13 +38,17 @@ public sealed class DesktopWindow : IDisposable
         SoftwareRasterizer.LimitThreads(2);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
+        var step = StartupProfile.Begin();
         Raylib.InitWindow(width, height, title);
+        StartupProfile.Note("window's surface and GL context made", step);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
 
         // The host paces frames itself, so the window library never waits on its own.
         Raylib.SetTargetFPS(0);
+        step = StartupProfile.Begin();
         Fonts = DesktopFonts.Load(fontFolder);
+        StartupProfile.Note("fonts rasterised", step);
         player = new DrawListPlayer(textures, Fonts);
         damage = new FrameDamage(Fonts);
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), designWidth, designHeight);

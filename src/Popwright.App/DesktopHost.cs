@@ -41,9 +41,11 @@ public static class DesktopHost
             return NoDisplayExitCode;
         }
 
-        // Painting the sprites and synthesising the sounds need no window: overlap them with its creation.
+        // Laying the atlases out and synthesising the game's sounds need no window: overlap them with its creation.
+        // (Sprites are painted only when a frame draws them.)
         _ = Task.Run(static () => LookKit.Atlas);
-        _ = Task.Run(static () => SoundKit.Names.Count());
+        _ = Task.Run(static () => SoundBank.Names.Count);
+        _ = Task.Run(static () => MusicLoop.Clip);
         if (options.Scene == "map")
         {
             _ = Task.Run(MapArt.Prepare);

@@ -24,12 +24,12 @@ public static class MapArt
 
     public static Sprite Get(string name) => Atlas.Value[name];
 
-    /// <summary>Paints the atlas now if it is not yet painted (a host may do it early, beside other start-up work).</summary>
+    /// <summary>Lays the atlas out now if it is not yet (a host may do it early, beside other start-up work); its sprites are painted when first drawn.</summary>
     public static void Prepare() => _ = Atlas.Value;
 
     public static int StripCount(MapLayout layout) => (int)MathF.Ceiling(layout.Height / StripHeight);
 
-    /// <summary>Paints the landscape strip <paramref name="index"/> (0 at the bottom) of a map of the layout's height, in a texture of its own.</summary>
+    /// <summary>The landscape strip <paramref name="index"/> (0 at the bottom) of a map of the layout's height, in a texture of its own that is painted when first drawn.</summary>
     public static Sprite PaintStrip(MapLayout layout, int index)
     {
         ArgumentNullException.ThrowIfNull(layout);
