@@ -24,8 +24,15 @@ public sealed record AppOptions
     /// <summary>Frames after which the window saves a picture beside the screenshot's path ("x.png" gives "x-0042.png").</summary>
     public IReadOnlyList<int> CaptureFrames { get; init; } = [];
 
-    /// <summary>Every frame advances the game by one sixtieth of a second, however long it took to draw or to save.</summary>
+    /// <summary>Asked for with --fixed-step: every frame advances the game by one sixtieth of a second, however long it took to draw or to save.</summary>
     public bool FixedStep { get; init; }
+
+    /// <summary>
+    /// Whether the window steps the game by a sixtieth of a second a frame instead of by the time the frame took: when
+    /// asked, and always in a run that saves pictures, so that a frame number shows the same moment of play on a
+    /// busy machine as on an idle one (saving a capture itself takes longer than a frame).
+    /// </summary>
+    public bool StepsFixed => FixedStep || ScreenshotPath is not null;
 
     public int? Seed { get; init; }
 

@@ -168,7 +168,7 @@ public static class DesktopHost
 
             // The first frames include start-up and the first texture uploads: do not let the game jump ahead.
             // A recorded or replayed level runs at a fixed step, so it plays out as it does headless.
-            world.Tick(levelRun is not null ? levelRun.NextFrameTime(world) : frames < 2 || options.FixedStep ? WindowLevelRun.FrameTime : (float)(now - lastFrame));
+            world.Tick(levelRun is not null ? levelRun.NextFrameTime(world) : frames < 2 || options.StepsFixed ? WindowLevelRun.FrameTime : (float)(now - lastFrame));
             levelRun?.AfterFrame(Console.Out);
             checkedReplay = CheckReplay(world, checkedReplay);
             if (ReplayViewer.TakeRequest(world) is { } watch)

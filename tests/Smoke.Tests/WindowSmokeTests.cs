@@ -40,6 +40,44 @@ public sealed class WindowSmokeTests
         }
     }
 
+    /// <summary>
+    /// A run that saves pictures steps the game by a sixtieth of a second a frame: two runs from the same seed show
+    /// the same moments around the consent question opening at two seconds, however long each capture took to save.
+    /// </summary>
+    [WindowFact]
+    public void TwoRunsThatSavePicturesShowTheSameFrames()
+    {
+        var folder = Directory.CreateTempSubdirectory("popwright-frames-").FullName;
+        try
+        {
+            string[] Capture(string run)
+            {
+                var path = Path.Combine(folder, run + ".png");
+                using var app = AppProcess.Start(null, "--seed", "7", "--frames", "128", "--capture", "114-128:2", "--screenshot", path);
+                var exit = app.WaitForExit(Timeout);
+                Assert.True(exit == 0, $"The app exited with {exit}.\n{app.Output}\n{app.Errors}");
+                return [.. Directory.GetFiles(folder, run + "*.png").Order(StringComparer.Ordinal)];
+            }
+
+            var first = Capture("first");
+            var second = Capture("second");
+
+            Assert.Equal(9, first.Length);
+            Assert.Equal(first.Length, second.Length);
+            for (var i = 0; i < first.Length; i++)
+            {
+                Assert.True(File.ReadAllBytes(first[i]).AsSpan().SequenceEqual(File.ReadAllBytes(second[i])), $"{Path.GetFileName(first[i])} and {Path.GetFileName(second[i])} differ.");
+            }
+
+            // The question opens within these frames, so equal pictures mean equal moments, not a screen standing still.
+            Assert.False(File.ReadAllBytes(first[0]).AsSpan().SequenceEqual(File.ReadAllBytes(first[^2])), "The captured frames show no motion.");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData(":9876")]
