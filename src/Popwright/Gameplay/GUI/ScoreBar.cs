@@ -166,7 +166,7 @@ public class ScoreBar : Behaviour
 
     private IEnumerator FlyLater(int k, GameObject flying)
     {
-        yield return new WaitForSecondsRealtime(FlightDelay);
+        yield return new WaitForSeconds(FlightDelay);
         var target = DisplayPoint.ToWorld(stars.Length > k && stars[k] is { } lit ? lit.Transform : Transform);
         AnimateStar(flying, target with { Z = 0f }, () => LightStar(k, flying));
     }

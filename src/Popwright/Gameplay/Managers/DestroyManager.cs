@@ -149,7 +149,7 @@ public sealed class DestroyManager
 
     public static void DestroyInstantly(Ball? ball, Ball? ballLaunched) => DestroyBall(ball, ballLaunched);
 
-    /// <summary>Removes the component from its object at once and calls back 0.1 s later in unscaled time.</summary>
+    /// <summary>Removes the component from its object at once and calls back 0.1 s later on the game's clock.</summary>
     public static void DestroyComponent<T>(T? component, Action? callback)
         where T : Component
     {
@@ -161,7 +161,7 @@ public sealed class DestroyManager
         EngineObject.DestroyImmediate(component!);
         if (callback is not null)
         {
-            Tweens.To(static () => 0f, static _ => { }, 1f, 0.1f).SetUpdate(unscaled: true).OnComplete(callback);
+            Tweens.To(static () => 0f, static _ => { }, 1f, 0.1f).OnComplete(callback);
         }
     }
 
