@@ -64,8 +64,7 @@ public static class MenuScreens
     {
         var texts = LocalizationManager.Instance;
         var size = new Vector2(900f, 1060f);
-        var (root, window) = DialogScreens.Dialog(parent, ScreenNames.SelectMode, texts.GetTextWithTag(TextIds.SelectMode), size);
-        var screen = root.GameObject.AddComponent<SelectModeScreen>();
+        var (screen, window) = DialogScreens.Screen<SelectModeScreen>(parent, ScreenNames.SelectMode, texts.GetTextWithTag(TextIds.SelectMode), size);
         DialogScreens.CloseCross(window, size).OnClick.AddListener(screen.OnCloseButtonPressed);
         for (var i = 0; i < Modes.Length; i++)
         {

@@ -17,9 +17,9 @@ public static class DialogScreens
     public static PauseGame PauseScreen(Transform parent)
     {
         var texts = LocalizationManager.Instance;
-        var (root, window) = Dialog(parent, ScreenNames.Pause, texts.GetTextWithTag(TextIds.Paused), new Vector2(800f, 860f));
-        var pause = root.GameObject.AddComponent<PauseGame>();
-        CloseCross(window, new Vector2(800f, 860f)).OnClick.AddListener(pause.OnCloseButtonPressed);
+        var size = new Vector2(800f, 860f);
+        var (pause, window) = Screen<PauseGame>(parent, ScreenNames.Pause, texts.GetTextWithTag(TextIds.Paused), size);
+        CloseCross(window, size).OnClick.AddListener(pause.OnCloseButtonPressed);
         KitUi.Button("Resume", window, KitColour.Green, texts.GetTextWithTag(TextIds.Resume), new Vector2(0f, 150f), new Vector2(520f, 170f)).OnClick.AddListener(pause.OnResumeButtonPressed);
         KitUi.Button("Restart", window, KitColour.Orange, texts.GetTextWithTag(TextIds.Restart), new Vector2(0f, -45f), new Vector2(520f, 150f)).OnClick.AddListener(pause.OnRestartButtonPressed);
         KitUi.Button("Home", window, KitColour.Blue, texts.GetTextWithTag(TextIds.Home), new Vector2(0f, -225f), new Vector2(520f, 150f)).OnClick.AddListener(pause.OnHomeButtonPressed);
@@ -29,8 +29,7 @@ public static class DialogScreens
     public static RescueGame RescueScreen(Transform parent)
     {
         var texts = LocalizationManager.Instance;
-        var (root, window) = Dialog(parent, ScreenNames.Rescue, string.Empty, new Vector2(860f, 900f));
-        var rescue = root.GameObject.AddComponent<RescueGame>();
+        var (rescue, window) = Screen<RescueGame>(parent, ScreenNames.Rescue, string.Empty, new Vector2(860f, 900f));
         rescue.txtTitle = TitleOf(window);
         KitUi.Label("Question", window, texts.GetTextWithTag(TextIds.RescueQuestion), new Vector2(0f, 230f), 56f, LookPalette.Ink, 780f);
 
@@ -55,9 +54,7 @@ public static class DialogScreens
 
     public static CommonMessageScreen MessageScreen(Transform parent)
     {
-        var size = new Vector2(860f, 640f);
-        var (root, window) = Dialog(parent, ScreenNames.CommonMessage, string.Empty, size);
-        var screen = root.GameObject.AddComponent<CommonMessageScreen>();
+        var (screen, window) = Screen<CommonMessageScreen>(parent, ScreenNames.CommonMessage, string.Empty, new Vector2(860f, 640f));
         screen.txtTitle = TitleOf(window);
         screen.txtMessage = KitUi.Label("Message", window, string.Empty, new Vector2(0f, 60f), 50f, LookPalette.Ink, 780f);
         screen.btnConfirm = KitUi.Button("Confirm", window, KitColour.Green, string.Empty, new Vector2(0f, -160f), new Vector2(420f, 160f));
@@ -75,8 +72,7 @@ public static class DialogScreens
     public static ReviewAppScreen ReviewScreen(Transform parent)
     {
         var texts = LocalizationManager.Instance;
-        var (root, window) = Dialog(parent, ScreenNames.ReviewApp, texts.GetTextWithTag(TextIds.RateTitle), new Vector2(860f, 780f));
-        var review = root.GameObject.AddComponent<ReviewAppScreen>();
+        var (review, window) = Screen<ReviewAppScreen>(parent, ScreenNames.ReviewApp, texts.GetTextWithTag(TextIds.RateTitle), new Vector2(860f, 780f));
         for (var i = 0; i < 5; i++)
         {
             var star = KitUi.Image($"Star {i + 1}", window, LookKit.Get(LookSprite.Star), new Vector2((i - 2) * 130f, 170f + (i is 1 or 3 ? 14f : i == 2 ? 24f : 0f)), new Vector2(118f, 118f));
@@ -99,9 +95,26 @@ public static class DialogScreens
         return (root, KitUi.Window(root, title, size));
     }
 
-    /// <summary>The round close cross on a window's top-right corner.</summary>
-    public static Button CloseCross(RectTransform window, Vector2 size) =>
-        KitUi.IconButton("Close", window, LookKit.Get(LookSprite.Close), new Vector2((size.X * 0.5f) - 40f, (size.Y * 0.5f) - 40f), new Vector2(120f, 120f));
+    /// <summary>
+    /// A screen of its own over everything: <see cref="Dialog"/> with the screen's behaviour on the root and, for a
+    /// screen that deals in gems, the gem balance shown while it is open.
+    /// </summary>
+    public static (TScreen Screen, RectTransform Window) Screen<TScreen>(Transform parent, string name, string title, Vector2 size, bool showsGems = false)
+        where TScreen : Behaviour, new()
+    {
+        var (root, window) = Dialog(parent, name, title, size);
+        var screen = root.GameObject.AddComponent<TScreen>();
+        if (showsGems)
+        {
+            root.GameObject.AddComponent<ShowsGemBalance>();
+        }
+
+        return (screen, window);
+    }
+
+    /// <summary>The round close cross on a window's top-right corner, <paramref name="edge"/> across.</summary>
+    public static Button CloseCross(RectTransform window, Vector2 size, float edge = 120f) =>
+        KitUi.IconButton("Close", window, LookKit.Get(LookSprite.Close), new Vector2((size.X * 0.5f) - 40f, (size.Y * 0.5f) - 40f), new Vector2(edge, edge));
 
     private static Text? TitleOf(RectTransform window) => window.Find("Title/Text")?.GameObject.GetComponent<Text>();
 

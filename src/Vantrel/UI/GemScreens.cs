@@ -16,6 +16,9 @@ public static class GemScreens
 {
     public const string BalanceName = "GemBalance";
 
+    /// <summary>The gem screens' close cross, a little smaller than the dialogs' own.</summary>
+    public const float CloseCrossEdge = 110f;
+
     public static readonly Vector2 BalancePlace = new(-300f, 850f);
 
     public static void Build(UIController controller, Transform screens)
@@ -56,10 +59,9 @@ public static class GemScreens
     private static DailyRewards DailyRewardScreen(Transform parent)
     {
         var texts = LocalizationManager.Instance;
-        var (root, window) = DialogScreens.Dialog(parent, ScreenNames.DailyReward, texts.GetTextWithTag(TextIds.DailyRewardTitle), new Vector2(980f, 1180f));
-        var screen = root.GameObject.AddComponent<DailyRewards>();
-        root.GameObject.AddComponent<ShowsGemBalance>();
-        CloseButton(window, new Vector2(980f, 1180f), screen.OnCloseButtonPressed);
+        var size = new Vector2(980f, 1180f);
+        var (screen, window) = DialogScreens.Screen<DailyRewards>(parent, ScreenNames.DailyReward, texts.GetTextWithTag(TextIds.DailyRewardTitle), size, showsGems: true);
+        CloseCross(window, size).OnClick.AddListener(screen.OnCloseButtonPressed);
         KitUi.Label("Caption", window, texts.GetTextWithTag(TextIds.DailyRewardCaption), new Vector2(0f, 420f), 40f, LookPalette.Ink, 860f);
         for (var i = 0; i < 7; i++)
         {
@@ -93,10 +95,8 @@ public static class GemScreens
     {
         var texts = LocalizationManager.Instance;
         var size = new Vector2(980f, 1300f);
-        var (root, window) = DialogScreens.Dialog(parent, ScreenNames.SelectTheme, texts.GetTextWithTag(TextIds.ThemesTitle), size);
-        var screen = root.GameObject.AddComponent<SelectTheme>();
-        root.GameObject.AddComponent<ShowsGemBalance>();
-        CloseButton(window, size, screen.OnCloseButtonPressed);
+        var (screen, window) = DialogScreens.Screen<SelectTheme>(parent, ScreenNames.SelectTheme, texts.GetTextWithTag(TextIds.ThemesTitle), size, showsGems: true);
+        CloseCross(window, size).OnClick.AddListener(screen.OnCloseButtonPressed);
         var list = KitUi.Node("Themes", window, new Vector2(0f, -40f), new Vector2(860f, 1020f));
         var layout = list.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 30f;
@@ -139,10 +139,8 @@ public static class GemScreens
     {
         var texts = LocalizationManager.Instance;
         var size = new Vector2(980f, 1140f);
-        var (root, window) = DialogScreens.Dialog(parent, ScreenNames.Shop, texts.GetTextWithTag(TextIds.ShopTitle), size);
-        var shop = root.GameObject.AddComponent<ShopScreen>();
-        root.GameObject.AddComponent<ShowsGemBalance>();
-        CloseButton(window, size, shop.OnCloseButtonPressed);
+        var (shop, window) = DialogScreens.Screen<ShopScreen>(parent, ScreenNames.Shop, texts.GetTextWithTag(TextIds.ShopTitle), size, showsGems: true);
+        CloseCross(window, size).OnClick.AddListener(shop.OnCloseButtonPressed);
         var packs = ProfileManager.Instance.GetAppSettings().gemPacks;
         for (var i = 0; i < packs.Length && i < 3; i++)
         {
@@ -184,9 +182,7 @@ public static class GemScreens
     private static PurchaseSuccessScreen PurchaseSuccess(Transform parent)
     {
         var texts = LocalizationManager.Instance;
-        var (root, window) = DialogScreens.Dialog(parent, ScreenNames.PurchaseSuccess, texts.GetTextWithTag(TextIds.PurchaseSuccessTitle), new Vector2(800f, 640f));
-        var screen = root.GameObject.AddComponent<PurchaseSuccessScreen>();
-        root.GameObject.AddComponent<ShowsGemBalance>();
+        var (screen, window) = DialogScreens.Screen<PurchaseSuccessScreen>(parent, ScreenNames.PurchaseSuccess, texts.GetTextWithTag(TextIds.PurchaseSuccessTitle), new Vector2(800f, 640f), showsGems: true);
         KitUi.Image("Glow", window, LookKit.Get(LookSprite.Glow), new Vector2(0f, 110f), new Vector2(260f, 260f));
         KitUi.Image("Gem", window, BlockArt.Get(BlockArt.Gem), new Vector2(0f, 110f), new Vector2(150f, 150f));
         screen.txtMessage = KitUi.Label("Message", window, string.Empty, new Vector2(0f, -40f), 50f, LookPalette.Ink, 720f);
@@ -198,9 +194,8 @@ public static class GemScreens
     {
         var texts = LocalizationManager.Instance;
         var size = new Vector2(900f, 1060f);
-        var (root, window) = DialogScreens.Dialog(parent, ScreenNames.Settings, texts.GetTextWithTag(TextIds.SettingsTitle), size);
-        var screen = root.GameObject.AddComponent<SettingsScreen>();
-        CloseButton(window, size, screen.OnCloseButtonPressed);
+        var (screen, window) = DialogScreens.Screen<SettingsScreen>(parent, ScreenNames.Settings, texts.GetTextWithTag(TextIds.SettingsTitle), size);
+        CloseCross(window, size).OnClick.AddListener(screen.OnCloseButtonPressed);
         Button Row(string textId, float y, Action pressed)
         {
             KitUi.Label(textId, window, texts.GetTextWithTag(textId), new Vector2(-150f, y), 52f, LookPalette.Ink, 440f);
@@ -255,10 +250,5 @@ public static class GemScreens
         return button;
     }
 
-    private static void CloseButton(RectTransform window, Vector2 size, Action pressed)
-    {
-        var close = KitUi.Image("Close", window, LookKit.Get(LookSprite.Close), new Vector2((size.X * 0.5f) - 40f, (size.Y * 0.5f) - 40f), new Vector2(110f, 110f));
-        close.RaycastTarget = true;
-        close.GameObject.AddComponent<Button>().OnClick.AddListener(pressed);
-    }
+    private static Button CloseCross(RectTransform window, Vector2 size) => DialogScreens.CloseCross(window, size, CloseCrossEdge);
 }
