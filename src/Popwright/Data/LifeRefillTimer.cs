@@ -8,9 +8,10 @@ using Engine.Events;
 namespace Popwright;
 
 /// <summary>
-/// Gives back a life every refill interval while the player has fewer than the cap, counting the frames while the
-/// game runs and the time the game was away, once the time manager knows it (by the world-time service's clock, or
-/// by the device's without a network, which makes the count unconfirmed).
+/// Gives back a life every refill interval while the player has fewer than the cap, counting the time the game runs
+/// on the steady clock (real time in the window, the world's clock headless) and the time the game was away, once
+/// the time manager knows it (by the world-time service's clock, or by the device's without a network, which makes
+/// the count unconfirmed).
 /// </summary>
 public class LifeRefillTimer : Behaviour
 {
@@ -28,6 +29,10 @@ public class LifeRefillTimer : Behaviour
 
     // Seconds counted towards the next life.
     private float elapsedTime;
+
+    // The steady clock when the last frame was counted. The game's clock stops while the window shows a replay and
+    // cuts a long stall short; real time does neither, and a life is due by real time.
+    private TimeSpan? countedUntil;
     private ResourceObject? _life;
     private bool storedCountRead;
 
@@ -74,16 +79,24 @@ public class LifeRefillTimer : Behaviour
 
     protected override void Update()
     {
+        var now = TimeManagerClock.Current.SteadyNow;
+        var passed = countedUntil is { } last ? (float)Math.Max(0.0, (now - last).TotalSeconds) : Time.UnscaledDeltaTime;
+        countedUntil = now;
         if (_life is not null && _life.Resource < maxLives)
         {
-            elapsedTime += Time.UnscaledDeltaTime;
+            elapsedTime += passed;
             RefillLivesIfNeeded();
         }
 
         onUpdateTime.Value.Invoke(refillInterval - (elapsedTime % refillInterval));
     }
 
-    protected override void OnDisable() => StoreElapsedTime();
+    protected override void OnDisable()
+    {
+        // A disabled timer counts nothing, as before the steady clock: counting starts again from its next frame.
+        countedUntil = null;
+        StoreElapsedTime();
+    }
 
     protected override void OnApplicationFocus(bool hasFocus)
     {

@@ -150,6 +150,31 @@ public sealed class LifeRefillTimerTests : IDisposable
         Assert.Contains(left, t => t < 0.1f);
     }
 
+    /// <summary>
+    /// The window's steady clock runs on while the game's clock stands (a replay watched, a stall cut short): the
+    /// lives count what it shows, so that time is not lost to the player.
+    /// </summary>
+    [Fact]
+    public void Time_on_the_steady_clock_counts_even_when_the_game_clock_stood_still()
+    {
+        using var offline = new TimeWorld(network: false);
+        var steady = TimeSpan.Zero;
+        offline.World.GetService<TimeManagerClock>().Steady = () => steady;
+        _ = TimeWorld.CreateTimeManager(null);
+        var life = Lives(3);
+        var timer = GameFixture.Create<LifeRefillTimer>();
+        timer.Init(5, 900f, life);
+        offline.World.RunFor(0.5f, 1f / 60f);
+        var before = timer.ElapsedTime;
+
+        steady += TimeSpan.FromSeconds(1000);
+        offline.World.Tick(1f / 60f);
+
+        Assert.Equal(4, life.Resource);
+        Assert.InRange(timer.ElapsedTime, 0, 1);
+        Assert.InRange(before, 0, 0.1);
+    }
+
     private static Life Lives(int amount)
     {
         var life = new Life(new GameSettings { MaxLife = 5 });
