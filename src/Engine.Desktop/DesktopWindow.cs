@@ -80,6 +80,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Bytes of texture pixels held on the GPU now (fonts and the canvas not counted).</summary>
     public long TextureBytes => textures.Bytes;
 
+    /// <summary>Bytes of pixels the engine's textures have let go of since the window opened, the GPU holding them instead.</summary>
+    public long HandedOffBytes => textures.HandedOffBytes;
+
     /// <summary>Opens the window; call only after <see cref="DisplayProbe.TryOpen"/> said a display exists.</summary>
     public static DesktopWindow Open(string title, int width, int height, int designWidth, int designHeight, string fontFolder, bool vsync = true) =>
         new(title, width, height, designWidth, designHeight, fontFolder, vsync);

@@ -5,9 +5,11 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// GPU copies of the engine's textures: uploaded on first use, updated when the texture's version changes, and
-/// released once no frame has shown the texture for <see cref="ReleaseAfterFrames"/> frames (a closed scene's art,
-/// a map strip let go), so the GPU holds only what recent frames used; a texture shown again is uploaded again.
+/// GPU copies of the engine's textures: uploaded on first use, updated when the texture's version changes. Right
+/// after an upload the texture lets go of its own pixels (<see cref="Texture.HandOff"/>), so a picture on screen is
+/// held once, on the GPU; needing the pixels later (reading them, painting an area) reads them back from there. A copy
+/// no frame has shown for <see cref="ReleaseAfterFrames"/> frames (a closed scene's art, a map strip let go) goes back
+/// to its texture and the GPU lets go of it; a texture shown again is uploaded again.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -21,12 +23,19 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly List<Texture> stale = [];
     private readonly List<(Texture Texture, int Area)> toPaint = [];
     private readonly List<int> found = [];
+    private readonly Func<Texture, byte[]> readBack;
+    private readonly int glThread = Environment.CurrentManagedThreadId;
     private int frame;
+
+    public TextureCache() => readBack = ReadBack;
 
     public int Count => uploaded.Count;
 
     /// <summary>Bytes of pixels held on the GPU.</summary>
     public long Bytes { get; private set; }
+
+    /// <summary>Bytes of pixels the textures have let go of since the cache was made, their GPU copies holding them.</summary>
+    public long HandedOffBytes { get; private set; }
 
     /// <summary>
     /// Paints, on all cores, the areas of textures that the list draws inside <paramref name="frame"/> (design pixels)
@@ -58,6 +67,12 @@ internal sealed unsafe class TextureCache : IDisposable
         if (toPaint.Count == 0)
         {
             return;
+        }
+
+        // Pixels the GPU holds come back here, on the window's thread, before the painters write into them.
+        foreach (var (texture, _) in toPaint)
+        {
+            _ = texture.PaintedPixels;
         }
 
         // The largest first, so no large one is left to paint alone at the end.
@@ -92,6 +107,8 @@ internal sealed unsafe class TextureCache : IDisposable
                 {
                     Raylib.UpdateTexture(entry.Gpu, pixels);
                 }
+
+                HandOff(texture, version);
             }
 
             uploaded[texture] = entry with { Version = version, LastUsed = frame };
@@ -109,7 +126,8 @@ internal sealed unsafe class TextureCache : IDisposable
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         uploaded[texture] = new Entry(gpu, firstVersion, frame);
-        Bytes += (long)texture.Width * texture.Height * 4;
+        Bytes += ByteCount(texture);
+        HandOff(texture, firstVersion);
         StartupProfile.Note($"texture {texture.Name} uploaded", step);
         return gpu;
     }
@@ -126,7 +144,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    /// <summary>Ends a presented frame; now and then releases the copies no recent frame showed.</summary>
+    /// <summary>Ends a presented frame; now and then gives the copies no recent frame showed back to their textures.</summary>
     public void EndFrame()
     {
         frame++;
@@ -145,24 +163,71 @@ internal sealed unsafe class TextureCache : IDisposable
 
         foreach (var texture in stale)
         {
-            Raylib.UnloadTexture(uploaded[texture].Gpu);
-            uploaded.Remove(texture);
-            Bytes -= (long)texture.Width * texture.Height * 4;
+            Release(texture);
         }
 
         stale.Clear();
     }
 
+    /// <summary>Gives every texture its pixels back and frees the GPU copies; textures may outlive the window.</summary>
     public void Dispose()
     {
-        foreach (var entry in uploaded.Values)
+        stale.AddRange(uploaded.Keys);
+        foreach (var texture in stale)
         {
-            Raylib.UnloadTexture(entry.Gpu);
+            Release(texture);
         }
 
-        uploaded.Clear();
-        Bytes = 0;
+        stale.Clear();
     }
+
+    private void Release(Texture texture)
+    {
+        // Asking for the pixels takes them back from the GPU copy when the texture had handed them off.
+        _ = texture.PaintedPixels;
+        Raylib.UnloadTexture(uploaded[texture].Gpu);
+        uploaded.Remove(texture);
+        Bytes -= ByteCount(texture);
+    }
+
+    /// <summary>Lets the texture go of its pixels unless an area was painted since <paramref name="sentVersion"/> was read (it goes up next time).</summary>
+    private void HandOff(Texture texture, int sentVersion)
+    {
+        if (texture.Version == sentVersion)
+        {
+            texture.HandOff(readBack);
+            HandedOffBytes += ByteCount(texture);
+        }
+    }
+
+    /// <summary>The texture's pixels as its GPU copy holds them, for a texture that handed them off.</summary>
+    private byte[] ReadBack(Texture texture)
+    {
+        if (Environment.CurrentManagedThreadId != glThread)
+        {
+            throw new InvalidOperationException($"The pixels of texture '{texture.Name}' are held by the window: ask for them on the window's thread.");
+        }
+
+        var pixels = new byte[ByteCount(texture)];
+        var image = Raylib.LoadImageFromTexture(uploaded[texture].Gpu);
+        try
+        {
+            if (image.Data is null || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                Log.Error($"The pixels of texture '{texture.Name}' could not be read back from the GPU; it is blank from now on.");
+                return pixels;
+            }
+
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static long ByteCount(Texture texture) => (long)texture.Width * texture.Height * 4;
 
     private readonly record struct Entry(Texture2D Gpu, int Version, int LastUsed);
 }

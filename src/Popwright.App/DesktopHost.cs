@@ -85,6 +85,7 @@ public static class DesktopHost
         // A run counted in frames keeps one frame per display interval, so its frame numbers keep their meaning.
         var mayRest = !options.Bench && options.Frames == 0 && levelRun is null;
         var pacing = new FramePacing(uncapped: options.Bench, mayRest);
+        var memory = new IdleMemoryReturn();
         world.Ambient.Enabled = mayRest;
 
         if (options.Bench)
@@ -201,6 +202,11 @@ public static class DesktopHost
 
             lastFrame = now;
             pacing.AfterFrame(changed, input.WasActive, world.Ambient.HoldsBack);
+            if (pacing.IsResting || world.Ambient.IdleSeconds >= FramePacing.IdleAfter)
+            {
+                memory.CollectWhenIdle(window.HandedOffBytes);
+            }
+
             var cap = preferences.Store.HasKey(FrameRateCap.PreferenceKey) ? preferences.Store.GetInt(FrameRateCap.PreferenceKey) : (int?)null;
             // Balls falling after a shot are play, not ambient motion: they keep the full rate.
             var idle = world.Ambient.IdleSeconds >= FramePacing.IdleAfter && !world.Physics.HasMovingBodies;

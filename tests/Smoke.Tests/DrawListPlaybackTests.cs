@@ -154,6 +154,61 @@ public sealed class DrawListPlaybackTests
         }
     }
 
+    /// <summary>
+    /// A drawn texture hands its pixels to the GPU: it holds none of its own while shown, reading them gives back
+    /// exactly what was painted (translucent pixels included), an edit after that reaches the window, and closing
+    /// the window gives the pixels back, so a texture that outlives the window keeps its picture.
+    /// </summary>
+    [WindowFact]
+    public void A_shown_texture_is_held_once_on_the_GPU_and_its_pixels_come_back_unchanged()
+    {
+        var texture = new Texture("pattern", 64, 32);
+        for (var y = 0; y < texture.Height; y++)
+        {
+            for (var x = 0; x < texture.Width; x++)
+            {
+                texture.SetPixel(x, y, (byte)(x * 4), (byte)(y * 8), (byte)(255 - x), (byte)(x < 32 ? 255 : 40 + y));
+            }
+        }
+
+        var painted = texture.Pixels.ToArray();
+        var list = new DrawList { Background = EngineColor.Black, ScreenWidth = 1080, ScreenHeight = 1920 };
+        Quad(list, texture, new RectF(0f, 0f, 1080f, 1920f), EngineColor.White);
+        var path = Path.Combine(Path.GetTempPath(), $"popwright-handoff-{Environment.ProcessId}.png");
+        try
+        {
+            var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
+            using (var window = DesktopWindow.Open("Popwright test", 540, 960, 1080, 1920, fonts, vsync: false))
+            {
+                window.Present(list);
+                Assert.False(texture.HoldsPixels);
+                Assert.Equal(painted.Length, window.HandedOffBytes);
+
+                Assert.Equal(painted, texture.Pixels);
+                for (var y = 0; y < texture.Height; y++)
+                {
+                    for (var x = 0; x < texture.Width; x++)
+                    {
+                        texture.SetPixel(x, y, 255, 0, 0, 255);
+                    }
+                }
+
+                texture.MarkChanged();
+                window.Present(list);
+                Assert.False(texture.HoldsPixels);
+                Assert.True(window.SaveScreenshot(path));
+            }
+
+            Assert.True(texture.HoldsPixels);
+            Assert.Equal(((byte)255, (byte)0, (byte)0, (byte)255), texture.GetPixel(10, 10));
+            Assert.True(Near(PngPixels.Read(path)[540, 960], Red));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     /// <summary>Pixels near a colour in an engine-space box (y up).</summary>
     private static int Count(PngPixels png, int x0, int y0, int x1, int y1, uint colour)
     {

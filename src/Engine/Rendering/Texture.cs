@@ -7,6 +7,8 @@ namespace Engine.Rendering;
 /// pixels: the backend asks for the areas a frame draws (<see cref="PaintWithin"/>), <see cref="Pixels"/> for all.
 /// A run that draws nothing (headless) never paints and never holds the pixels. Painters are pure, so what an area
 /// holds once painted does not depend on when, on which thread or in which order it was painted.</para>
+/// <para>Once uploaded, the backend may take the pixels over (<see cref="HandOff"/>): the texture then holds no copy of
+/// its own until its pixels are needed again (read, or an area painted), which takes them back on the caller's thread.</para>
 /// </summary>
 public sealed class Texture
 {
@@ -15,6 +17,7 @@ public sealed class Texture
     private readonly Lock[] areaLocks;
     private readonly Lock pixelsLock = new();
     private byte[]? pixels;
+    private Func<Texture, byte[]>? takeBack;
     private int unpainted;
     private int version;
 
@@ -59,8 +62,9 @@ public sealed class Texture
     {
         get
         {
+            var buffer = Buffer();
             PaintAll();
-            return Buffer();
+            return buffer;
         }
     }
 
@@ -70,13 +74,27 @@ public sealed class Texture
     /// <summary>Whether some area is still unpainted (a blank texture has none).</summary>
     public bool HasUnpaintedAreas => Volatile.Read(ref unpainted) > 0;
 
-    /// <summary>Whether the pixels are held in memory (a texture of areas holds none until one is painted).</summary>
+    /// <summary>Whether the pixels are held in memory (a texture of areas holds none until one is painted, nor one whose pixels a backend holds).</summary>
     public bool HoldsPixels => Volatile.Read(ref pixels) is not null;
 
     /// <summary>Counts edits (areas painted included), so a backend knows when to upload again.</summary>
     public int Version => Volatile.Read(ref version);
 
     public void MarkChanged() => Interlocked.Increment(ref version);
+
+    /// <summary>
+    /// Lets go of the pixels because a backend now holds the same picture; the next need of them calls
+    /// <paramref name="giveBack"/> once for them, on the thread that needs them.
+    /// </summary>
+    public void HandOff(Func<Texture, byte[]> giveBack)
+    {
+        ArgumentNullException.ThrowIfNull(giveBack);
+        lock (pixelsLock)
+        {
+            takeBack = giveBack;
+            pixels = null;
+        }
+    }
 
     public void SetPixel(int x, int y, byte r, byte g, byte b, byte a)
     {
@@ -154,6 +172,8 @@ public sealed class Texture
     {
         if (HasUnpaintedAreas)
         {
+            // Pixels a backend holds come back on this thread, not on the painters'.
+            _ = Buffer();
             Parallel.For(0, areas.Length, PaintArea);
         }
     }
@@ -194,6 +214,18 @@ public sealed class Texture
 
         lock (pixelsLock)
         {
+            if (pixels is null && takeBack is { } giveBack)
+            {
+                var back = giveBack(this);
+                if (back.Length != Width * Height * 4)
+                {
+                    throw new InvalidOperationException($"Texture '{Name}' got {back.Length} bytes back for {Width}x{Height} pixels.");
+                }
+
+                takeBack = null;
+                pixels = back;
+            }
+
             return pixels ??= new byte[Width * Height * 4];
         }
     }
