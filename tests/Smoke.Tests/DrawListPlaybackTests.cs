@@ -209,6 +209,45 @@ public sealed class DrawListPlaybackTests
         }
     }
 
+    /// <summary>
+    /// An area of an atlas painted after the atlas went to the GPU joins what is there: the pixels come back before
+    /// the painter writes, so the area shown first is still in the picture, and the atlas is held on the GPU again.
+    /// </summary>
+    [WindowFact]
+    public void An_area_painted_after_the_hand_off_joins_the_areas_already_on_the_GPU()
+    {
+        static TextureArea Area(int x, byte r, byte g) => new(new RectI(x, 0, 16, 16), (buffer, stride) =>
+        {
+            for (var y = 0; y < 16; y++)
+            {
+                for (var i = x; i < x + 16; i++)
+                {
+                    buffer[((y * stride) + i) * 4] = r;
+                    buffer[(((y * stride) + i) * 4) + 1] = g;
+                    buffer[(((y * stride) + i) * 4) + 3] = 255;
+                }
+            }
+        });
+
+        var atlas = new Texture("atlas", 32, 16, [Area(0, 255, 0), Area(16, 0, 255)]);
+        var list = new DrawList { Background = EngineColor.Black, ScreenWidth = 1080, ScreenHeight = 1920 };
+        ref var left = ref Quad(list, atlas, new RectF(0f, 0f, 540f, 960f), EngineColor.White);
+        left.Source = new RectF(0f, 0f, 16f, 16f);
+        var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
+        using var window = DesktopWindow.Open("Popwright test", 540, 960, 1080, 1920, fonts, vsync: false);
+        window.Present(list);
+        Assert.False(atlas.HoldsPixels);
+        Assert.True(atlas.HasUnpaintedAreas);
+
+        ref var right = ref Quad(list, atlas, new RectF(540f, 0f, 540f, 960f), EngineColor.White);
+        right.Source = new RectF(16f, 0f, 16f, 16f);
+        window.Present(list);
+        Assert.False(atlas.HoldsPixels);
+        Assert.False(atlas.HasUnpaintedAreas);
+        Assert.Equal(((byte)255, (byte)0, (byte)0, (byte)255), atlas.GetPixel(4, 4));
+        Assert.Equal(((byte)0, (byte)255, (byte)0, (byte)255), atlas.GetPixel(20, 4));
+    }
+
     /// <summary>Pixels near a colour in an engine-space box (y up).</summary>
     private static int Count(PngPixels png, int x0, int y0, int x1, int y1, uint colour)
     {
