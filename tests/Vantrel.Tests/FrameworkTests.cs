@@ -31,6 +31,18 @@ public sealed class FrameworkTests : IDisposable
     }
 
     [Fact]
+    public void A_button_press_clicks_only_when_the_gate_takes_it()
+    {
+        var gate = InputManager.Instance;
+        var clicks = () => UIFeedback.Instance!.Played.Count(static s => s == PuzzleSound.Button);
+        var before = clicks();
+
+        Assert.True(gate.TakeButtonPress());
+        Assert.False(gate.TakeButtonPress());
+        Assert.Equal(before + 1, clicks());
+    }
+
+    [Fact]
     public void English_has_every_text_and_an_unknown_id_or_language_falls_back_with_one_logged_line()
     {
         var texts = LocalizationManager.Instance;

@@ -222,12 +222,11 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
 
     public void OnPauseButtonPressed()
     {
-        if (!InputManager.Instance.canInput())
+        if (!InputManager.Instance.TakeButtonPress())
         {
             return;
         }
 
-        UIFeedback.Instance?.PlayButtonEffect();
         if (currentGameMode == GameMode.Timed && GetRemainingTimer() < PauseMinimumSeconds)
         {
             return;

@@ -55,12 +55,11 @@ public sealed class DesktopGemStore : Behaviour, IGemStore
 
     private void Answer(bool paid)
     {
-        if (pending is null || !InputManager.Instance.canInput())
+        if (pending is null || !InputManager.Instance.TakeButtonPress())
         {
             return;
         }
 
-        UIFeedback.Instance?.PlayButtonEffect();
         Finish(paid);
     }
 

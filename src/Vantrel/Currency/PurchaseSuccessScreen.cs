@@ -20,12 +20,11 @@ public sealed class PurchaseSuccessScreen : Behaviour
 
     public void OnCloseButtonPressed()
     {
-        if (!InputManager.Instance.canInput())
+        if (!InputManager.Instance.TakeButtonPress())
         {
             return;
         }
 
-        UIFeedback.Instance?.PlayButtonEffect();
         UIController.Instance?.Deactivate(GameObject);
     }
 }

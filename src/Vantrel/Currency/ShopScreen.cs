@@ -14,34 +14,31 @@ public sealed class ShopScreen : Behaviour
 
     public void OnPackButtonPressed(GemPack pack)
     {
-        if (!InputManager.Instance.canInput())
+        if (!InputManager.Instance.TakeButtonPress())
         {
             return;
         }
 
-        UIFeedback.Instance?.PlayButtonEffect();
         PurchaseService.Instance.Buy(pack);
     }
 
     public void OnFreeGemsButtonPressed()
     {
-        if (!InputManager.Instance.canInput())
+        if (!InputManager.Instance.TakeButtonPress())
         {
             return;
         }
 
-        UIFeedback.Instance?.PlayButtonEffect();
         AdManager.Instance.ShowRewardedAd(CurrencyManager.FreeGemsTag);
     }
 
     public void OnCloseButtonPressed()
     {
-        if (!InputManager.Instance.canInput())
+        if (!InputManager.Instance.TakeButtonPress())
         {
             return;
         }
 
-        UIFeedback.Instance?.PlayButtonEffect();
         UIController.Instance?.Deactivate(GameObject);
     }
 

@@ -53,12 +53,11 @@ public sealed class DailyRewards : Behaviour
 
     private void Close()
     {
-        if (!InputManager.Instance.canInput())
+        if (!InputManager.Instance.TakeButtonPress())
         {
             return;
         }
 
-        UIFeedback.Instance?.PlayButtonEffect();
         UIController.Instance?.Deactivate(GameObject);
     }
 }

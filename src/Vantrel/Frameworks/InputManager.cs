@@ -38,6 +38,18 @@ public sealed class InputManager
         return true;
     }
 
+    /// <summary>Takes the press of a button through the gate (<see cref="canInput"/>) and clicks for it; false, silently, for one the gate refuses.</summary>
+    public bool TakeButtonPress()
+    {
+        if (!canInput())
+        {
+            return false;
+        }
+
+        UIFeedback.Instance?.PlayButtonEffect();
+        return true;
+    }
+
     /// <summary>Refuses touches for the given seconds from now (never shortening a longer block).</summary>
     public void DisableTouchForDelay(float seconds) => blockedUntil = Math.Max(blockedUntil, Time.UnscaledTime + seconds);
 }

@@ -14,9 +14,8 @@ public sealed class HomeScreen : Behaviour
 
     public void OnPlayButtonPressed()
     {
-        if (InputManager.Instance.canInput())
+        if (InputManager.Instance.TakeButtonPress())
         {
-            UIFeedback.Instance?.PlayButtonEffect();
             UIController.Instance?.ShowSelectMode();
         }
     }

@@ -35,9 +35,8 @@ public sealed class ModeButton : Behaviour
 
     public void OnPressed()
     {
-        if (InputManager.Instance.canInput())
+        if (InputManager.Instance.TakeButtonPress())
         {
-            UIFeedback.Instance?.PlayButtonEffect();
             UIController.Instance?.LoadGamePlay(mode);
         }
     }

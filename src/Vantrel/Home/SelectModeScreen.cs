@@ -7,9 +7,8 @@ public sealed class SelectModeScreen : Behaviour
 {
     public void OnCloseButtonPressed()
     {
-        if (InputManager.Instance.canInput())
+        if (InputManager.Instance.TakeButtonPress())
         {
-            UIFeedback.Instance?.PlayButtonEffect();
             UIController.Instance?.Deactivate(GameObject);
         }
     }

@@ -45,12 +45,11 @@ public sealed class SelectTheme : Behaviour
 
     public void OnCloseButtonPressed()
     {
-        if (!InputManager.Instance.canInput())
+        if (!InputManager.Instance.TakeButtonPress())
         {
             return;
         }
 
-        UIFeedback.Instance?.PlayButtonEffect();
         UIController.Instance?.Deactivate(GameObject);
     }
 

@@ -61,12 +61,11 @@ public sealed class ThemeButton : Behaviour
 
     public void OnThemeButtonPressed()
     {
-        if (currentSelectedTheme is not { } theme || !InputManager.Instance.canInput())
+        if (currentSelectedTheme is not { } theme || !InputManager.Instance.TakeButtonPress())
         {
             return;
         }
 
-        UIFeedback.Instance?.PlayButtonEffect();
         if (ThemeManager.IsUnlocked(theme))
         {
             ThemeManager.Instance.SetTheme(theme);

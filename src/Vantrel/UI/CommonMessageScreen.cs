@@ -56,12 +56,11 @@ public sealed class CommonMessageScreen : Behaviour
 
     private void Press(Action? handler)
     {
-        if (!InputManager.Instance.canInput())
+        if (!InputManager.Instance.TakeButtonPress())
         {
             return;
         }
 
-        UIFeedback.Instance?.PlayButtonEffect();
         UIController.Instance?.Deactivate(GameObject);
         handler?.Invoke();
     }

@@ -231,9 +231,8 @@ public static class GemScreens
             KitUi.Label("Caption", button.Transform, texts.GetTextWithTag(caption), new Vector2(0f, -46f), 28f, Color.White, 168f);
             button.OnClick.AddListener(() =>
             {
-                if (InputManager.Instance.canInput())
+                if (InputManager.Instance.TakeButtonPress())
                 {
-                    UIFeedback.Instance?.PlayButtonEffect();
                     pressed();
                 }
             });

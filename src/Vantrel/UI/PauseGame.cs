@@ -10,9 +10,8 @@ public sealed class PauseGame : Behaviour
 {
     public void OnResumeButtonPressed()
     {
-        if (InputManager.Instance.canInput())
+        if (InputManager.Instance.TakeButtonPress())
         {
-            UIFeedback.Instance?.PlayButtonEffect();
             UIController.Instance?.Deactivate(GameObject);
         }
     }
@@ -21,9 +20,8 @@ public sealed class PauseGame : Behaviour
 
     public void OnRestartButtonPressed()
     {
-        if (InputManager.Instance.canInput())
+        if (InputManager.Instance.TakeButtonPress())
         {
-            UIFeedback.Instance?.PlayButtonEffect();
             GamePlayUI.Instance?.RestartGame();
             UIController.Instance?.Deactivate(GameObject);
         }
@@ -31,9 +29,8 @@ public sealed class PauseGame : Behaviour
 
     public void OnHomeButtonPressed()
     {
-        if (InputManager.Instance.canInput())
+        if (InputManager.Instance.TakeButtonPress())
         {
-            UIFeedback.Instance?.PlayButtonEffect();
             UIController.Instance?.OpenHomeScreenFromPauseGame();
         }
     }

@@ -39,12 +39,11 @@ public sealed class RescueGame : Behaviour
 
     public void OnContinueWithWatchVideoButtonPressed()
     {
-        if (paying || !InputManager.Instance.canInput())
+        if (paying || !InputManager.Instance.TakeButtonPress())
         {
             return;
         }
 
-        UIFeedback.Instance?.PlayButtonEffect();
         if (AdManager.Instance.IsRewardedAdAvailable)
         {
             AdManager.Instance.ShowRewardedAd(rescueVideoTag);
@@ -53,12 +52,11 @@ public sealed class RescueGame : Behaviour
 
     public void OnContinueWithGemsButtonPressed()
     {
-        if (paying || !InputManager.Instance.canInput())
+        if (paying || !InputManager.Instance.TakeButtonPress())
         {
             return;
         }
 
-        UIFeedback.Instance?.PlayButtonEffect();
         var currency = CurrencyManager.Instance;
         if (!currency.DeductGems(currency.AppSettings.rescueGameGemsAmount))
         {
@@ -82,13 +80,12 @@ public sealed class RescueGame : Behaviour
 
     public void OnCloseButtonPressed()
     {
-        if (paying || !InputManager.Instance.canInput())
+        if (paying || !InputManager.Instance.TakeButtonPress())
         {
             return;
         }
 
         isRescueDone = false;
-        UIFeedback.Instance?.PlayButtonEffect();
         GamePlayUI.Instance?.OnRescueCancelled();
         UIController.Instance?.Deactivate(GameObject);
     }

@@ -40,12 +40,11 @@ public sealed class ReviewAppScreen : Behaviour
 
     public void OnRateButtonPressed()
     {
-        if (!InputManager.Instance.canInput())
+        if (!InputManager.Instance.TakeButtonPress())
         {
             return;
         }
 
-        UIFeedback.Instance?.PlayButtonEffect();
         if (HasReviewPage(out var page) && Application.OpenUrl(page))
         {
             PlayerPrefs.SetInt(UIController.AppRatedKey, 1);
@@ -56,9 +55,8 @@ public sealed class ReviewAppScreen : Behaviour
 
     public void OnLaterButtonPressed()
     {
-        if (InputManager.Instance.canInput())
+        if (InputManager.Instance.TakeButtonPress())
         {
-            UIFeedback.Instance?.PlayButtonEffect();
             UIController.Instance?.Deactivate(GameObject);
         }
     }

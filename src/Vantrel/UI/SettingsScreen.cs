@@ -26,9 +26,8 @@ public sealed class SettingsScreen : Behaviour
 
     public void OnCloseButtonPressed()
     {
-        if (InputManager.Instance.canInput())
+        if (InputManager.Instance.TakeButtonPress())
         {
-            UIFeedback.Instance?.PlayButtonEffect();
             UIController.Instance?.Deactivate(GameObject);
         }
     }
@@ -81,12 +80,11 @@ public sealed class SettingsScreen : Behaviour
 
     private void Press(Action<ProfileManager> toggle)
     {
-        if (!InputManager.Instance.canInput())
+        if (!InputManager.Instance.TakeButtonPress())
         {
             return;
         }
 
-        UIFeedback.Instance?.PlayButtonEffect();
         toggle(ProfileManager.Instance);
     }
 }

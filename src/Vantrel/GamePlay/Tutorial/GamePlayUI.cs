@@ -108,12 +108,11 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     /// <summary>The completion popup's button: the mode the host asked for starts.</summary>
     public void ContinueGamePlay()
     {
-        if (!InputManager.Instance.canInput())
+        if (!InputManager.Instance.TakeButtonPress())
         {
             return;
         }
 
-        UIFeedback.Instance?.PlayButtonEffect();
         if (UIController.Instance is { } screens)
         {
             // The game screen is drawn over the tutorial's; the popup's dim must not darken the game.
