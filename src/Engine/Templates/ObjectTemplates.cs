@@ -12,6 +12,18 @@ public static class ObjectTemplates
 
     public static Template Register(string path, Func<GameObject> factory) => Registry.Register(path, factory);
 
+    /// <summary>
+    /// Registers a template unless its path (or name) is taken already, so a game's registration may run for every
+    /// world and every screen that needs it; the first registration stays, with no warning.
+    /// </summary>
+    public static void RegisterOnce(string path, Func<GameObject> factory)
+    {
+        if (!Registry.Contains(path))
+        {
+            Registry.Register(path, factory);
+        }
+    }
+
     public static Template? Find(string pathOrName) => Registry.Find(pathOrName);
 
     public static bool Contains(string pathOrName) => Registry.Contains(pathOrName);

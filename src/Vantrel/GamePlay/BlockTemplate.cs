@@ -10,13 +10,7 @@ public static class BlockTemplate
 {
     public const string Path = "BlockPuzzle/Block";
 
-    public static void EnsureRegistered()
-    {
-        if (!ObjectTemplates.Contains(Path))
-        {
-            ObjectTemplates.Register(Path, Build);
-        }
-    }
+    public static void EnsureRegistered() => ObjectTemplates.RegisterOnce(Path, Build);
 
     /// <summary>The tree of a cell of any board: the socket image with the cell, and its hidden block image.</summary>
     public static TCell BuildCell<TCell>()

@@ -12,13 +12,7 @@ public static class BombTemplate
 {
     public const string Path = "BlockPuzzle/Bomb";
 
-    public static void EnsureRegistered()
-    {
-        if (!ObjectTemplates.Contains(Path))
-        {
-            ObjectTemplates.Register(Path, Build);
-        }
-    }
+    public static void EnsureRegistered() => ObjectTemplates.RegisterOnce(Path, Build);
 
     private static GameObject Build()
     {

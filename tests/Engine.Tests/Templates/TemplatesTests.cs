@@ -64,6 +64,19 @@ public sealed class TemplatesTests : IDisposable
     }
 
     [Fact]
+    public void Registering_once_keeps_the_first_factory_without_a_warning()
+    {
+        using var capture = Log.Capture();
+
+        ObjectTemplates.RegisterOnce("Ball 0", () => new GameObject("second"));
+        ObjectTemplates.RegisterOnce("Fresh", () => new GameObject());
+
+        Assert.Single(ObjectTemplates.Instantiate("Ball 0")!.Transform.Children);
+        Assert.NotNull(ObjectTemplates.Find("Fresh"));
+        Assert.False(capture.Contains(LogLevel.Warning, "registered again"));
+    }
+
+    [Fact]
     public void An_unknown_or_failing_template_is_logged_and_gives_null()
     {
         ObjectTemplates.Register("Broken", () => throw new InvalidOperationException("boom"));

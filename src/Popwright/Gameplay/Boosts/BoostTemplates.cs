@@ -39,10 +39,7 @@ public static class BoostTemplates
     {
         foreach (var (name, sprite) in Icons)
         {
-            if (!ObjectTemplates.Contains(Folder + name))
-            {
-                ObjectTemplates.Register(Folder + name, () => BuildIcon(name, sprite));
-            }
+            ObjectTemplates.RegisterOnce(Folder + name, () => BuildIcon(name, sprite));
         }
     }
 

@@ -20,20 +20,9 @@ public static class FieldTemplates
     /// <summary>Registers the templates and creates the bouncer pool.</summary>
     public static void Register()
     {
-        if (!ObjectTemplates.Contains(Bouncing.PoolName))
-        {
-            ObjectTemplates.Register(Bouncing.PoolName, BuildBouncer);
-        }
-
-        if (!ObjectTemplates.Contains(BubbleLinePath))
-        {
-            ObjectTemplates.Register(BubbleLinePath, BuildLineDot);
-        }
-
-        if (!ObjectTemplates.Contains(LevelWinSequence.FireworkPath))
-        {
-            ObjectTemplates.Register(LevelWinSequence.FireworkPath, BuildFireworks);
-        }
+        ObjectTemplates.RegisterOnce(Bouncing.PoolName, BuildBouncer);
+        ObjectTemplates.RegisterOnce(BubbleLinePath, BuildLineDot);
+        ObjectTemplates.RegisterOnce(LevelWinSequence.FireworkPath, BuildFireworks);
 
         if (!PoolObject.Pools.ContainsKey(Bouncing.PoolName) && ObjectTemplates.Find(Bouncing.PoolName) is { } bouncer)
         {

@@ -55,10 +55,7 @@ public static class GuiTemplates
     {
         foreach (var (name, factory) in Factories())
         {
-            if (!ObjectTemplates.Contains(PathOf(name)))
-            {
-                ObjectTemplates.Register(PathOf(name), factory);
-            }
+            ObjectTemplates.RegisterOnce(PathOf(name), factory);
         }
     }
 

@@ -8,13 +8,7 @@ public static class BlockTemplate
 {
     public const string Path = "BlockPuzzle/TutorialBlock";
 
-    public static void EnsureRegistered()
-    {
-        if (!ObjectTemplates.Contains(Path))
-        {
-            ObjectTemplates.Register(Path, Build);
-        }
-    }
+    public static void EnsureRegistered() => ObjectTemplates.RegisterOnce(Path, Build);
 
     private static GameObject Build()
     {
