@@ -215,13 +215,7 @@ public static class LevelScreen
 
     private static GameObject BuildBottomBorder(Transform camera, float h)
     {
-        var border = new GameObject("Bottom border zone");
-        border.Transform.SetParent(camera, worldPositionStays: false);
-        border.Transform.LocalPosition = new Vector3(0f, -h - 0.8f, -GameCamera.CameraZ);
-        var box = border.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(60f, 1f);
-        box.IsTrigger = true;
-        border.AddComponent<BottomBorder>();
+        var border = TriggerBand<BottomBorder>("Bottom border zone", camera, -h - 0.8f, new Vector2(60f, 1f));
         border.SetActive(false);
         return border;
     }
@@ -235,27 +229,28 @@ public static class LevelScreen
     /// </summary>
     private static GameObject BuildRotatingBottomWall(Transform camera, float h)
     {
-        var wall = new GameObject("Rotating bottom wall");
-        wall.Transform.SetParent(camera, worldPositionStays: false);
-        wall.Transform.LocalPosition = new Vector3(0f, -h + LauncherArea.LauncherHeight + RotatingWallAboveLauncher, -GameCamera.CameraZ);
-        var box = wall.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(60f, LauncherArea.WallThickness);
-        box.IsTrigger = true;
-        wall.AddComponent<BottomWalForRotate>();
+        var y = -h + LauncherArea.LauncherHeight + RotatingWallAboveLauncher;
+        var wall = TriggerBand<BottomWalForRotate>("Rotating bottom wall", camera, y, new Vector2(60f, LauncherArea.WallThickness));
         wall.SetActive(false);
         return wall;
     }
 
     /// <summary>Well below the view: returns any ball that got past the holes and the border to its pool.</summary>
-    private static void BuildCatcher(Transform camera, float h)
+    private static void BuildCatcher(Transform camera, float h) =>
+        TriggerBand<FallenBallCatcher>("Fallen ball catcher", camera, -h - 6f, new Vector2(80f, 2f));
+
+    /// <summary>A trigger box across the view, held by the camera at a height in its view, whose behaviour meets what enters it.</summary>
+    private static GameObject TriggerBand<TZone>(string name, Transform camera, float y, Vector2 size)
+        where TZone : Behaviour, new()
     {
-        var catcher = new GameObject("Fallen ball catcher");
-        catcher.Transform.SetParent(camera, worldPositionStays: false);
-        catcher.Transform.LocalPosition = new Vector3(0f, -h - 6f, -GameCamera.CameraZ);
-        var box = catcher.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(80f, 2f);
+        var band = new GameObject(name);
+        band.Transform.SetParent(camera, worldPositionStays: false);
+        band.Transform.LocalPosition = new Vector3(0f, y, -GameCamera.CameraZ);
+        var box = band.AddComponent<BoxCollider2D>();
+        box.Size = size;
         box.IsTrigger = true;
-        catcher.AddComponent<FallenBallCatcher>();
+        band.AddComponent<TZone>();
+        return band;
     }
 
     /// <summary>A world-space canvas of the given size in design pixels, 100 pixels to a world unit.</summary>
