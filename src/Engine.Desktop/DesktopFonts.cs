@@ -7,7 +7,8 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The bundled fonts, regular and bold, each rasterised twice: large (for text that appears large) and small (for
-/// text that appears small, which the large atlas would blur), both with mipmaps so they stay crisp drawn smaller.
+/// text that appears small, which the large atlas would blur), both with mipmaps so they stay crisp drawn smaller;
+/// an atlas is only made once text is drawn from it (in a small window the large ones may never be).
 /// The atlas is chosen by the size text appears at in the window; the advances by its size in the design frame,
 /// the same ones text is measured with, so the interface's layout matches the picture at any window size. Without
 /// a font file it falls back to raylib's built-in font and says so.
@@ -43,10 +44,10 @@ public sealed unsafe class DesktopFonts : ITextMeasurer, IDisposable
         var regular = ReadFont(Path.Combine(folder, "DejaVuSans.ttf"));
         var bold = ReadFont(Path.Combine(folder, "DejaVuSans-Bold.ttf")) ?? regular;
         return new DesktopFonts(
-            FontFace.Load(regular, LargeSize, TextureFilter.Trilinear),
-            FontFace.Load(regular, SmallSize, TextureFilter.Trilinear),
-            FontFace.Load(bold, LargeSize, TextureFilter.Trilinear),
-            FontFace.Load(bold, SmallSize, TextureFilter.Trilinear));
+            FontFace.Load(regular, LargeSize),
+            FontFace.Load(regular, SmallSize),
+            FontFace.Load(bold, LargeSize),
+            FontFace.Load(bold, SmallSize));
     }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => Pick(fontSize, bold).Measure(text, fontSize);
@@ -103,23 +104,33 @@ public sealed unsafe class DesktopFonts : ITextMeasurer, IDisposable
         return [.. list];
     }
 
-    /// <summary>One rasterised font with its advances cached per character.</summary>
+    /// <summary>
+    /// One rasterised font with its advances cached per character. The glyphs are rasterised when the face is
+    /// loaded (text is measured from the start); the atlas they are packed into is made when the face first draws,
+    /// cut to the rows the glyphs fill, and the glyph pictures go once they are in it, so a face that only measures
+    /// costs no texture and a face that draws keeps one copy of its glyphs.
+    /// </summary>
     private sealed class FontFace : IDisposable
     {
-        private readonly Font font;
+        // The padding raylib gives the glyphs of a font loaded from a file, so filtering never reads a neighbour.
+        private const int GlyphPadding = 4;
+
         private readonly bool owned;
         private readonly Dictionary<int, float> advances = [];
         private readonly float[] asciiAdvances = new float[128];
         private readonly float fallbackAdvance;
+        private Font font;
+        private bool packed;
 
-        private FontFace(Font font, bool owned)
+        private FontFace(Font font, bool owned, bool packed)
         {
             this.font = font;
             this.owned = owned;
+            this.packed = packed;
             for (var i = 0; i < font.GlyphCount; i++)
             {
                 var glyph = font.Glyphs[i];
-                var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+                var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : packed ? font.Recs[i].Width : glyph.Image.Width;
                 if (glyph.Value is >= 0 and < 128)
                 {
                     asciiAdvances[glyph.Value] = advance;
@@ -133,27 +144,27 @@ public sealed unsafe class DesktopFonts : ITextMeasurer, IDisposable
             fallbackAdvance = asciiAdvances['?'] > 0 ? asciiAdvances['?'] : font.BaseSize * 0.5f;
         }
 
-        public static FontFace Load(byte[]? ttf, int size, TextureFilter filter)
+        public static FontFace Load(byte[]? ttf, int size)
         {
             if (ttf is null)
             {
-                return new FontFace(Raylib.GetFontDefault(), owned: false);
+                return BuiltIn();
             }
 
-            var font = Raylib.LoadFontFromMemory(".ttf", ttf, size, Codepoints, Codepoints.Length);
-            if (font.GlyphCount == 0 || font.Texture.Id == 0)
+            GlyphInfo* glyphs;
+            fixed (byte* data = ttf)
+            fixed (int* codepoints = Codepoints)
+            {
+                glyphs = Raylib.LoadFontData(data, ttf.Length, size, codepoints, Codepoints.Length, FontType.Default);
+            }
+
+            if (glyphs is null)
             {
                 Log.Error("The bundled font could not be loaded; using the built-in font.");
-                return new FontFace(Raylib.GetFontDefault(), owned: false);
+                return BuiltIn();
             }
 
-            if (filter == TextureFilter.Trilinear)
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-            }
-
-            Raylib.SetTextureFilter(font.Texture, filter);
-            return new FontFace(font, owned: true);
+            return new FontFace(new Font { BaseSize = size, GlyphCount = Codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs }, owned: true, packed: false);
         }
 
         public float Measure(ReadOnlySpan<char> text, float fontSize)
@@ -170,6 +181,7 @@ public sealed unsafe class DesktopFonts : ITextMeasurer, IDisposable
         /// <summary>Draws the glyphs of this face, advancing the pen by the advances of <paramref name="layout"/>.</summary>
         public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Raylib_cs.Color color, FontFace layout)
         {
+            Pack();
             var scale = fontSize / layout.font.BaseSize;
             var pen = topLeft;
 
@@ -190,7 +202,51 @@ public sealed unsafe class DesktopFonts : ITextMeasurer, IDisposable
         {
             if (owned)
             {
+                // Unloading frees the glyphs, the rectangles (none before packing) and the texture (none before packing).
                 Raylib.UnloadFont(font);
+            }
+        }
+
+        private static FontFace BuiltIn() => new(Raylib.GetFontDefault(), owned: false, packed: true);
+
+        /// <summary>Packs the glyphs into the atlas texture, with mipmaps so the glyphs stay crisp drawn smaller.</summary>
+        private void Pack()
+        {
+            if (packed)
+            {
+                return;
+            }
+
+            packed = true;
+            Rectangle* recs;
+            var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, font.BaseSize, font.GlyphPadding, 0);
+            font.Recs = recs;
+
+            // The atlas is a power of two high; its glyphs fill rows from the top, often far from the bottom.
+            var used = 0;
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                used = Math.Max(used, (int)(recs[i].Y + recs[i].Height) + font.GlyphPadding);
+            }
+
+            if (used < atlas.Height)
+            {
+                Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, used));
+            }
+
+            font.Texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                Raylib.UnloadImage(font.Glyphs[i].Image);
+                font.Glyphs[i].Image = default;
+            }
+
+            if (font.Texture.Id == 0)
+            {
+                Log.Error($"The atlas of the bundled font at {font.BaseSize} px could not be made; its text is not drawn.");
             }
         }
 
