@@ -12,7 +12,7 @@ namespace Engine.Desktop;
 /// in a canvas of the window's size: a new frame redraws only the parts that changed against the one on screen and
 /// the canvas is then copied to the window. A screenshot draws the last frame again at design resolution.
 /// </summary>
-public sealed class DesktopWindow : IDisposable
+public sealed unsafe class DesktopWindow : IDisposable
 {
     // Colour blends as usual; alpha accumulates towards opaque, so translucent shapes never punch holes in the target.
     private const int GlSrcAlpha = 0x0302;
@@ -27,6 +27,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly DesktopInputSource input;
     private readonly PresentedFrame shown = new();
     private readonly FrameDamage damage;
+    private readonly ExposureWatcher? exposure;
     private RenderTexture2D canvas;
     private bool focused;
     private DrawList? lastList;
@@ -54,6 +55,7 @@ public sealed class DesktopWindow : IDisposable
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), designWidth, designHeight);
         focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         input = new DesktopInputSource(this, RawButtonWatcher.TryCreate());
+        exposure = ExposureWatcher.TryCreate();
     }
 
     public int DesignWidth { get; }
@@ -102,6 +104,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>True after a <see cref="PollWindowState"/> that found the window's size changed.</summary>
     public bool Resized { get; private set; }
 
+    /// <summary>True after a <see cref="PollWindowState"/> that found part of the window uncovered: <see cref="Show"/> it again.</summary>
+    public bool Exposed { get; private set; }
+
     /// <summary>Reads the window's events (drawing a frame does it too); call it once per wait while no frame is drawn.</summary>
     public static void PollEvents() => Raylib.PollInputEvents();
 
@@ -113,6 +118,7 @@ public sealed class DesktopWindow : IDisposable
     {
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
         Resized = box != Letterbox;
+        Exposed = exposure?.TakeExposed() ?? false;
         Letterbox = box;
         var now = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (now == focused)
@@ -145,7 +151,7 @@ public sealed class DesktopWindow : IDisposable
                 Raylib.UnloadRenderTexture(canvas);
             }
 
-            canvas = Raylib.LoadRenderTexture(width, height);
+            canvas = LoadCanvas(width, height);
             shown.Forget();
         }
 
@@ -214,7 +220,7 @@ public sealed class DesktopWindow : IDisposable
             Directory.CreateDirectory(folder);
         }
 
-        var target = Raylib.LoadRenderTexture(DesignWidth, DesignHeight);
+        var target = LoadCanvas(DesignWidth, DesignHeight);
         Raylib.BeginTextureMode(target);
         Play(lastList, new FramePlacement(0f, 0f, 1f));
         Raylib.EndTextureMode();
@@ -264,7 +270,35 @@ public sealed class DesktopWindow : IDisposable
         }
 
         input.Dispose();
+        exposure?.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// A render target of colour alone: the window library's own also gets a depth buffer, as large as the colour,
+    /// that two-dimensional drawing never reads.
+    /// </summary>
+    private static RenderTexture2D LoadCanvas(int width, int height)
+    {
+        var id = Rlgl.LoadFramebuffer();
+        var colour = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.EnableFramebuffer(id);
+        Rlgl.FramebufferAttach(id, colour.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Log.Error($"A {width}x{height} render target could not be made; the window shows nothing.");
+        }
+
+        return new RenderTexture2D { Id = id, Texture = colour };
     }
 
     private void Play(DrawList list, FramePlacement placement, RectF? region = null, ReadOnlySpan<RectF> placed = default)

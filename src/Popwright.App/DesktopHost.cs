@@ -136,6 +136,12 @@ public static class DesktopHost
                 pacing.Wake();
             }
 
+            // Another window moved off ours: the server wants the uncovered part painted again.
+            if (window.Exposed)
+            {
+                window.Show();
+            }
+
             if (window.Resized)
             {
                 window.Invalidate();

@@ -248,6 +248,37 @@ public sealed class DrawListPlaybackTests
         Assert.Equal(((byte)0, (byte)255, (byte)0, (byte)255), atlas.GetPixel(20, 4));
     }
 
+    /// <summary>
+    /// A window uncovered without any change of focus (another program's window went away) shows its picture again
+    /// at once, though nothing in the picture changed: the X server's request to repaint reaches the window.
+    /// </summary>
+    [WindowFact]
+    public void A_window_uncovered_without_a_focus_change_is_painted_again()
+    {
+        var list = new DrawList { Background = EngineColor.Red, ScreenWidth = 1080, ScreenHeight = 1920 };
+        var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
+        using var window = DesktopWindow.Open("Popwright test", 540, 960, 1080, 1920, fonts, vsync: false);
+        window.Present(list);
+        var (position, _, _) = window.Placement;
+        int x = (int)position.X + 100, y = (int)position.Y + 100;
+        Assert.Equal(0xFF0000u, CoveringWindow.ScreenPixel(x, y));
+
+        CoveringWindow.CoverAndUncover(x - 50, y - 50, 200, 200);
+        Assert.NotEqual(0xFF0000u, CoveringWindow.ScreenPixel(x, y));
+        var exposed = false;
+        for (var i = 0; i < 100 && !exposed; i++)
+        {
+            Thread.Sleep(10);
+            DesktopWindow.PollEvents();
+            _ = window.PollWindowState();
+            exposed = window.Exposed;
+        }
+
+        Assert.True(exposed, "the window was not told it was uncovered");
+        window.Show();
+        Assert.Equal(0xFF0000u, CoveringWindow.ScreenPixel(x, y));
+    }
+
     /// <summary>Pixels near a colour in an engine-space box (y up).</summary>
     private static int Count(PngPixels png, int x0, int y0, int x1, int y1, uint colour)
     {
