@@ -125,18 +125,26 @@ public static class BlockPuzzleScene
         var shelf = KitUi.Node("Shapes", screen, new Vector2(0f, PuzzleLayout.ContainersY), Vector2.Zero);
         shelf.GameObject.AddComponent<BlockShapePlacementChecker>();
         var shapes = shelf.GameObject.AddComponent<BlockShapesController>();
-        for (var i = 0; i < PuzzleLayout.ContainerCount; i++)
-        {
-            var x = (i - ((PuzzleLayout.ContainerCount - 1) * 0.5f)) * PuzzleLayout.ContainerSpacing;
-            var slot = KitUi.Image($"Container {i + 1}", shelf, LookKit.Get(LookSprite.PanelDark), new Vector2(x, 0f), PuzzleLayout.ContainerSize, sliced: true);
-            ThemedColor.Attach(slot, ThemeTags.BoardFrame, 0.35f);
-            var container = slot.GameObject.AddComponent<ShapeContainer>();
-            container.blockParent = slot.RectTransform;
-            shapes.allShapeContainers.Add(container);
-        }
+        AddShapeContainers(shelf, shapes);
 
         gamePlay.blockShapeController = shapes;
         return game;
+    }
+
+    /// <summary>The containers along the shelf below a board, each a panel tinted with the board frame's colour that offers one shape.</summary>
+    public static void AddShapeContainers<TShape, TSlot>(RectTransform shelf, ShapeSlotController<TShape, TSlot> shapes)
+        where TShape : Behaviour
+        where TSlot : ShapeSlot<TShape>, new()
+    {
+        ArgumentNullException.ThrowIfNull(shapes);
+        for (var i = 0; i < PuzzleLayout.ContainerCount; i++)
+        {
+            var slot = KitUi.Image($"Container {i + 1}", shelf, LookKit.Get(LookSprite.PanelDark), new Vector2(PuzzleLayout.ContainerX(i), 0f), PuzzleLayout.ContainerSize, sliced: true);
+            ThemedColor.Attach(slot, ThemeTags.BoardFrame, 0.35f);
+            var container = slot.GameObject.AddComponent<TSlot>();
+            container.blockParent = slot.RectTransform;
+            shapes.allShapeContainers.Add(container);
+        }
     }
 
     private static TimeModeProgresssBar Clock(Engine.Objects.Transform parent, ThemeManager theme)

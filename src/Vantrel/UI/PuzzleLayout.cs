@@ -26,6 +26,9 @@ public static class PuzzleLayout
     public static readonly Vector2 ContainerSize = new(330f, 330f);
     public const int ContainerCount = 3;
 
+    /// <summary>The x of a shape container's centre: the containers stand side by side around the middle.</summary>
+    public static float ContainerX(int index) => (index - ((ContainerCount - 1) * 0.5f)) * ContainerSpacing;
+
     public static readonly Vector2 HomeTitle = new(0f, 600f);
     public static readonly Vector2 HomeBoard = new(0f, -20f);
     public static readonly Vector2 HomePlay = new(0f, -390f);

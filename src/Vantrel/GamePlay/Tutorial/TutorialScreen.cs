@@ -51,14 +51,7 @@ public static class TutorialScreen
         shelf.GameObject.AddComponent<BlockShapePlacementChecker>();
         var shapes = shelf.GameObject.AddComponent<BlockShapesController>();
         shapes.tutorialBlockShapes_1 = [.. settings.tutorialBlockShapes_1];
-        for (var i = 0; i < PuzzleLayout.ContainerCount; i++)
-        {
-            var slot = KitUi.Image($"Container {i + 1}", shelf, LookKit.Get(LookSprite.PanelDark), new Vector2(ContainerX(i), 0f), PuzzleLayout.ContainerSize, sliced: true);
-            ThemedColor.Attach(slot, ThemeTags.BoardFrame, 0.35f);
-            var container = slot.GameObject.AddComponent<ShapeContainer>();
-            container.blockParent = slot.RectTransform;
-            shapes.allShapeContainers.Add(container);
-        }
+        BlockPuzzleScene.AddShapeContainers(shelf, shapes);
 
         gamePlay.blockShapeController = shapes;
 
@@ -66,7 +59,7 @@ public static class TutorialScreen
         var hand = KitUi.Image("Hand", screen, BlockArt.Get(BlockArt.Hand), Vector2.Zero, new Vector2(160f, 200f));
         var motion = hand.GameObject.AddComponent<DragHandHint>();
         var fingertip = new Vector2(28f, -80f);
-        motion.from = new Vector2(ContainerX(0), PuzzleLayout.ContainersY) + fingertip;
+        motion.from = new Vector2(PuzzleLayout.ContainerX(0), PuzzleLayout.ContainersY) + fingertip;
         motion.to = PuzzleLayout.Board + fingertip;
         hand.GameObject.SetActive(false);
         controller.shapeDragHandImage = hand.GameObject;
@@ -74,8 +67,6 @@ public static class TutorialScreen
         controller.tutorialCompletePopup = CompletePopup(screen, controller, texts);
         return controller;
     }
-
-    private static float ContainerX(int index) => (index - ((PuzzleLayout.ContainerCount - 1) * 0.5f)) * PuzzleLayout.ContainerSpacing;
 
     /// <summary>The frame over the middle column, drawn for cells of <see cref="GamePlayUI.FrameCellSize"/> and scaled to the board's cells.</summary>
     private static RectTransform LineFrame(RectTransform board, GameModeSettings mode)
