@@ -20,14 +20,14 @@ public sealed class ShippedCurveTests
     }
 
     /// <summary>
-    /// Two levels share a layout when their cells hold the same items in the same places once colours are renamed in
-    /// the order they first appear: a copied picture repainted in other colours is still a copy.
+    /// Two levels share a layout when their balls stand in the same places once colours are renamed in the order they
+    /// first appear: a copied picture repainted in other colours, or given other covers and labels, is still a copy.
     /// </summary>
     [Fact]
     public void NoTwoLevelsShareALayout()
     {
         var copies = Shipped.Value
-            .GroupBy(LayoutOf)
+            .GroupBy(PictureOf)
             .Where(group => group.Count() > 1)
             .Select(group => string.Join(" and ", group.Select(level => level.Number)))
             .ToList();
@@ -61,27 +61,22 @@ public sealed class ShippedCurveTests
         Assert.True(rare.Count == 0, "item kinds in fewer than three levels: " + string.Join(", ", rare));
     }
 
-    private static string LayoutOf(Level level)
+    private static string PictureOf(Level level)
     {
         var colourOrder = new Dictionary<string, int>();
-        var layout = new StringBuilder().Append(level.sizeX).Append('x').Append(level.sizeY).Append(':');
+        var picture = new StringBuilder().Append(level.sizeX).Append('x').Append(level.sizeY).Append(':');
         foreach (var cell in level.Blocks)
         {
-            foreach (var element in cell.GetElements())
+            var name = cell.levelElement.IsEmpty ? "." : cell.levelElement.Prefab!;
+            if (name.StartsWith("Ball ", StringComparison.Ordinal) && name.Length == 6)
             {
-                var name = element.IsEmpty ? "." : element.Prefab!;
-                if (name.StartsWith("Ball ", StringComparison.Ordinal) && name.Length == 6)
-                {
-                    name = "c" + (colourOrder.TryGetValue(name, out var order) ? order : colourOrder[name] = colourOrder.Count);
-                }
-
-                layout.Append(name).Append('/');
+                name = "c" + (colourOrder.TryGetValue(name, out var order) ? order : colourOrder[name] = colourOrder.Count);
             }
 
-            layout.Append(' ');
+            picture.Append(name).Append(' ');
         }
 
-        return layout.ToString();
+        return picture.ToString();
     }
 
     private static List<Level> ReadShipped()
