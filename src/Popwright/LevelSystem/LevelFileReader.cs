@@ -63,6 +63,42 @@ public sealed class LevelFileReader(ILevelAssetSource assets, LevelTemplateCatal
         }
     }
 
+    /// <summary>
+    /// The star thresholds of a level file alone, checked as <see cref="Read"/> checks them, for what needs nothing
+    /// else of the level (a pin on the map); null with the problems added when the file or its thresholds are broken.
+    /// </summary>
+    public static int[]? ReadStarThresholds(string text, string name, List<string> problems)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(problems);
+        var file = name + ".json";
+        var before = problems.Count;
+        var context = new Context(file, problems);
+        try
+        {
+            using var document = JsonDocument.Parse(text, DocumentOptions);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                context.Add($"the file must hold one object, not {Describe(document.RootElement)}");
+                return null;
+            }
+
+            var fields = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+            if (document.RootElement.TryGetProperty("stars", out var stars))
+            {
+                fields["stars"] = stars;
+            }
+
+            var thresholds = ReadStars(fields, new Level().stars, context);
+            return problems.Count == before ? thresholds : null;
+        }
+        catch (Exception error) when (error is JsonException or ArgumentException)
+        {
+            context.Add($"not valid JSON: {error.Message}");
+            return null;
+        }
+    }
+
     private Level ReadLevel(JsonElement root, string name, Context context)
     {
         var level = new Level { name = name };

@@ -1,5 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
 using Engine.Objects;
 using Engine.Templates;
 using Engine.UI;
@@ -56,15 +54,12 @@ public class LevelPin : Behaviour
     public void SetScore(int score)
     {
         ClearStars();
-        var path = LevelLoader.Folder + "Level_" + number.ToString(CultureInfo.InvariantCulture);
-        var level = ContentFiles.ReadJson(path) is null ? null : LevelLoader.ReadLevel(path);
-        if (level is null)
+        if (LevelStarThresholds.Of(number) is not { } thresholds)
         {
-            Log.Error("Level_" + number.ToString(CultureInfo.InvariantCulture) + " not found");
             return;
         }
 
-        foreach (var threshold in level.stars)
+        foreach (var threshold in thresholds)
         {
             if (score < threshold)
             {

@@ -151,6 +151,47 @@ public sealed class MapTests : IDisposable
     }
 
     [Fact]
+    public void The_pins_read_only_the_star_thresholds_of_their_levels_and_each_file_once_per_run()
+    {
+        var reads = new List<string>();
+        var text = LevelLoader.ReadLevelText;
+        LevelLoader.ReadLevelText = path =>
+        {
+            reads.Add(path);
+
+            // A level whose layout is broken still shows the stars earned on it; broken thresholds show none, logged.
+            return path switch
+            {
+                "Levels/Level_2" => text(path)!.Replace("\"rows\"", "\"rows_broken\"", StringComparison.Ordinal),
+                "Levels/Level_3" => text(path)!.Replace("\"stars\": [", "\"stars\": [-5, ", StringComparison.Ordinal),
+                _ => text(path),
+            };
+        };
+        PlayerPrefs.SetInt("Level", 4);
+        PlayerPrefs.SetInt(MapManager.AvatarLevelKey, 4);
+        PlayerPrefs.SetInt("LevelScore2", 1_000_000);
+        PlayerPrefs.SetInt("LevelScore3", 1_000_000);
+        using var log = Log.Capture();
+        shell.Start("map");
+
+        Assert.Equal(3, Pin(2).StarCount);
+        Assert.Equal(0, Pin(3).StarCount);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Level_3.json: 'stars'", StringComparison.Ordinal));
+        var firstVisit = reads.Count;
+        Assert.Equal(["Levels/Level_1", "Levels/Level_2", "Levels/Level_3", "Levels/Level_4"], reads.Order(StringComparer.Ordinal));
+
+        SceneLoader.GoMain();
+        shell.Seconds(2f);
+        SceneLoader.GoToMap();
+        shell.Seconds(2f);
+
+        Assert.Equal("map", shell.ActiveScene);
+        Assert.Equal(3, Pin(2).StarCount);
+        Assert.Equal(firstVisit, reads.Count);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void Only_the_landscape_near_the_view_is_painted_and_scrolling_paints_what_comes_near_and_lets_go_of_the_rest()
     {
         shell.Start("map");
