@@ -42,10 +42,10 @@ public static class DesktopHost
         }
 
         // Laying the atlases out and synthesising the game's sounds need no window: overlap them with its creation.
-        // (Sprites are painted only when a frame draws them.)
+        // (Sprites are painted only when a frame draws them; a headless run synthesises no sound at all.)
         _ = Task.Run(static () => LookKit.Atlas);
-        _ = Task.Run(static () => SoundBank.Names.Count);
-        _ = Task.Run(static () => MusicLoop.Clip);
+        _ = Task.Run(SoundBank.Synthesise);
+        _ = Task.Run(static () => MusicLoop.Clip.Samples);
         if (options.Scene == "map")
         {
             _ = Task.Run(MapArt.Prepare);

@@ -23,8 +23,12 @@ public static class ClipLoudness
     public static float GatedRmsDb(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var samples = clip.Samples;
-        var block = Math.Max(1, (int)(BlockSeconds * clip.SampleRate) * clip.Channels);
+        return GatedRmsDb(clip.Samples, clip.SampleRate, clip.Channels);
+    }
+
+    private static float GatedRmsDb(float[] samples, int sampleRate, int channels)
+    {
+        var block = Math.Max(1, (int)(BlockSeconds * sampleRate) * channels);
         var blocks = (samples.Length + block - 1) / block;
         var powers = new double[blocks];
         var loudest = 0d;
@@ -70,26 +74,33 @@ public static class ClipLoudness
 
     /// <summary>
     /// A copy of the clip at <paramref name="targetDb"/> of gated RMS, turned down further where that would push a
-    /// peak above <see cref="CeilingDb"/>. A silent clip comes back as it is.
+    /// peak above <see cref="CeilingDb"/>; a silent clip keeps its samples. The copy is made when its samples are first
+    /// asked for, from the clip's own.
     /// </summary>
     public static AudioClip Normalised(AudioClip clip, float targetDb)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var level = GatedRmsDb(clip);
-        var peak = Peak(clip.Samples);
+        return new AudioClip(clip.Name, clip.Frames, clip.Channels, clip.SampleRate, () => Scaled(clip, targetDb));
+    }
+
+    private static float[] Scaled(AudioClip clip, float targetDb)
+    {
+        var source = clip.SamplesForCopy();
+        var level = GatedRmsDb(source, clip.SampleRate, clip.Channels);
+        var peak = Peak(source);
         if (level <= AudioMixer.SilentDb || peak <= 0f)
         {
-            return clip;
+            return source;
         }
 
         var gain = MathF.Min(MathF.Pow(10f, (targetDb - level) / 20f), MathF.Pow(10f, CeilingDb / 20f) / peak);
-        var samples = new float[clip.Samples.Length];
+        var samples = new float[source.Length];
         for (var i = 0; i < samples.Length; i++)
         {
-            samples[i] = clip.Samples[i] * gain;
+            samples[i] = source[i] * gain;
         }
 
-        return new AudioClip(clip.Name, samples, clip.Channels, clip.SampleRate);
+        return samples;
     }
 
     internal static float Peak(float[] samples)

@@ -13,7 +13,10 @@ public static class Synthesizer
     /// <summary>The length of the fade in at a clip's start and out at its end.</summary>
     public const float EdgeFadeSeconds = 0.003f;
 
-    /// <summary>Renders the notes; the clip lasts until the last note has rung out.</summary>
+    /// <summary>
+    /// The notes as a clip that lasts until the last note has rung out; they are rendered when its samples are first
+    /// asked for (a sound device playing it), so a run without one never renders them.
+    /// </summary>
     public static AudioClip Render(string name, IReadOnlyList<SynthNote> notes, int sampleRate = DefaultSampleRate)
     {
         ArgumentNullException.ThrowIfNull(notes);
@@ -24,8 +27,15 @@ public static class Synthesizer
             length = Math.Max(length, note.Start + note.Length);
         }
 
-        var samples = new float[Math.Max(1, (int)MathF.Ceiling(length * sampleRate))];
-        for (var i = 0; i < notes.Count; i++)
+        var frames = Math.Max(1, (int)MathF.Ceiling(length * sampleRate));
+        SynthNote[] score = [.. notes];
+        return new AudioClip(name, frames, 1, sampleRate, () => RenderSamples(score, frames, sampleRate));
+    }
+
+    private static float[] RenderSamples(SynthNote[] notes, int frames, int sampleRate)
+    {
+        var samples = new float[frames];
+        for (var i = 0; i < notes.Length; i++)
         {
             AddNote(samples, notes[i], sampleRate, (uint)(i + 1) * 2654435761u);
         }
@@ -37,7 +47,7 @@ public static class Synthesizer
 
         FadeEdges(samples, sampleRate);
         KeepUnderCeiling(samples);
-        return new AudioClip(name, samples, 1, sampleRate);
+        return samples;
     }
 
     /// <summary>One note on its own.</summary>

@@ -4,7 +4,7 @@ namespace Popwright;
 
 /// <summary>
 /// The game's background music: sixteen bars at 104 beats a minute in F major, a bouncy bass on the beat, off-beat
-/// chord stabs and a bell melody, rendered once per process. It ends exactly on the loop point.
+/// chord stabs and a bell melody, rendered once per process when first played. It ends exactly on the loop point.
 /// </summary>
 public static class MusicLoop
 {

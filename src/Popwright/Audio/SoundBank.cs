@@ -3,7 +3,7 @@ using Engine.Audio;
 namespace Popwright;
 
 /// <summary>
-/// The bubble game's sound effects, synthesised once per process on first use and set to the effects' loudness
+/// The bubble game's sound effects, each synthesised once per process when first played and set to the effects' loudness
 /// (<see cref="ClipLoudness.EffectTargetDb"/>). Each clip is named after the
 /// sound manager's field it fills; lists hold variants with a suffix ("swish_0", "swish_1").
 /// </summary>
@@ -12,6 +12,15 @@ public static class SoundBank
     private static readonly Lazy<Dictionary<string, AudioClip>> Built = new(Make);
 
     public static IReadOnlyCollection<string> Names => Built.Value.Keys;
+
+    /// <summary>Synthesises every clip now (a host with a sound device does it early, on a worker), not when first played.</summary>
+    public static void Synthesise()
+    {
+        foreach (var clip in Built.Value.Values)
+        {
+            _ = clip.Samples;
+        }
+    }
 
     /// <summary>A clip by name; an unknown name logs nothing and gives null, so callers decide.</summary>
     public static AudioClip? Find(string name) => Built.Value.GetValueOrDefault(name);
