@@ -77,6 +77,26 @@ public sealed class SynthesizerTests
         Assert.Equal(clip.Samples, again.Samples);
     }
 
+    /// <summary>A run without a sound device never asks for samples: a clip and its loudness-set copy know their length without them.</summary>
+    [Fact]
+    public void ClipsRenderTheirSamplesOnlyWhenAskedAndKnowTheirLengthBefore()
+    {
+        var note = new SynthNote(0.1f, 0.2f, 440f, Waveform.Sine, 0.5f, Envelope.Hold);
+        var clip = Synthesizer.Render("late", [note]);
+        var louder = ClipLoudness.Normalised(clip, ClipLoudness.EffectTargetDb);
+
+        Assert.False(clip.HoldsSamples);
+        Assert.False(louder.HoldsSamples);
+        Assert.Equal(clip.Frames, louder.Frames);
+        Assert.Equal((int)MathF.Ceiling((note.Start + note.Length) * 44100), clip.Frames);
+
+        Assert.Equal(clip.Frames, louder.Samples.Length);
+        Assert.False(clip.HoldsSamples);
+        Assert.Equal(ClipLoudness.EffectTargetDb, ClipLoudness.GatedRmsDb(louder), 0.05f);
+        Assert.Equal(clip.Frames, clip.Samples.Length);
+        Assert.Equal(louder.Samples[6000] / clip.Samples[6000], louder.Samples[9000] / clip.Samples[9000], 0.001f);
+    }
+
     private static int Crossings(float[] samples, int from, int count)
     {
         var crossings = 0;
