@@ -234,9 +234,13 @@ public sealed unsafe class DesktopFonts : ITextMeasurer, IDisposable
                 Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, used));
             }
 
+            // The mipmaps are made here and uploaded with the atlas: a software renderer's first mipmap pass of its
+            // own costs about a tenth of a second, on the first frame that draws text.
+            var step = StartupProfile.Begin();
+            Raylib.ImageMipmaps(ref atlas);
             font.Texture = Raylib.LoadTextureFromImage(atlas);
             Raylib.UnloadImage(atlas);
-            Raylib.GenTextureMipmaps(ref font.Texture);
+            StartupProfile.Note($"font atlas at {font.BaseSize} px made and uploaded", step);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             for (var i = 0; i < font.GlyphCount; i++)
             {
