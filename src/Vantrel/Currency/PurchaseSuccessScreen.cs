@@ -18,13 +18,5 @@ public sealed class PurchaseSuccessScreen : Behaviour
         }
     }
 
-    public void OnCloseButtonPressed()
-    {
-        if (!InputManager.Instance.TakeButtonPress())
-        {
-            return;
-        }
-
-        UIController.Instance?.Deactivate(GameObject);
-    }
+    public void OnCloseButtonPressed() => UIController.CloseOnPress(GameObject);
 }

@@ -32,15 +32,7 @@ public sealed class ShopScreen : Behaviour
         AdManager.Instance.ShowRewardedAd(CurrencyManager.FreeGemsTag);
     }
 
-    public void OnCloseButtonPressed()
-    {
-        if (!InputManager.Instance.TakeButtonPress())
-        {
-            return;
-        }
-
-        UIController.Instance?.Deactivate(GameObject);
-    }
+    public void OnCloseButtonPressed() => UIController.CloseOnPress(GameObject);
 
     protected override void OnEnable()
     {

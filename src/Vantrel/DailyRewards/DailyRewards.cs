@@ -51,13 +51,5 @@ public sealed class DailyRewards : Behaviour
         Invoke(EnableContinueButton, ContinueDelay);
     }
 
-    private void Close()
-    {
-        if (!InputManager.Instance.TakeButtonPress())
-        {
-            return;
-        }
-
-        UIController.Instance?.Deactivate(GameObject);
-    }
+    private void Close() => UIController.CloseOnPress(GameObject);
 }

@@ -5,13 +5,7 @@ namespace Vantrel;
 /// <summary>The mode choice: a button per mode the settings offer, and a close button.</summary>
 public sealed class SelectModeScreen : Behaviour
 {
-    public void OnCloseButtonPressed()
-    {
-        if (InputManager.Instance.TakeButtonPress())
-        {
-            UIController.Instance?.Deactivate(GameObject);
-        }
-    }
+    public void OnCloseButtonPressed() => UIController.CloseOnPress(GameObject);
 
     protected override void OnEnable() => ModeButton.HideDisabledModes(this);
 }

@@ -43,15 +43,7 @@ public sealed class SelectTheme : Behaviour
         return entry;
     }
 
-    public void OnCloseButtonPressed()
-    {
-        if (!InputManager.Instance.TakeButtonPress())
-        {
-            return;
-        }
-
-        UIController.Instance?.Deactivate(GameObject);
-    }
+    public void OnCloseButtonPressed() => UIController.CloseOnPress(GameObject);
 
     /// <summary>The list is built the first time the screen shows, once its builder has given it the entry template.</summary>
     protected override void OnEnable()

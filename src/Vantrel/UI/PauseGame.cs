@@ -8,13 +8,7 @@ namespace Vantrel;
 /// </summary>
 public sealed class PauseGame : Behaviour
 {
-    public void OnResumeButtonPressed()
-    {
-        if (InputManager.Instance.TakeButtonPress())
-        {
-            UIController.Instance?.Deactivate(GameObject);
-        }
-    }
+    public void OnResumeButtonPressed() => UIController.CloseOnPress(GameObject);
 
     public void OnCloseButtonPressed() => OnResumeButtonPressed();
 

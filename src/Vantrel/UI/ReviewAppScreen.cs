@@ -53,11 +53,5 @@ public sealed class ReviewAppScreen : Behaviour
         UIController.Instance?.Deactivate(GameObject);
     }
 
-    public void OnLaterButtonPressed()
-    {
-        if (InputManager.Instance.TakeButtonPress())
-        {
-            UIController.Instance?.Deactivate(GameObject);
-        }
-    }
+    public void OnLaterButtonPressed() => UIController.CloseOnPress(GameObject);
 }

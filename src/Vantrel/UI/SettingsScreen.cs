@@ -24,13 +24,7 @@ public sealed class SettingsScreen : Behaviour
 
     public void OnNotificationButtonPressed() => Press(static p => p.ToggleNotificationStatus());
 
-    public void OnCloseButtonPressed()
-    {
-        if (InputManager.Instance.TakeButtonPress())
-        {
-            UIController.Instance?.Deactivate(GameObject);
-        }
-    }
+    public void OnCloseButtonPressed() => UIController.CloseOnPress(GameObject);
 
     protected override void OnEnable()
     {

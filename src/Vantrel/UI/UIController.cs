@@ -175,6 +175,15 @@ public sealed class UIController : Singleton<UIController>
         }
     }
 
+    /// <summary>What a screen's close button does: the press is taken through the gate, with its click, and closes the screen.</summary>
+    public static void CloseOnPress(GameObject screen)
+    {
+        if (InputManager.Instance.TakeButtonPress())
+        {
+            Instance?.Deactivate(screen);
+        }
+    }
+
     public void Deactivate(GameObject? target)
     {
         if (target is null || !target.ActiveSelf)
