@@ -74,6 +74,58 @@ public sealed class LevelManagerTests
         Assert.True(play.TickUntil(() => EventManager.GameStatus == EStatus.Fail, 2f));
     }
 
+    /// <summary>
+    /// A green falls from the shot before (the end check that shot started waits for it), and the last ball is fired
+    /// meanwhile: it lands after the green is gone, its yellows pop and the green under them falls, the target's second.
+    /// </summary>
+    [Fact]
+    public void TheLastBallFiredWhileTheShotBeforeStillDropsBallsIsJudgedOnceItHasLanded()
+    {
+        using var play = new PlayWorld(["y . . . . y y . .", "g . . . . y . . . .", ". . . . . g . . ."], moves: 1, targets: "{ \"target\": \"Green\", \"count\": 2 }");
+        var statuses = new HashSet<EStatus>();
+        play.World.AddFrameHook(Engine.Loop.FrameStage.EndOfFrame, () => statuses.Add(EventManager.GameStatus));
+        play.Manager.balls[1][0]!.Fall();
+        play.Manager.CheckMovesAndTargetsAfterDestroy();
+
+        var last = play.Manager.balls[1][5]!;
+        play.Moves.SetMoves(0);
+        EventManager.GetEvent(GameEvents.BallLaunched).Invoke(last);
+        Assert.True(play.TickUntil(() => !LevelGridManager.AnyBallsAreGoingToDestroyOrFalling(), 10f));
+        play.Seconds(0.5f);
+        Assert.Equal(1, TargetManager.instance!.GetTargetCount("Green"));
+        Assert.Equal(EStatus.Play, EventManager.GameStatus);
+
+        EventManager.GetEvent(GameEvents.BallStopped).Invoke((last, null));
+        Assert.True(play.TickUntil(() => EventManager.GameStatus != EStatus.Play, 10f));
+
+        Assert.Equal(EStatus.Win, EventManager.GameStatus);
+        Assert.DoesNotContain(EStatus.Fail, statuses);
+    }
+
+    /// <summary>The clock runs out between the last ball's landing and its processing, or while the green it cut off falls.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATimeLevelWhoseClockRunsOutDuringTheLastShotIsJudgedOnceItHasSettled(bool whileFalling)
+    {
+        using var play = new PlayWorld(["y y . . . . . . .", "g . . . . . . . . ."], moves: 30, mode: "Time", targets: "{ \"target\": \"Green\", \"count\": 1 }");
+        var statuses = new HashSet<EStatus>();
+        play.World.AddFrameHook(Engine.Loop.FrameStage.EndOfFrame, () => statuses.Add(EventManager.GameStatus));
+        play.Moves.SetMoves(1);
+
+        play.Land(Yellow, 2, 0);
+        if (whileFalling)
+        {
+            Assert.True(play.TickUntil(() => play.Manager.balls[1][0] is null && LevelGridManager.AnyBallsAreGoingToDestroyOrFalling(), 5f));
+        }
+
+        play.Moves.SpendMove(null);
+        Assert.True(play.TickUntil(() => EventManager.GameStatus != EStatus.Play, 10f));
+
+        Assert.Equal(EStatus.Win, EventManager.GameStatus);
+        Assert.DoesNotContain(EStatus.Fail, statuses);
+    }
+
     [Fact]
     public void TargetsCompletedWhileBallsStillFallWinAtOnce()
     {

@@ -14,6 +14,9 @@ public partial class LevelManager
     /// <summary>An end-of-level check was asked for while the level was paused; the return to play runs it.</summary>
     private bool checkHeldByPause;
 
+    /// <summary>Shots and blasts whose processing (matching, destruction, separation) has begun and not yet finished; each ends in <see cref="AfterDestroy"/>.</summary>
+    private int processing;
+
     /// <summary>Raised when a shot's processing has finished, after the end-of-level check was started.</summary>
     public event Action? OnShotProcessed;
 
@@ -21,6 +24,7 @@ public partial class LevelManager
     public void PostLaunchProcess((Ball Shot, Ball? Collided) ball)
     {
         ballLaunched = null;
+        processing++;
         StartCoroutine(PostLaunch(ball));
     }
 
@@ -41,7 +45,11 @@ public partial class LevelManager
     }
 
     /// <summary>After an explosive or a random destructor has finished: the after-destruction steps with a count of 1.</summary>
-    public void AfterDestroyProcess() => StartCoroutine(AfterDestroy(1));
+    public void AfterDestroyProcess()
+    {
+        processing++;
+        StartCoroutine(AfterDestroy(1));
+    }
 
     /// <summary>(Re)starts the end-of-level check; only while the level is in play. Asked for during a pause, it runs on the return to play.</summary>
     public void CheckMovesAndTargetsAfterDestroy()
@@ -70,6 +78,15 @@ public partial class LevelManager
             CheckMovesAndTargetsAfterDestroy();
         }
     }
+
+    /// <summary>
+    /// True when nothing the shots set off is still under way: no ball in flight, no shot or blast being processed, no
+    /// ball moving into place, waiting to be destroyed, falling or dying, no blast or spark still out. Only then can a
+    /// level without its targets be judged lost.
+    /// </summary>
+    public bool IsSettled() =>
+        processing == 0 && !IsAlive(ballLaunched) && !(GroupAnimationManager.instance is { } animations && animations.AnyAnimation())
+        && !(destroyManager?.AnyToDestroy() ?? false) && !LevelGridManager.AnyBallsAreGoingToDestroyOrFalling();
 
     /// <summary>Whether the level's targets are collected.</summary>
     public static bool TargetsDone() => TargetManager.instance is { } targets && targets.IsTargetsDone();
@@ -135,9 +152,15 @@ public partial class LevelManager
         GameCamera.instance?.CheckLowestBall();
         Grid.CheckColliders();
         Grid.UpdateNeighbours();
+        processing--;
         CheckMovesAndTargetsAfterDestroy();
     }
 
+    /// <summary>
+    /// Wins at once when the targets are done; otherwise waits until the level has settled and is in play (a level
+    /// paused meanwhile is decided once play resumes, not under the pause card), then wins or, with no moves or time
+    /// left, fails.
+    /// </summary>
     private IEnumerator CheckMovesAndTargets()
     {
         if (TargetsDone() && EventManager.GameStatus != EStatus.Win)
@@ -146,37 +169,23 @@ public partial class LevelManager
             yield break;
         }
 
-        while (GroupAnimationManager.instance is { } animations && animations.AnyAnimation())
+        while (!IsSettled() || EventManager.GameStatus == EStatus.Pause)
         {
             yield return null;
         }
 
-        if ((destroyManager?.AnyToDestroy() ?? false) || IsAlive(ballLaunched))
+        if (EventManager.GameStatus != EStatus.Play)
         {
             yield break;
         }
 
-        while (LevelGridManager.AnyBallsAreGoingToDestroyOrFalling())
-        {
-            yield return null;
-        }
-
-        // A level paused meanwhile is decided once play resumes, not under the pause card.
-        while (EventManager.GameStatus == EStatus.Pause)
-        {
-            yield return null;
-        }
-
-        var done = TargetsDone();
-        if ((MovesTimeManager.instance?.moves ?? 0) <= 0 && !done && EventManager.GameStatus != EStatus.Win)
-        {
-            EventManager.SetGameStatus(EStatus.Fail);
-        }
-        else if (done)
+        if (TargetsDone())
         {
             EventManager.SetGameStatus(EStatus.Win);
         }
-
-        yield return null;
+        else if ((MovesTimeManager.instance?.moves ?? 0) <= 0)
+        {
+            EventManager.SetGameStatus(EStatus.Fail);
+        }
     }
 }

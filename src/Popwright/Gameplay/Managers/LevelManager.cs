@@ -112,6 +112,7 @@ public partial class LevelManager : SingletonBehaviour<LevelManager>
     {
         destroyManager?.Unsubscribe();
         destroyManager = new DestroyManager();
+        processing = 0;
         matchingManager = new MatchingManager();
         debugSettings = SettingsAssets.Load<DebugSettings>(DebugSettings.ResourcePath);
         debugSettings.enableShortcuts |= DevelopmentShortcuts;
