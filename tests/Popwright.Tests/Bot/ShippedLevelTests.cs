@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using Engine.Diagnostics;
-using Engine.Loop;
+using Popwright.Tests.LevelSystem;
 
 namespace Popwright.Tests.Bot;
 
@@ -17,7 +17,7 @@ public sealed class ShippedLevelTests
     [Fact]
     public void EveryShippedLevelPlaysWithoutAnErrorAndCanBeWon()
     {
-        var levels = ShippedLevels();
+        var levels = ShippedLevelFiles.ReadAll().Select(level => level.Number).ToList();
         Assert.NotEmpty(levels);
         var problems = new ConcurrentBag<string>();
         var won = new ConcurrentDictionary<int, bool>();
@@ -42,17 +42,5 @@ public sealed class ShippedLevelTests
 
         Assert.Empty(problems);
         Assert.All(levels, level => Assert.True(won[level], $"level {level} is lost at every seed from 1 to {Seeds}"));
-    }
-
-    /// <summary>The numbers of the shipped level files.</summary>
-    private static List<int> ShippedLevels()
-    {
-        using var world = new World();
-        GameSetup.Register(world);
-        var levels = ContentFiles.ListJson("Levels")
-            .Select(name => LevelLoader.ReadLevel(LevelLoader.Folder + name)?.Number ?? throw new InvalidOperationException(name + " cannot be read"))
-            .ToList();
-        levels.Sort();
-        return levels;
     }
 }

@@ -1,5 +1,4 @@
 using System.Text;
-using Engine.Loop;
 
 namespace Popwright.Tests.LevelSystem;
 
@@ -11,7 +10,7 @@ public sealed class ShippedCurveTests
 {
     private const int LevelCount = 100;
 
-    private static readonly Lazy<List<Level>> Shipped = new(ReadShipped);
+    private static readonly Lazy<List<Level>> Shipped = new(ShippedLevelFiles.ReadAll);
 
     [Fact]
     public void TheLevelsAreNumberedOneToAHundredWithoutGaps()
@@ -77,16 +76,5 @@ public sealed class ShippedCurveTests
         }
 
         return picture.ToString();
-    }
-
-    private static List<Level> ReadShipped()
-    {
-        using var world = new World();
-        GameSetup.Register(world);
-        var levels = ContentFiles.ListJson("Levels")
-            .Select(name => LevelLoader.ReadLevel(LevelLoader.Folder + name) ?? throw new InvalidOperationException(name + " cannot be read"))
-            .OrderBy(level => level.Number)
-            .ToList();
-        return levels;
     }
 }
