@@ -68,6 +68,35 @@ public sealed class LookKitTests
         Assert.All(one, pair => Assert.Equal(pair.Value.Region, other[pair.Key].Region));
     }
 
+    /// <summary>
+    /// A picture painted band by band is byte for byte the picture painted whole, edge colours of the transparent
+    /// pixels included (they read rows of the neighbouring bands), whatever the band's height, and nothing outside
+    /// its place in the buffer is touched.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(7)]
+    [InlineData(64)]
+    [InlineData(200)]
+    public void APictureInBandsIsThePictureWhole(int bandRows)
+    {
+        const int Width = 53, Height = 71, Stride = 64, Left = 5, Top = 3;
+        static SpritePainter Paint() => new SpritePainter(Width, Height)
+            .Shadow(p => p.Length() - 18f, new System.Numerics.Vector2(3f, -4f), 6f, new Engine.Mathematics.Color(0f, 0f, 0.2f, 0.5f))
+            .Fill(p => p.Length() - 16f, p => new Engine.Mathematics.Color(0.5f + (p.X / 60f), 0.3f, 0.5f - (p.Y / 80f), 1f))
+            .Fill(p => (p - new System.Numerics.Vector2(14f, 27f)).Length() - 4f, new Engine.Mathematics.Color(1f, 0.9f, 0.1f, 0.8f));
+
+        var whole = Enumerable.Repeat((byte)7, Stride * (Height + 8) * 4).ToArray();
+        var banded = (byte[])whole.Clone();
+        Paint().CopyTo(whole, Stride, Left, Top);
+        SpritePainter.PaintBands("probe", Paint, Width, Height, bandRows, banded, Stride, Left, Top);
+
+        Assert.Equal(whole, banded);
+        Assert.Equal(7, banded[((Top - 1) * Stride * 4) + (Left * 4)]);
+        Assert.Equal(7, banded[(((Top + Height) * Stride) + Left + Width) * 4]);
+    }
+
     private static SpritePainter Disc(int size, Engine.Mathematics.Color colour) =>
         new SpritePainter(size, size).Fill(p => p.Length() - (size * 0.4f), colour, softness: 3f);
 

@@ -15,6 +15,11 @@ public sealed class AtlasBuilder(string name, int width, int height)
 {
     private const int Gap = 2;
 
+    // Pixels a sprite is painted in at a time: a larger one paints in bands of rows, on several cores, each band holding
+    // only its own rows; bands of fewer rows would spend too much on the rows they share with their neighbours.
+    private const int BandPixels = 16 * 1024;
+    private const int LeastBandRows = 32;
+
     private readonly List<(string Name, Func<SpritePainter> Paint, int Width, int Height, Vector4 Border, float PixelsPerUnit)> pending = [];
 
     /// <summary>
@@ -80,13 +85,7 @@ public sealed class AtlasBuilder(string name, int width, int height)
     private void PaintInto(string spriteName, Func<SpritePainter> paint, int w, int h, byte[] pixels, int stride, int left, int top)
     {
         var step = StartupProfile.Begin();
-        var painter = paint();
-        if (painter.Width != w || painter.Height != h)
-        {
-            throw new InvalidOperationException($"Sprite '{spriteName}' of atlas '{name}' was laid out at {w}x{h} but painted at {painter.Width}x{painter.Height}: its painting is not pure.");
-        }
-
-        painter.CopyTo(pixels, stride, left, top);
+        SpritePainter.PaintBands($"Sprite '{spriteName}' of atlas '{name}'", paint, w, h, Math.Max(LeastBandRows, BandPixels / w), pixels, stride, left, top);
         StartupProfile.Note($"sprite {name}/{spriteName} painted ({w}x{h})", step);
     }
 }
