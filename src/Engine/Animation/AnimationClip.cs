@@ -14,6 +14,13 @@ public sealed class AnimationClip(string name)
 
     public bool Loop { get; set; }
 
+    /// <summary>
+    /// Motion for its own sake (an idle bob, a twinkle): it plays at the world's ambient pace, so it steps, slows
+    /// and rests with the scenery while the player does nothing; a clip that tells the player something keeps to
+    /// the frame time.
+    /// </summary>
+    public bool Ambient { get; set; }
+
     public float Length
     {
         get

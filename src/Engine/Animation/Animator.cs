@@ -7,7 +7,8 @@ namespace Engine.Animation;
 /// Plays named states whose clips animate this object and the objects below it. Each Update advances the current
 /// state by the frame time times <see cref="Speed"/> and the state's speed (0 holds it still), applies its tracks,
 /// raises the clip events it passed (once per pass, in time order; an event at 0 fires when the state starts), and
-/// follows the first transition whose conditions hold. Triggers stay set until a transition uses them or they are
+/// follows the first transition whose conditions hold. An <see cref="AnimationClip.Ambient"/> state moves at the
+/// world's ambient pace in Update (transitions still follow at once). Triggers stay set until a transition uses them or they are
 /// reset; bools keep their value.
 /// </summary>
 public sealed class Animator : Behaviour
@@ -24,6 +25,9 @@ public sealed class Animator : Behaviour
     private int passes;
     private bool startPending;
     private string? defaultState;
+
+    // What multiplies the frame time of an ambient state: the world's ambient pace while Update runs, else 1.
+    private float ambientPace = 1f;
 
     /// <summary>Multiplies every state's speed; 0 holds the animation still.</summary>
     public float Speed { get; set; } = 1f;
@@ -132,7 +136,7 @@ public sealed class Animator : Behaviour
         }
 
         FollowTransitions(false);
-        var step = deltaTime * Speed * current!.Speed;
+        var step = deltaTime * Speed * current!.Speed * (current.Clip.Ambient ? ambientPace : 1f);
         if (step > 0f)
         {
             Step(step);
@@ -148,7 +152,12 @@ public sealed class Animator : Behaviour
         }
     }
 
-    protected override void Update() => Advance(UnscaledTime ? Loop.Time.UnscaledDeltaTime : Loop.Time.DeltaTime);
+    protected override void Update()
+    {
+        ambientPace = GameObject.World.Ambient.FrameFactor;
+        Advance(UnscaledTime ? Loop.Time.UnscaledDeltaTime : Loop.Time.DeltaTime);
+        ambientPace = 1f;
+    }
 
     private void Step(float step)
     {

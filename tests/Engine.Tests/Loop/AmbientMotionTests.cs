@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.InputSystem;
 using Engine.Loop;
 using Engine.Objects;
@@ -112,6 +113,41 @@ public sealed class AmbientMotionTests : IDisposable
         script.Move(world.Time.FrameCount + 1, new Vector2(5f, 5f));
         world.RunFor(0.2f, Frame);
         Assert.NotEqual(rested, bob.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void An_ambient_clip_steps_with_the_scenery_and_rests_while_a_plain_clip_moves_every_frame()
+    {
+        world.Ambient.Enabled = true;
+        var bob = Looping("bob", ambient: true);
+        var wave = Looping("wave", ambient: false);
+        var bobMoves = 0;
+        var waveMoves = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var (b, w) = (bob.Transform.LocalPosition, wave.Transform.LocalPosition);
+            world.Tick(Frame);
+            bobMoves += bob.Transform.LocalPosition != b ? 1 : 0;
+            waveMoves += wave.Transform.LocalPosition != w ? 1 : 0;
+        }
+
+        // Sixty frames at sixty a second: the scenery's fifteen steps against a move on every frame.
+        Assert.Equal(world.Ambient.StepRate, bobMoves);
+        Assert.Equal(60, waveMoves);
+
+        world.RunFor(6f, Frame);
+        var rested = bob.Transform.LocalPosition;
+        world.RunFor(1f, Frame);
+        Assert.Equal(rested, bob.Transform.LocalPosition);
+
+        static GameObject Looping(string name, bool ambient)
+        {
+            var target = new GameObject(name);
+            var clip = new AnimationClip(name) { Loop = true, Ambient = ambient }
+                .Add(new LocalPositionTrack(string.Empty, new Keyframe<Vector3>(0f, Vector3.Zero), new Keyframe<Vector3>(1f, new Vector3(0f, 50f, 0f)), new Keyframe<Vector3>(2f, Vector3.Zero)));
+            target.AddComponent<Animator>().AddState(name, clip);
+            return target;
+        }
     }
 
     [Fact]

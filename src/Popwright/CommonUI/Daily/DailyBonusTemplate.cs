@@ -76,7 +76,7 @@ public static class DailyBonusTemplate
             var twinkle = spark.GameObject.AddComponent<Animator>();
             twinkle.UnscaledTime = true;
             var offset = i * 0.3f;
-            twinkle.AddState("twinkle", new AnimationClip("twinkle") { Loop = true }
+            twinkle.AddState("twinkle", new AnimationClip("twinkle") { Loop = true, Ambient = true }
                 .Add(new ScaleTrack(
                     string.Empty,
                     new Keyframe<Vector3>(0f, new Vector3(0.3f, 0.3f, 1f)),

@@ -25,7 +25,7 @@ public static class MenuWinTemplate
             .Add(new ScaleTrack(string.Empty, new Keyframe<Vector3>(0f, new Vector3(2.2f, 2.2f, 1f)), new Keyframe<Vector3>(0.3f, new Vector3(0.85f, 0.85f, 1f), Ease.InQuad), new Keyframe<Vector3>(0.45f, Vector3.One, Ease.OutBack)))
             .Add(new RotationTrack(string.Empty, new Keyframe<float>(0f, -40f), new Keyframe<float>(0.3f, 0f, Ease.OutQuad)))
             .Add(new AlphaTrack(string.Empty, new Keyframe<float>(0f, 0f), new Keyframe<float>(0.15f, 1f))));
-        animator.AddState(MenuWin.IdleState, new AnimationClip(MenuWin.IdleState) { Loop = true }
+        animator.AddState(MenuWin.IdleState, new AnimationClip(MenuWin.IdleState) { Loop = true, Ambient = true }
             .Add(new ScaleTrack(string.Empty, new Keyframe<Vector3>(0f, Vector3.One), new Keyframe<Vector3>(0.8f, new Vector3(1.08f, 1.08f, 1f), Ease.InOutSine), new Keyframe<Vector3>(1.6f, Vector3.One, Ease.InOutSine)))
             .Add(new RotationTrack(string.Empty, new Keyframe<float>(0f, 0f))));
         animator.DefaultState = ShowState;
@@ -53,7 +53,7 @@ public static class MenuWinTemplate
             var glitter = sparkle.GameObject;
             var twinkle = glitter.AddComponent<Animator>();
             twinkle.UnscaledTime = true;
-            twinkle.AddState("twinkle", new AnimationClip("twinkle") { Loop = true }
+            twinkle.AddState("twinkle", new AnimationClip("twinkle") { Loop = true, Ambient = true }
                 .Add(new ScaleTrack(string.Empty, new Keyframe<Vector3>(0f, new Vector3(0.4f, 0.4f, 1f)), new Keyframe<Vector3>(0.5f, new Vector3(1.2f, 1.2f, 1f), Ease.OutQuad), new Keyframe<Vector3>(1f, new Vector3(0.4f, 0.4f, 1f), Ease.InQuad)))
                 .Add(new RotationTrack(string.Empty, new Keyframe<float>(0f, 0f), new Keyframe<float>(1f, 90f))));
             glitter.SetActive(false);

@@ -87,7 +87,7 @@ public static class CharacterFigure
 
     private static void AddStates(Animator animator, float s)
     {
-        var idle = Pose(new AnimationClip(IdleState) { Loop = true }, eyes: Eyes.Open, mouth: "Smile", browTilt: 0f)
+        var idle = Pose(new AnimationClip(IdleState) { Loop = true, Ambient = true }, eyes: Eyes.Open, mouth: "Smile", browTilt: 0f)
             .Add(new LocalPositionTrack("Body", Key(0f, Vector3.Zero), Key(0.9f, new Vector3(0f, 10f, 0f), Ease.InOutSine), Key(1.8f, Vector3.Zero, Ease.InOutSine)))
             .Add(new ScaleTrack("Body", Key(0f, Vector3.One), Key(0.9f, new Vector3(1.03f, 0.97f, 1f), Ease.InOutSine), Key(1.8f, Vector3.One, Ease.InOutSine)))
             .Add(Arms(ArmRest, ArmRest, 1.8f));
@@ -117,7 +117,7 @@ public static class CharacterFigure
             .Add(Arms(70f, 70f, 1f));
 
         // The level won: it dances, waving both arms, with the sparkles pulsing round it.
-        var won = Pose(new AnimationClip(WonState) { Loop = true }, eyes: Eyes.Happy, mouth: "Grin", browTilt: -10f)
+        var won = Pose(new AnimationClip(WonState) { Loop = true, Ambient = true }, eyes: Eyes.Happy, mouth: "Grin", browTilt: -10f)
             .Add(new LocalPositionTrack("Body", Key(0f, Vector3.Zero), Key(0.2f, new Vector3(0f, 36f * s, 0f), Ease.OutQuad), Key(0.4f, Vector3.Zero, Ease.InQuad), Key(0.8f, Vector3.Zero)))
             .Add(new RotationTrack("Body", new Keyframe<float>(0f, -6f), new Keyframe<float>(0.4f, 6f, Ease.InOutSine), new Keyframe<float>(0.8f, -6f, Ease.InOutSine)))
             .Add(new RotationTrack("Body/Arm", new Keyframe<float>(0f, -25f), new Keyframe<float>(0.2f, 20f, Ease.InOutSine), new Keyframe<float>(0.4f, -25f, Ease.InOutSine), new Keyframe<float>(0.8f, -25f)))
@@ -125,7 +125,7 @@ public static class CharacterFigure
             .Add(Sparkle(0f, 0.8f));
 
         // The level lost: slumped, tilted, grey, with tears running.
-        var lost = Pose(new AnimationClip(LostState) { Loop = true }, eyes: Eyes.Down, mouth: "Worry", browTilt: -20f)
+        var lost = Pose(new AnimationClip(LostState) { Loop = true, Ambient = true }, eyes: Eyes.Down, mouth: "Worry", browTilt: -20f)
             .Add(new LocalPositionTrack("Body", Key(0f, new Vector3(0f, -20f * s, 0f)), Key(2.4f, new Vector3(0f, -20f * s, 0f))))
             .Add(new ScaleTrack("Body", Key(0f, new Vector3(1.06f, 0.86f, 1f)), Key(1.2f, new Vector3(1.08f, 0.84f, 1f), Ease.InOutSine), Key(2.4f, new Vector3(1.06f, 0.86f, 1f), Ease.InOutSine)))
             .Add(new RotationTrack("Body", new Keyframe<float>(0f, 8f), new Keyframe<float>(2.4f, 8f)))
