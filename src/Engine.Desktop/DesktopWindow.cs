@@ -89,12 +89,6 @@ public sealed unsafe class DesktopWindow : IDisposable
     public static DesktopWindow Open(string title, int width, int height, int designWidth, int designHeight, string fontFolder, bool vsync = true) =>
         new(title, width, height, designWidth, designHeight, fontFolder, vsync);
 
-    /// <summary>Real seconds between the last two frames drawn, for a loop that lets the window pace it (<see cref="SetTargetFps"/>).</summary>
-    public static float FrameTime => Raylib.GetFrameTime();
-
-    /// <summary>Lets the window itself wait out each frame at this rate; 0 (the default here) leaves the pacing to the caller.</summary>
-    public static void SetTargetFps(int fps) => Raylib.SetTargetFPS(fps);
-
     /// <summary>Whether the window is minimised (nothing of it is shown).</summary>
     public static bool IsMinimized => Raylib.IsWindowMinimized();
 

@@ -4,15 +4,20 @@ using Engine.Rendering;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The parts of the window a new frame changes against the frame on screen, as a few rectangles in window pixels:
-/// the old and the new place of every command that differs (commands are compared index by index, so a command
-/// added or removed in the middle marks everything after it). Redrawing only these parts is what keeps a mostly
-/// still screen (an aim line moving over a still field) cheap for a software rasteriser.
+/// The parts of the window a new frame changes against the frame on screen, as rectangles in window pixels: the old
+/// and the new place of every command that differs (commands are compared index by index, so a command added or
+/// removed in the middle marks everything after it). Changed places mark cells of a coarse grid, and the marked
+/// cells are read back as row spans joined downwards, so a chain of small changes across the window (the dots of an
+/// aim line) stays a chain of small parts instead of the one box round them all. Redrawing only these parts is what
+/// keeps a mostly still screen cheap for a software rasteriser.
 /// </summary>
 internal sealed class FrameDamage(ITextMeasurer measurer)
 {
-    /// <summary>Rectangles kept apart before they are merged into one.</summary>
-    public const int MaximumRects = 4;
+    /// <summary>Window pixels a side of a grid cell: the smallest part redrawn.</summary>
+    public const int CellSize = 16;
+
+    /// <summary>Parts drawn one by one at most; past it the two whose union adds least are joined.</summary>
+    public const int MaximumRects = 32;
 
     /// <summary>Above this share of the window a full redraw is cheaper than several clipped passes.</summary>
     private const float FullShare = 0.6f;
@@ -21,8 +26,14 @@ internal sealed class FrameDamage(ITextMeasurer measurer)
     private const float Margin = 3f;
 
     private readonly List<RectF> rects = new(MaximumRects + 1);
+    private readonly List<(int Left, int Right, int Top)> open = [];
+    private readonly List<(int Left, int Right, int Top)> still = [];
     private RectF window;
     private RectF[] placed = [];
+    private bool[] cells = [];
+    private int columns;
+    private int rows;
+    private bool anyMarked;
 
     /// <summary>Everything must be drawn (nothing comparable on screen, or too much changed).</summary>
     public bool Full { get; private set; }
@@ -43,6 +54,7 @@ internal sealed class FrameDamage(ITextMeasurer measurer)
             return;
         }
 
+        StartGrid(windowWidth, windowHeight);
         var old = shown.Commands;
         var now = list.Commands;
         if (placed.Length < now.Length)
@@ -64,16 +76,25 @@ internal sealed class FrameDamage(ITextMeasurer measurer)
 
             if (i < old.Length)
             {
-                Add(Place(Bounds(old[i], shown.Vertices, shown.Runs), placement, designHeight));
+                Mark(Place(Bounds(old[i], shown.Vertices, shown.Runs), placement, designHeight));
             }
 
             if (i < now.Length)
             {
-                Add(placed[i]);
+                Mark(placed[i]);
             }
         }
 
         placed.AsSpan(now.Length).Clear();
+        if (anyMarked)
+        {
+            ReadRects();
+        }
+
+        while (rects.Count > MaximumRects)
+        {
+            JoinCheapestNeighbours();
+        }
 
         var area = 0f;
         foreach (var r in rects)
@@ -149,60 +170,113 @@ internal sealed class FrameDamage(ITextMeasurer measurer)
             new Vector2(MathF.Ceiling(placement.OffsetX + (design.XMax * s) + Margin), MathF.Ceiling(placement.OffsetY + ((designHeight - design.Y) * s) + Margin))));
     }
 
-    /// <summary>Adds a changed part in window pixels, merging it with the parts it touches; past the limit the cheapest pair is joined.</summary>
-    private void Add(RectF rect)
+    private void StartGrid(int windowWidth, int windowHeight)
+    {
+        columns = (windowWidth + CellSize - 1) / CellSize;
+        rows = (windowHeight + CellSize - 1) / CellSize;
+        if (cells.Length < columns * rows)
+        {
+            cells = new bool[columns * rows];
+        }
+        else
+        {
+            cells.AsSpan(0, columns * rows).Clear();
+        }
+
+        anyMarked = false;
+    }
+
+    /// <summary>Marks the cells a changed part in window pixels touches.</summary>
+    private void Mark(RectF rect)
     {
         if (rect.Width <= 0f || rect.Height <= 0f)
         {
             return;
         }
 
-        Merge(rect);
-        if (rects.Count > MaximumRects)
+        var left = Math.Clamp((int)(rect.X / CellSize), 0, columns - 1);
+        var right = Math.Clamp((int)((rect.XMax - 1f) / CellSize), left, columns - 1);
+        var top = Math.Clamp((int)(rect.Y / CellSize), 0, rows - 1);
+        var bottom = Math.Clamp((int)((rect.YMax - 1f) / CellSize), top, rows - 1);
+        for (var row = top; row <= bottom; row++)
         {
-            MergeCheapestPair();
+            cells.AsSpan((row * columns) + left, right - left + 1).Fill(true);
         }
+
+        anyMarked = true;
+    }
+
+    /// <summary>Reads the marked cells as rectangles: runs of cells in a row, each joined with the same run in the row above.</summary>
+    private void ReadRects()
+    {
+        open.Clear();
+        for (var row = 0; row <= rows; row++)
+        {
+            still.Clear();
+            for (var column = 0; row < rows && column < columns; column++)
+            {
+                if (!cells[(row * columns) + column])
+                {
+                    continue;
+                }
+
+                var start = column;
+                while (column + 1 < columns && cells[(row * columns) + column + 1])
+                {
+                    column++;
+                }
+
+                var above = IndexOfRun(start, column);
+                still.Add(above >= 0 ? open[above] : (start, column, row));
+                if (above >= 0)
+                {
+                    open.RemoveAt(above);
+                }
+            }
+
+            // Runs with no continuation in this row are finished.
+            foreach (var (left, right, top) in open)
+            {
+                rects.Add(Intersect(window, new RectF(left * CellSize, top * CellSize, (right - left + 1) * CellSize, (row - top) * CellSize)));
+            }
+
+            open.Clear();
+            open.AddRange(still);
+        }
+    }
+
+    private int IndexOfRun(int left, int right)
+    {
+        for (var i = 0; i < open.Count; i++)
+        {
+            if (open[i].Left == left && open[i].Right == right)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>Whether a command placed at <paramref name="bounds"/> can touch the region.</summary>
     public static bool Touches(RectF bounds, RectF region) => bounds.Width > 0f && Overlap(bounds, region);
 
-    /// <summary>Joins the two rectangles whose union adds the least area.</summary>
-    private void MergeCheapestPair()
+    /// <summary>Joins the two parts next to each other in reading order whose union adds the least area.</summary>
+    private void JoinCheapestNeighbours()
     {
-        var best = (A: 0, B: 1, Cost: float.MaxValue);
-        for (var a = 0; a < rects.Count; a++)
+        var best = (Index: 0, Cost: float.MaxValue);
+        for (var i = 0; i + 1 < rects.Count; i++)
         {
-            for (var b = a + 1; b < rects.Count; b++)
+            var union = Union(rects[i], rects[i + 1]);
+            var cost = (union.Width * union.Height) - (rects[i].Width * rects[i].Height) - (rects[i + 1].Width * rects[i + 1].Height);
+            if (cost < best.Cost)
             {
-                var union = Union(rects[a], rects[b]);
-                var cost = (union.Width * union.Height) - (rects[a].Width * rects[a].Height) - (rects[b].Width * rects[b].Height);
-                if (cost < best.Cost)
-                {
-                    best = (a, b, cost);
-                }
+                best = (i, cost);
             }
         }
 
-        var merged = Union(rects[best.A], rects[best.B]);
-        rects.RemoveAt(best.B);
-        rects.RemoveAt(best.A);
-        Merge(merged);
-    }
-
-    private void Merge(RectF rect)
-    {
-        for (var i = 0; i < rects.Count; i++)
-        {
-            if (Overlap(rects[i], rect))
-            {
-                rect = Union(rects[i], rect);
-                rects.RemoveAt(i);
-                i = -1;
-            }
-        }
-
-        rects.Add(rect);
+        rects[best.Index] = Union(rects[best.Index], rects[best.Index + 1]);
+        rects.RemoveAt(best.Index + 1);
     }
 
     private static bool Overlap(RectF a, RectF b) => a.X <= b.XMax && b.X <= a.XMax && a.Y <= b.YMax && b.Y <= a.YMax;

@@ -300,14 +300,31 @@ public static class DesktopHost
         AlreadyRunningScreen.Build(world, HostSession.AlreadyRunningMessage(application.DataPath));
         Input.SetSource(world, (IInputSource?)ShellStart.Script(options) ?? window.Input);
         Renderer.SetTextMeasurer(world, window.Fonts);
-        DesktopWindow.SetTargetFps(FramePacing.DefaultFps);
         var frames = 0;
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
         while (!window.ShouldClose && !application.IsQuitRequested && !signals.Received
             && (options.Frames > 0 ? frames < options.Frames : world.Time.UnscaledTime < AlreadyRunningScreen.ShowSeconds))
         {
-            world.Tick(frames < 2 ? 1f / 60f : DesktopWindow.FrameTime);
-            window.Present(Renderer.BuildDrawList(world));
+            var now = clock.Elapsed.TotalSeconds;
+            world.Tick(frames < 2 ? 1f / FramePacing.DefaultFps : (float)(now - last));
+            last = now;
+            var list = Renderer.BuildDrawList(world);
+            if (window.Shows(list))
+            {
+                DesktopWindow.PollEvents();
+            }
+            else
+            {
+                window.Present(list);
+            }
+
             frames++;
+            var wait = (1.0 / FramePacing.DefaultFps) - (clock.Elapsed.TotalSeconds - now);
+            if (wait > 0.0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(wait));
+            }
         }
 
         if (options.ScreenshotPath is { } path)
