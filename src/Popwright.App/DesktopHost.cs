@@ -212,6 +212,10 @@ public static class DesktopHost
             {
                 memory.CollectWhenIdle(window.HandedOffBytes);
             }
+            else
+            {
+                memory.CollectWhenMuchLetGo(window.HandedOffBytes);
+            }
 
             var cap = preferences.Store.HasKey(FrameRateCap.PreferenceKey) ? preferences.Store.GetInt(FrameRateCap.PreferenceKey) : (int?)null;
             // Balls falling after a shot are play, not ambient motion: they keep the full rate.
