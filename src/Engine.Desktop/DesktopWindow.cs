@@ -9,8 +9,10 @@ namespace Engine.Desktop;
 /// The game's window: resizable, showing the portrait design frame letterboxed. Frames are drawn at the window's own
 /// resolution (the design frame scaled by the letterbox), so only the pixels shown are drawn and text is rasterised
 /// for the size it appears at; the bars are painted over anything that reaches past the frame. The picture is kept
-/// in a canvas of the window's size: a new frame redraws only the parts that changed against the one on screen and
-/// the canvas is then copied to the window. A screenshot draws the last frame again at design resolution.
+/// between frames, so a new frame redraws only the parts that changed against the one on screen: a software
+/// rasteriser keeps it in the window's back buffer and copies just those parts to the screen
+/// (<see cref="KeptBackBuffer"/>); a GPU keeps it in a canvas of the window's size that is copied to the window whole.
+/// A screenshot draws the last frame again at design resolution.
 /// </summary>
 public sealed unsafe class DesktopWindow : IDisposable
 {
@@ -28,11 +30,13 @@ public sealed unsafe class DesktopWindow : IDisposable
     private readonly PresentedFrame shown = new();
     private readonly FrameDamage damage;
     private readonly ExposureWatcher? exposure;
+    private readonly KeptBackBuffer? kept;
     private RenderTexture2D canvas;
+    private (int Width, int Height) keptSize;
     private bool focused;
     private DrawList? lastList;
 
-    private DesktopWindow(string title, int width, int height, int designWidth, int designHeight, string fontFolder, bool vsync)
+    private DesktopWindow(string title, int width, int height, int designWidth, int designHeight, string fontFolder, bool vsync, bool mayKeepBackBuffer)
     {
         DesignWidth = designWidth;
         DesignHeight = designHeight;
@@ -56,6 +60,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         input = new DesktopInputSource(this, RawButtonWatcher.TryCreate());
         exposure = ExposureWatcher.TryCreate();
+        kept = mayKeepBackBuffer ? KeptBackBuffer.TryCreate() : null;
     }
 
     public int DesignWidth { get; }
@@ -85,9 +90,15 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>Bytes of pixels the engine's textures have let go of since the window opened, the GPU holding them instead.</summary>
     public long HandedOffBytes => textures.HandedOffBytes;
 
-    /// <summary>Opens the window; call only after <see cref="DisplayProbe.TryOpen"/> said a display exists.</summary>
-    public static DesktopWindow Open(string title, int width, int height, int designWidth, int designHeight, string fontFolder, bool vsync = true) =>
-        new(title, width, height, designWidth, designHeight, fontFolder, vsync);
+    /// <summary>
+    /// Opens the window; call only after <see cref="DisplayProbe.TryOpen"/> said a display exists. The picture is
+    /// kept in the back buffer where the renderer draws in software, unless <paramref name="mayKeepBackBuffer"/> is false.
+    /// </summary>
+    public static DesktopWindow Open(string title, int width, int height, int designWidth, int designHeight, string fontFolder, bool vsync = true, bool mayKeepBackBuffer = true) =>
+        new(title, width, height, designWidth, designHeight, fontFolder, vsync, mayKeepBackBuffer);
+
+    /// <summary>Whether the picture is kept in the window's back buffer and only changed parts reach the screen.</summary>
+    public bool KeepsBackBuffer => kept is not null;
 
     /// <summary>Whether the window is minimised (nothing of it is shown).</summary>
     public static bool IsMinimized => Raylib.IsWindowMinimized();
@@ -130,7 +141,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>Forgets what is on screen, so the next frame is drawn whole.</summary>
     public void Invalidate() => shown.Forget();
 
-    /// <summary>Draws what the frame's list changes, letterboxed, and shows the whole picture in the window.</summary>
+    /// <summary>Draws what the frame's list changes, letterboxed, and shows the new picture in the window.</summary>
     public void Present(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
@@ -138,7 +149,16 @@ public sealed unsafe class DesktopWindow : IDisposable
         textures.PaintDrawn(list, new RectF(0f, 0f, DesignWidth, DesignHeight));
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        if (canvas.Id == 0 || canvas.Texture.Width != width || canvas.Texture.Height != height)
+        if (kept is not null)
+        {
+            // A resized back buffer holds nothing defined.
+            if (keptSize != (width, height))
+            {
+                keptSize = (width, height);
+                shown.Forget();
+            }
+        }
+        else if (canvas.Id == 0 || canvas.Texture.Width != width || canvas.Texture.Height != height)
         {
             if (canvas.Id != 0)
             {
@@ -153,7 +173,15 @@ public sealed unsafe class DesktopWindow : IDisposable
         var box = Letterbox;
         var placement = new FramePlacement(MathF.Round(box.OffsetX), MathF.Round(box.OffsetY), box.Scale);
         damage.Measure(shown, list, placement, DesignHeight, width, height);
-        Raylib.BeginTextureMode(canvas);
+        if (kept is not null)
+        {
+            Raylib.BeginDrawing();
+        }
+        else
+        {
+            Raylib.BeginTextureMode(canvas);
+        }
+
         if (damage.Full)
         {
             Play(list, placement);
@@ -170,16 +198,43 @@ public sealed unsafe class DesktopWindow : IDisposable
             }
         }
 
-        Raylib.EndTextureMode();
         shown.Keep(list);
         textures.MarkShown(list);
         textures.EndFrame();
-        Show();
+        if (kept is null)
+        {
+            Raylib.EndTextureMode();
+            Show();
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (damage.Full)
+        {
+            kept.Copy(new RectF(0f, 0f, width, height), height);
+        }
+        else
+        {
+            kept.Copy(damage.Rects, height);
+        }
+
+        // Drawing a frame reads the window's events; the window library does it when it swaps.
+        Raylib.PollInputEvents();
     }
 
-    /// <summary>Copies the canvas to the window again, as after the window was covered; draws nothing new.</summary>
+    /// <summary>Shows the kept picture in the window again, as after the window was covered; draws nothing new.</summary>
     public void Show()
     {
+        if (kept is not null)
+        {
+            if (keptSize.Width > 0)
+            {
+                kept.Copy(new RectF(0f, 0f, keptSize.Width, keptSize.Height), keptSize.Height);
+            }
+
+            return;
+        }
+
         if (canvas.Id == 0)
         {
             return;
@@ -235,14 +290,19 @@ public sealed unsafe class DesktopWindow : IDisposable
     public bool SaveWindowPicture(string path)
     {
         var full = Path.GetFullPath(path);
-        if (canvas.Id == 0)
+        if (kept is not null ? keptSize.Width == 0 : canvas.Id == 0)
         {
             Log.Error($"No frame was drawn, so no picture of the window was written to '{full}'.");
             return false;
         }
 
-        var image = Raylib.LoadImageFromTexture(canvas.Texture);
-        Raylib.ImageFlipVertical(ref image);
+        // The window's back buffer is read the right way up; a render texture is stored upside down.
+        var image = kept is not null ? Raylib.LoadImageFromScreen() : Raylib.LoadImageFromTexture(canvas.Texture);
+        if (kept is null)
+        {
+            Raylib.ImageFlipVertical(ref image);
+        }
+
         var saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (!saved)

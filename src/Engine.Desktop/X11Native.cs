@@ -26,6 +26,9 @@ internal static partial class X11Native
     public static partial nint XDefaultRootWindow(nint display);
 
     [LibraryImport(X11)]
+    public static partial int XDefaultScreen(nint display);
+
+    [LibraryImport(X11)]
     public static partial int XPending(nint display);
 
     [LibraryImport(X11)]

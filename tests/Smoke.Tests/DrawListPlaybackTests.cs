@@ -96,9 +96,10 @@ public sealed class DrawListPlaybackTests
     /// clipped quad): the window then shows exactly what drawing that frame whole shows, at two window sizes.
     /// </summary>
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(700, 1000)]
-    public void A_frame_drawn_in_parts_shows_what_the_whole_frame_shows(int width, int height)
+    [InlineData(540, 960, true)]
+    [InlineData(700, 1000, true)]
+    [InlineData(540, 960, false)]
+    public void A_frame_drawn_in_parts_shows_what_the_whole_frame_shows(int width, int height, bool keepBackBuffer)
     {
         var green = Solid("green", 16, 16, 0, 255, 0);
         DrawList Frame(float x, string score, bool extra)
@@ -124,13 +125,15 @@ public sealed class DrawListPlaybackTests
             return list;
         }
 
-        var parts = Path.Combine(Path.GetTempPath(), $"popwright-parts-{Environment.ProcessId}-{width}.png");
-        var whole = Path.Combine(Path.GetTempPath(), $"popwright-whole-{Environment.ProcessId}-{width}.png");
+        var parts = Path.Combine(Path.GetTempPath(), $"popwright-parts-{Environment.ProcessId}-{width}-{keepBackBuffer}.png");
+        var whole = Path.Combine(Path.GetTempPath(), $"popwright-whole-{Environment.ProcessId}-{width}-{keepBackBuffer}.png");
         try
         {
             var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
-            using (var window = DesktopWindow.Open("Popwright test", width, height, 1080, 1920, fonts, vsync: false))
+            using (var window = DesktopWindow.Open("Popwright test", width, height, 1080, 1920, fonts, vsync: false, keepBackBuffer))
             {
+                // Under Xvfb the renderer draws in software: the first cases keep the picture in the back buffer, the last in a canvas.
+                Assert.Equal(keepBackBuffer, window.KeepsBackBuffer);
                 window.Present(Frame(100f, "120", extra: true));
                 var next = Frame(400f, "1250", extra: false);
                 Assert.False(window.Shows(next));
@@ -277,6 +280,13 @@ public sealed class DrawListPlaybackTests
         Assert.True(exposed, "the window was not told it was uncovered");
         window.Show();
         Assert.Equal(0xFF0000u, CoveringWindow.ScreenPixel(x, y));
+
+        // A small change reaches the screen by itself; the rest of the picture stays as it was.
+        var changed = new DrawList { Background = EngineColor.Red, ScreenWidth = 1080, ScreenHeight = 1920 };
+        Quad(changed, null, new RectF(180f, 1700f, 60f, 60f), EngineColor.Blue);
+        window.Present(changed);
+        Assert.Equal(0x0000FFu, CoveringWindow.ScreenPixel(x + 5, y + 3));
+        Assert.Equal(0xFF0000u, CoveringWindow.ScreenPixel(x + 200, y + 300));
     }
 
     /// <summary>Pixels near a colour in an engine-space box (y up).</summary>
