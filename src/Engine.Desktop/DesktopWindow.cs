@@ -146,7 +146,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     {
         ArgumentNullException.ThrowIfNull(list);
         lastList = list;
-        textures.PaintDrawn(list, new RectF(0f, 0f, DesignWidth, DesignHeight));
+        textures.PaintDrawn(list, new RectF(0f, 0f, DesignWidth, DesignHeight), Letterbox.Scale);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         if (kept is not null)
@@ -269,6 +269,8 @@ public sealed unsafe class DesktopWindow : IDisposable
             Directory.CreateDirectory(folder);
         }
 
+        // Textures the window shows at a lower resolution go up again at full resolution for this picture.
+        textures.PaintDrawn(lastList, new RectF(0f, 0f, DesignWidth, DesignHeight), 1f);
         var target = LoadCanvas(DesignWidth, DesignHeight);
         Raylib.BeginTextureMode(target);
         Play(lastList, new FramePlacement(0f, 0f, 1f));

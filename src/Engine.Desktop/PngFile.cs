@@ -30,7 +30,7 @@ public static unsafe class PngFile
         fixed (byte* pixels = texture.Pixels)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            saved = Raylib.ExportImage(RgbaImage.Over(texture, pixels), full);
+            saved = Raylib.ExportImage(RgbaImage.Over(pixels, texture.Width, texture.Height), full);
         }
 
         if (!saved)

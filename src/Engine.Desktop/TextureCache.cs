@@ -10,6 +10,12 @@ namespace Engine.Desktop;
 /// held once, on the GPU; needing the pixels later (reading them, painting an area) reads them back from there. A copy
 /// no frame has shown for <see cref="ReleaseAfterFrames"/> frames (a closed scene's art, a map strip let go) goes back
 /// to its texture and the GPU lets go of it; a texture shown again is uploaded again.
+/// <para>A texture made of areas, first shown while the window shows the design frame at half its size or less, goes
+/// up at half its resolution: a quarter of the pixels, drawn about one texel to one pixel of the window. Such a copy
+/// cannot give the full picture back, so the texture forgets its pixels instead (<see cref="Texture.Forget"/>; its
+/// painters are pure and paint again on need) and each area painted later goes up on its own. A frame that needs more
+/// (the window grew, a screenshot at design resolution) has the copy made again at full resolution; a copy is never
+/// made coarser while it is held.</para>
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -27,6 +33,9 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly int glThread = Environment.CurrentManagedThreadId;
     private int frame;
 
+    // Texture pixels per GPU pixel along each side that a copy made now gets: 2 while frames are drawn at half the design size or less.
+    private int divisor = 1;
+
     public TextureCache() => readBack = ReadBack;
 
     public int Count => uploaded.Count;
@@ -40,13 +49,26 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>
     /// Paints, on all cores, the areas of textures that the list draws inside <paramref name="frame"/> (design pixels)
     /// and that nobody painted yet, so the frame shows every sprite whole; areas that no frame shows stay unpainted
-    /// (what lies off the frame, or is scaled to nothing, is painted once it comes into view). Call before the list is played.
+    /// (what lies off the frame, or is scaled to nothing, is painted once it comes into view). Call before the list is
+    /// played at <paramref name="scale"/> (window pixels per design pixel).
     /// </summary>
-    public void PaintDrawn(DrawList list, RectF frame)
+    public void PaintDrawn(DrawList list, RectF frame, float scale)
     {
+        divisor = scale <= 0.5f ? 2 : 1;
         foreach (ref readonly var command in list.Commands)
         {
-            if (command.Texture is not { HasUnpaintedAreas: true } texture || !Visible(command, frame))
+            if (command.Texture is not { } texture || !Visible(command, frame))
+            {
+                continue;
+            }
+
+            // A copy too coarse for this frame is made again, from areas painted again, at the resolution it needs.
+            if (divisor == 1 && uploaded.TryGetValue(texture, out var entry) && entry.Divisor > 1)
+            {
+                Release(texture);
+            }
+
+            if (!texture.HasUnpaintedAreas)
             {
                 continue;
             }
@@ -103,12 +125,24 @@ internal sealed unsafe class TextureCache : IDisposable
             var version = texture.Version;
             if (entry.Version != version)
             {
-                fixed (byte* pixels = texture.PaintedPixels)
+                if (entry.Divisor > 1)
                 {
-                    Raylib.UpdateTexture(entry.Gpu, pixels);
+                    // Without pixels held, only a repaint was asked for: the areas go up once painted again.
+                    if (texture.HoldsPixels)
+                    {
+                        SendAreas(texture, entry.Gpu);
+                        Forget(texture, version);
+                    }
                 }
+                else
+                {
+                    fixed (byte* pixels = texture.PaintedPixels)
+                    {
+                        Raylib.UpdateTexture(entry.Gpu, pixels);
+                    }
 
-                HandOff(texture, version);
+                    HandOff(texture, version);
+                }
             }
 
             uploaded[texture] = entry with { Version = version, LastUsed = frame };
@@ -117,19 +151,67 @@ internal sealed unsafe class TextureCache : IDisposable
 
         var step = StartupProfile.Begin();
         var firstVersion = texture.Version;
-        Texture2D gpu;
-        fixed (byte* pixels = texture.PaintedPixels)
-        {
-            gpu = Raylib.LoadTextureFromImage(RgbaImage.Over(texture, pixels));
-        }
-
+        var reduced = texture.AreaCount > 0 && divisor == 2;
+        var gpu = reduced ? UploadHalved(texture) : Upload(texture);
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        uploaded[texture] = new Entry(gpu, firstVersion, frame);
-        Bytes += ByteCount(texture);
-        HandOff(texture, firstVersion);
-        StartupProfile.Note($"texture {texture.Name} uploaded", step);
+        var bytes = (long)gpu.Width * gpu.Height * 4;
+        Bytes += bytes;
+        uploaded[texture] = new Entry(gpu, firstVersion, frame, reduced ? 2 : 1, bytes);
+        if (reduced)
+        {
+            Forget(texture, firstVersion);
+        }
+        else
+        {
+            HandOff(texture, firstVersion);
+        }
+
+        StartupProfile.Note($"texture {texture.Name} uploaded{(reduced ? " at half resolution" : "")}", step);
         return gpu;
+    }
+
+    private static Texture2D Upload(Texture texture)
+    {
+        fixed (byte* pixels = texture.PaintedPixels)
+        {
+            return Raylib.LoadTextureFromImage(RgbaImage.Over(pixels, texture.Width, texture.Height));
+        }
+    }
+
+    private static Texture2D UploadHalved(Texture texture)
+    {
+        var width = HalfResolution.Of(texture.Width);
+        var height = HalfResolution.Of(texture.Height);
+        var halved = new byte[width * height * 4];
+        HalfResolution.Reduce(texture.PaintedPixels, texture.Width, texture.Height, 0, 0, width, height, halved);
+        fixed (byte* pixels = halved)
+        {
+            return Raylib.LoadTextureFromImage(RgbaImage.Over(pixels, width, height));
+        }
+    }
+
+    /// <summary>Sends the areas painted into the texture's pixels since it forgot them, halved, each on its own.</summary>
+    private static void SendAreas(Texture texture, Texture2D gpu)
+    {
+        var pixels = texture.PaintedPixels;
+        for (var i = 0; i < texture.AreaCount; i++)
+        {
+            if (!texture.HoldsArea(i))
+            {
+                continue;
+            }
+
+            // The gap around each area keeps a 2 x 2 block from ever holding two areas' pixels.
+            var r = texture.AreaRegion(i);
+            int x0 = r.X / 2, y0 = r.Y / 2, x1 = HalfResolution.Of(r.X + r.Width), y1 = HalfResolution.Of(r.Y + r.Height);
+            var part = new byte[(x1 - x0) * (y1 - y0) * 4];
+            HalfResolution.Reduce(pixels, texture.Width, texture.Height, x0, y0, x1, y1, part);
+            fixed (byte* bytes = part)
+            {
+                Raylib.UpdateTextureRec(gpu, new Rectangle(x0, y0, x1 - x0, y1 - y0), bytes);
+            }
+        }
     }
 
     /// <summary>Notes every texture the list shows (drawn this frame or not, as a frame drawn in parts skips some).</summary>
@@ -183,11 +265,22 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private void Release(Texture texture)
     {
-        // Asking for the pixels takes them back from the GPU copy when the texture had handed them off.
-        _ = texture.PaintedPixels;
-        Raylib.UnloadTexture(uploaded[texture].Gpu);
+        var entry = uploaded[texture];
+        if (entry.Divisor == 1)
+        {
+            // Asking for the pixels takes them back from the GPU copy when the texture had handed them off.
+            _ = texture.PaintedPixels;
+        }
+        else
+        {
+            // A reduced copy cannot give the picture back: the texture paints its areas again when next needed.
+            texture.Forget();
+            texture.Repaint(new RectI(0, 0, texture.Width, texture.Height));
+        }
+
+        Raylib.UnloadTexture(entry.Gpu);
         uploaded.Remove(texture);
-        Bytes -= ByteCount(texture);
+        Bytes -= entry.Bytes;
     }
 
     /// <summary>Lets the texture go of its pixels unless an area was painted since <paramref name="sentVersion"/> was read (it goes up next time).</summary>
@@ -196,6 +289,16 @@ internal sealed unsafe class TextureCache : IDisposable
         if (texture.Version == sentVersion)
         {
             texture.HandOff(readBack);
+            HandedOffBytes += ByteCount(texture);
+        }
+    }
+
+    /// <summary>As <see cref="HandOff"/>, for a texture whose reduced copy cannot give its pixels back.</summary>
+    private void Forget(Texture texture, int sentVersion)
+    {
+        if (texture.Version == sentVersion)
+        {
+            texture.Forget();
             HandedOffBytes += ByteCount(texture);
         }
     }
@@ -229,5 +332,6 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static long ByteCount(Texture texture) => (long)texture.Width * texture.Height * 4;
 
-    private readonly record struct Entry(Texture2D Gpu, int Version, int LastUsed);
+    /// <param name="Divisor">Texture pixels per GPU pixel along each side: 1 for a full copy, which can give the pixels back.</param>
+    private readonly record struct Entry(Texture2D Gpu, int Version, int LastUsed, int Divisor, long Bytes);
 }

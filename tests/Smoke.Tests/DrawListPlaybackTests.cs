@@ -252,6 +252,65 @@ public sealed class DrawListPlaybackTests
     }
 
     /// <summary>
+    /// An atlas shown at half the design size goes up at half resolution, an area painted later joins it there, and
+    /// a screenshot at design resolution has it made again at full resolution, every area in its own colour.
+    /// </summary>
+    [WindowFact]
+    public void An_atlas_shown_at_half_size_is_held_at_half_resolution_until_a_frame_needs_more()
+    {
+        // Two 8 x 8 squares, red and green, two pixels apart as an atlas lays its sprites out.
+        static TextureArea Area(int x, byte r, byte g) => new(new RectI(x, 0, 8, 8), (buffer, stride) =>
+        {
+            byte[] colour = [r, g, 0, 255];
+            for (var pixel = 0; pixel < 64; pixel++)
+            {
+                colour.CopyTo(buffer, ((((pixel / 8) * stride) + x + (pixel % 8)) * 4));
+            }
+        });
+
+        var atlas = new Texture("atlas", 18, 8, [Area(0, 255, 0), Area(10, 0, 255)]);
+        var list = new DrawList { Background = EngineColor.Black, ScreenWidth = 1080, ScreenHeight = 1920 };
+        ref var left = ref Quad(list, atlas, new RectF(0f, 0f, 540f, 1920f), EngineColor.White);
+        left.Source = new RectF(0f, 0f, 8f, 8f);
+        var path = Path.Combine(Path.GetTempPath(), $"popwright-halved-{Environment.ProcessId}.png");
+        var shown = Path.Combine(Path.GetTempPath(), $"popwright-halved-window-{Environment.ProcessId}.png");
+        try
+        {
+            var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
+            using (var window = DesktopWindow.Open("Popwright test", 540, 960, 1080, 1920, fonts, vsync: false))
+            {
+                window.Present(list);
+                Assert.Equal(9 * 4 * 4, window.TextureBytes);
+                Assert.False(atlas.HoldsPixels);
+
+                ref var right = ref Quad(list, atlas, new RectF(540f, 0f, 540f, 1920f), EngineColor.White);
+                right.Source = new RectF(10f, 0f, 8f, 8f);
+                window.Present(list);
+                Assert.Equal(9 * 4 * 4, window.TextureBytes);
+                Assert.False(atlas.HoldsPixels);
+                Assert.True(window.SaveWindowPicture(shown));
+
+                Assert.True(window.SaveScreenshot(path));
+                Assert.Equal(18 * 8 * 4, window.TextureBytes);
+            }
+
+            var window540 = PngPixels.Read(shown);
+            Assert.True(Near(window540[135, 480], Red));
+            Assert.True(Near(window540[405, 480], Green));
+            var design = PngPixels.Read(path);
+            Assert.True(Near(design[270, 960], Red));
+            Assert.True(Near(design[810, 960], Green));
+            Assert.Equal(((byte)255, (byte)0, (byte)0, (byte)255), atlas.GetPixel(4, 4));
+            Assert.Equal(((byte)0, (byte)255, (byte)0, (byte)255), atlas.GetPixel(14, 4));
+        }
+        finally
+        {
+            File.Delete(path);
+            File.Delete(shown);
+        }
+    }
+
+    /// <summary>
     /// A window uncovered without any change of focus (another program's window went away) shows its picture again
     /// at once, though nothing in the picture changed: the X server's request to repaint reaches the window.
     /// </summary>

@@ -8,16 +8,23 @@ namespace Engine.Rendering;
 /// A run that draws nothing (headless) never paints and never holds the pixels. Painters are pure, so what an area
 /// holds once painted does not depend on when, on which thread or in which order it was painted.</para>
 /// <para>Once uploaded, the backend may take the pixels over (<see cref="HandOff"/>): the texture then holds no copy of
-/// its own until its pixels are needed again (read, or an area painted), which takes them back on the caller's thread.</para>
+/// its own until its pixels are needed again (read, or an area painted), which takes them back on the caller's thread.
+/// A backend whose copy cannot give them back (a smaller one) has the texture forget them instead (<see cref="Forget"/>).</para>
 /// </summary>
 public sealed class Texture
 {
     private readonly TextureArea[] areas;
     private readonly bool[] painted;
+    private readonly bool[] inPixels;
     private readonly Lock[] areaLocks;
     private readonly Lock pixelsLock = new();
     private byte[]? pixels;
     private Func<Texture, byte[]>? takeBack;
+
+    // Forgotten: the painted areas are held by a backend only. Partial: the pixels were made anew after that, so they
+    // hold only the areas painted since (inPixels), and reading the whole picture paints the others again.
+    private bool forgotten;
+    private bool partial;
     private int unpainted;
     private int version;
 
@@ -39,6 +46,7 @@ public sealed class Texture
         Height = height;
         this.areas = [.. areas];
         painted = new bool[this.areas.Length];
+        inPixels = new bool[this.areas.Length];
         areaLocks = [.. this.areas.Select(static _ => new Lock())];
         unpainted = this.areas.Length;
         foreach (var area in this.areas)
@@ -63,6 +71,7 @@ public sealed class Texture
         get
         {
             var buffer = Buffer();
+            PaintForgotten();
             PaintAll();
             return buffer;
         }
@@ -93,6 +102,8 @@ public sealed class Texture
         {
             takeBack = giveBack;
             pixels = null;
+            forgotten = false;
+            partial = false;
         }
     }
 
@@ -133,6 +144,15 @@ public sealed class Texture
         }
     }
 
+    /// <summary>How many areas the texture is made of (none for a blank texture).</summary>
+    public int AreaCount => areas.Length;
+
+    /// <summary>The pixels area <paramref name="index"/> covers.</summary>
+    public RectI AreaRegion(int index) => areas[index].Region;
+
+    /// <summary>Whether area <paramref name="index"/> is painted in the pixels the texture holds now (after <see cref="Forget"/>, only one painted since).</summary>
+    public bool HoldsArea(int index) => Volatile.Read(ref pixels) is not null && (Volatile.Read(ref partial) ? Volatile.Read(ref inPixels[index]) : Volatile.Read(ref painted[index]));
+
     /// <summary>The pixels area <paramref name="index"/> covers, a measure of the work of painting it.</summary>
     public int AreaPixels(int index) => areas[index].Region.Width * areas[index].Region.Height;
 
@@ -161,6 +181,7 @@ public sealed class Texture
             }
 
             areas[index].Paint(Buffer(), Width);
+            Volatile.Write(ref inPixels[index], true);
             Volatile.Write(ref painted[index], true);
             Interlocked.Decrement(ref unpainted);
             MarkChanged();
@@ -194,6 +215,7 @@ public sealed class Texture
 
             lock (areaLocks[i])
             {
+                Volatile.Write(ref inPixels[i], false);
                 if (painted[i])
                 {
                     Volatile.Write(ref painted[i], false);
@@ -203,6 +225,51 @@ public sealed class Texture
         }
 
         MarkChanged();
+    }
+
+    /// <summary>
+    /// Lets go of the pixels for a backend that holds a copy it cannot give back whole (as one at a lower resolution):
+    /// the areas count as painted still, the backend showing them. Pixels needed again start clear and take only the
+    /// areas painted from then on (<see cref="HoldsArea"/>), which the backend adds to its copy; reading the whole
+    /// picture paints the others again, as painters are pure. Only for a texture made of areas.
+    /// </summary>
+    public void Forget()
+    {
+        if (areas.Length == 0)
+        {
+            throw new InvalidOperationException($"Texture '{Name}' is not made of areas: its pixels cannot be painted again.");
+        }
+
+        lock (pixelsLock)
+        {
+            pixels = null;
+            takeBack = null;
+            partial = false;
+            forgotten = true;
+            Array.Clear(inPixels);
+        }
+    }
+
+    /// <summary>Paints again, into pixels made anew after <see cref="Forget"/>, the areas painted before it.</summary>
+    private void PaintForgotten()
+    {
+        if (!Volatile.Read(ref partial))
+        {
+            return;
+        }
+
+        Parallel.For(0, areas.Length, i =>
+        {
+            lock (areaLocks[i])
+            {
+                if (painted[i] && !inPixels[i])
+                {
+                    areas[i].Paint(Buffer(), Width);
+                    Volatile.Write(ref inPixels[i], true);
+                }
+            }
+        });
+        Volatile.Write(ref partial, false);
     }
 
     private byte[] Buffer()
@@ -226,7 +293,14 @@ public sealed class Texture
                 pixels = back;
             }
 
-            return pixels ??= new byte[Width * Height * 4];
+            if (pixels is null)
+            {
+                partial = forgotten;
+                forgotten = false;
+                pixels = new byte[Width * Height * 4];
+            }
+
+            return pixels;
         }
     }
 }
