@@ -15,8 +15,11 @@ public sealed class FramePacing(bool uncapped, bool mayRest)
 {
     public const int DefaultFps = 60;
 
-    /// <summary>Frames a second while the picture stands still.</summary>
-    public const int RestRate = 10;
+    /// <summary>
+    /// Frames a second while the picture stands still: enough for a clock on screen to keep to its seconds; input
+    /// does not wait for it.
+    /// </summary>
+    public const int RestRate = 5;
 
     /// <summary>Most frames a second once the player has been idle for <see cref="IdleAfter"/> seconds.</summary>
     public const int IdleRate = 20;
