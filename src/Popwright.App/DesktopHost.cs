@@ -41,11 +41,9 @@ public static class DesktopHost
             return NoDisplayExitCode;
         }
 
-        // Laying the atlases out and synthesising the game's sounds need no window: overlap them with its creation.
-        // (Sprites are painted only when a frame draws them; a headless run synthesises no sound at all.)
+        // Laying the atlases out needs no window: overlap it with the window's creation. (Sprites are painted only
+        // when a frame draws them.)
         _ = Task.Run(static () => LookKit.Atlas);
-        _ = Task.Run(SoundBank.Synthesise);
-        _ = Task.Run(static () => MusicLoop.Clip.Samples);
         if (options.Scene == "map")
         {
             _ = Task.Run(MapArt.Prepare);
@@ -57,6 +55,15 @@ public static class DesktopHost
         step = StartupProfile.Begin();
         using var audio = new RaylibAudioDevice();
         StartupProfile.Note("sound device opened", step);
+
+        // The game's sounds are synthesised on workers while the first scene loads, and only for a device that
+        // plays them: without one (a headless run, a machine with no sound card) no clip ever needs its samples.
+        if (audio.IsAvailable)
+        {
+            _ = Task.Run(SoundBank.Synthesise);
+            _ = Task.Run(static () => MusicLoop.Clip.Samples);
+        }
+
         step = StartupProfile.Begin();
         using var world = new World();
         using var session = HostSession.Start(world, options);
