@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Raylib_cs;
@@ -183,11 +184,17 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         var width = HalfResolution.Of(texture.Width);
         var height = HalfResolution.Of(texture.Height);
-        var halved = new byte[width * height * 4];
-        HalfResolution.Reduce(texture.PaintedPixels, texture.Width, texture.Height, 0, 0, width, height, halved);
-        fixed (byte* pixels = halved)
+        // Native memory, freed at once: as garbage it would sit on top of the painted pixels until the next collection.
+        var length = width * height * 4;
+        var halved = (byte*)NativeMemory.Alloc((nuint)length);
+        try
         {
-            return Raylib.LoadTextureFromImage(RgbaImage.Over(pixels, width, height));
+            HalfResolution.Reduce(texture.PaintedPixels, texture.Width, texture.Height, 0, 0, width, height, new Span<byte>(halved, length));
+            return Raylib.LoadTextureFromImage(RgbaImage.Over(halved, width, height));
+        }
+        finally
+        {
+            NativeMemory.Free(halved);
         }
     }
 
@@ -205,11 +212,16 @@ internal sealed unsafe class TextureCache : IDisposable
             // The gap around each area keeps a 2 x 2 block from ever holding two areas' pixels.
             var r = texture.AreaRegion(i);
             int x0 = r.X / 2, y0 = r.Y / 2, x1 = HalfResolution.Of(r.X + r.Width), y1 = HalfResolution.Of(r.Y + r.Height);
-            var part = new byte[(x1 - x0) * (y1 - y0) * 4];
-            HalfResolution.Reduce(pixels, texture.Width, texture.Height, x0, y0, x1, y1, part);
-            fixed (byte* bytes = part)
+            var length = (x1 - x0) * (y1 - y0) * 4;
+            var part = (byte*)NativeMemory.Alloc((nuint)length);
+            try
             {
-                Raylib.UpdateTextureRec(gpu, new Rectangle(x0, y0, x1 - x0, y1 - y0), bytes);
+                HalfResolution.Reduce(pixels, texture.Width, texture.Height, x0, y0, x1, y1, new Span<byte>(part, length));
+                Raylib.UpdateTextureRec(gpu, new Rectangle(x0, y0, x1 - x0, y1 - y0), part);
+            }
+            finally
+            {
+                NativeMemory.Free(part);
             }
         }
     }
