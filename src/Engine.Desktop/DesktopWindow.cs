@@ -56,7 +56,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         StartupProfile.Note("fonts rasterised", step);
         player = new DrawListPlayer(textures, Fonts);
         damage = new FrameDamage(Fonts);
-        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), designWidth, designHeight);
+        Letterbox = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), designWidth, designHeight);
         focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         input = new DesktopInputSource(this, RawButtonWatcher.TryCreate());
         exposure = ExposureWatcher.TryCreate();
@@ -118,10 +118,14 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>Whether the player did anything since the game last read its input (see <see cref="DesktopInputSource.HasPendingActivity"/>).</summary>
     public bool HasPendingInput() => input.HasPendingActivity();
 
-    /// <summary>Checks for resizes and focus changes; returns the new focus when it changed. A minimised window has none.</summary>
+    /// <summary>
+    /// Checks for resizes and focus changes; returns the new focus when it changed. A minimised window has none.
+    /// Sizes are the drawable's as the window library last set its viewport to, so the picture is placed for the
+    /// surface it is drawn on even while a requested resize is still on its way.
+    /// </summary>
     public bool? PollWindowState()
     {
-        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+        var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), DesignWidth, DesignHeight);
         Resized = box != Letterbox;
         Exposed = exposure?.TakeExposed() ?? false;
         Letterbox = box;
@@ -147,8 +151,8 @@ public sealed unsafe class DesktopWindow : IDisposable
         ArgumentNullException.ThrowIfNull(list);
         lastList = list;
         textures.PaintDrawn(list, new RectF(0f, 0f, DesignWidth, DesignHeight), Letterbox.Scale);
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
         if (kept is not null)
         {
             // A resized back buffer holds nothing defined.
@@ -368,8 +372,8 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>Paints the window outside the design frame, covering whatever the frame's commands drew beyond its edges.</summary>
     private void DrawBars(FramePlacement placement)
     {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
         var left = (int)placement.OffsetX;
         var top = (int)placement.OffsetY;
         var right = (int)MathF.Round(placement.OffsetX + (DesignWidth * placement.Scale));

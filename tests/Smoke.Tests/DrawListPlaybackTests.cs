@@ -158,6 +158,53 @@ public sealed class DrawListPlaybackTests
     }
 
     /// <summary>
+    /// A window that changed size holds nothing defined where it keeps its picture: the next frame, though the same
+    /// list, is drawn whole at the new size and shows what drawing it afresh shows.
+    /// </summary>
+    [WindowFact]
+    public void A_resized_window_draws_its_next_frame_whole()
+    {
+        var green = Solid("green", 16, 16, 0, 255, 0);
+        var list = new DrawList { Background = new EngineColor(0.2f, 0.1f, 0.3f), ScreenWidth = 1080, ScreenHeight = 1920 };
+        Quad(list, green, new RectF(100f, 300f, 500f, 900f), EngineColor.White);
+        Quad(list, null, new RectF(600f, 1400f, 300f, 300f), EngineColor.Red);
+        var resized = Path.Combine(Path.GetTempPath(), $"popwright-resized-{Environment.ProcessId}.png");
+        var fresh = Path.Combine(Path.GetTempPath(), $"popwright-fresh-{Environment.ProcessId}.png");
+        try
+        {
+            var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
+            using (var window = DesktopWindow.Open("Popwright test", 540, 960, 1080, 1920, fonts, vsync: false))
+            {
+                window.Present(list);
+                Raylib_cs.Raylib.SetWindowSize(480, 900);
+                for (var i = 0; i < 100 && (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight()) != (480, 900); i++)
+                {
+                    Thread.Sleep(10);
+                    DesktopWindow.PollEvents();
+                }
+
+                _ = window.PollWindowState();
+                Assert.True(window.Resized);
+                window.Present(list);
+                Assert.True(window.SaveWindowPicture(resized));
+                window.Invalidate();
+                window.Present(list);
+                Assert.True(window.SaveWindowPicture(fresh));
+            }
+
+            var a = PngPixels.Read(resized);
+            var b = PngPixels.Read(fresh);
+            Assert.Equal((480, 900), (a.Width, a.Height));
+            Assert.Equal(b.Rgba, a.Rgba);
+        }
+        finally
+        {
+            File.Delete(resized);
+            File.Delete(fresh);
+        }
+    }
+
+    /// <summary>
     /// A drawn texture hands its pixels to the GPU: it holds none of its own while shown, reading them gives back
     /// exactly what was painted (translucent pixels included), an edit after that reaches the window, and closing
     /// the window gives the pixels back, so a texture that outlives the window keeps its picture.
