@@ -53,8 +53,7 @@ public sealed class DrawListPlaybackTests
         var path = Path.Combine(Path.GetTempPath(), $"popwright-playback-{Environment.ProcessId}.png");
         try
         {
-            var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
-            using (var window = DesktopWindow.Open("Popwright test", 540, 960, 1080, 1920, fonts, vsync: false))
+            using (var window = OpenWindow(540, 960))
             {
                 window.Present(list);
                 Assert.True(window.SaveScreenshot(path));
@@ -129,8 +128,7 @@ public sealed class DrawListPlaybackTests
         var whole = Path.Combine(Path.GetTempPath(), $"popwright-whole-{Environment.ProcessId}-{width}-{keepBackBuffer}.png");
         try
         {
-            var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
-            using (var window = DesktopWindow.Open("Popwright test", width, height, 1080, 1920, fonts, vsync: false, keepBackBuffer))
+            using (var window = OpenWindow(width, height, keepBackBuffer))
             {
                 // Under Xvfb the renderer draws in software: the first cases keep the picture in the back buffer, the last in a canvas.
                 Assert.Equal(keepBackBuffer, window.KeepsBackBuffer);
@@ -172,8 +170,7 @@ public sealed class DrawListPlaybackTests
         var fresh = Path.Combine(Path.GetTempPath(), $"popwright-fresh-{Environment.ProcessId}.png");
         try
         {
-            var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
-            using (var window = DesktopWindow.Open("Popwright test", 540, 960, 1080, 1920, fonts, vsync: false))
+            using (var window = OpenWindow(540, 960))
             {
                 window.Present(list);
                 Raylib_cs.Raylib.SetWindowSize(480, 900);
@@ -227,8 +224,7 @@ public sealed class DrawListPlaybackTests
         var path = Path.Combine(Path.GetTempPath(), $"popwright-handoff-{Environment.ProcessId}.png");
         try
         {
-            var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
-            using (var window = DesktopWindow.Open("Popwright test", 540, 960, 1080, 1920, fonts, vsync: false))
+            using (var window = OpenWindow(540, 960))
             {
                 window.Present(list);
                 Assert.False(texture.HoldsPixels);
@@ -283,8 +279,7 @@ public sealed class DrawListPlaybackTests
         var list = new DrawList { Background = EngineColor.Black, ScreenWidth = 1080, ScreenHeight = 1920 };
         ref var left = ref Quad(list, atlas, new RectF(0f, 0f, 540f, 960f), EngineColor.White);
         left.Source = new RectF(0f, 0f, 16f, 16f);
-        var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
-        using var window = DesktopWindow.Open("Popwright test", 540, 960, 1080, 1920, fonts, vsync: false);
+        using var window = OpenWindow(540, 960);
         window.Present(list);
         Assert.False(atlas.HoldsPixels);
         Assert.True(atlas.HasUnpaintedAreas);
@@ -323,8 +318,7 @@ public sealed class DrawListPlaybackTests
         var shown = Path.Combine(Path.GetTempPath(), $"popwright-halved-window-{Environment.ProcessId}.png");
         try
         {
-            var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
-            using (var window = DesktopWindow.Open("Popwright test", 540, 960, 1080, 1920, fonts, vsync: false))
+            using (var window = OpenWindow(540, 960))
             {
                 window.Present(list);
                 Assert.Equal(9 * 4 * 4, window.TextureBytes);
@@ -365,8 +359,7 @@ public sealed class DrawListPlaybackTests
     public void A_window_uncovered_without_a_focus_change_is_painted_again()
     {
         var list = new DrawList { Background = EngineColor.Red, ScreenWidth = 1080, ScreenHeight = 1920 };
-        var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
-        using var window = DesktopWindow.Open("Popwright test", 540, 960, 1080, 1920, fonts, vsync: false);
+        using var window = OpenWindow(540, 960);
         window.Present(list);
         var (position, _, _) = window.Placement;
         int x = (int)position.X + 100, y = (int)position.Y + 100;
@@ -422,6 +415,10 @@ public sealed class DrawListPlaybackTests
 
         return true;
     }
+
+    /// <summary>A test window showing the 1080 x 1920 design frame, with the game's fonts.</summary>
+    private static DesktopWindow OpenWindow(int width, int height, bool keepBackBuffer = true) =>
+        DesktopWindow.Open("Popwright test", width, height, 1080, 1920, Path.Combine(AppContext.BaseDirectory, "content", "Fonts"), vsync: false, keepBackBuffer);
 
     private static ref DrawCommand Quad(DrawList list, Texture? texture, RectF rect, EngineColor color)
     {
