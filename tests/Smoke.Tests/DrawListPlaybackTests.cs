@@ -124,35 +124,16 @@ public sealed class DrawListPlaybackTests
             return list;
         }
 
-        var parts = Path.Combine(Path.GetTempPath(), $"popwright-parts-{Environment.ProcessId}-{width}-{keepBackBuffer}.png");
-        var whole = Path.Combine(Path.GetTempPath(), $"popwright-whole-{Environment.ProcessId}-{width}-{keepBackBuffer}.png");
-        try
-        {
-            using (var window = OpenWindow(width, height, keepBackBuffer))
-            {
-                // Under Xvfb the renderer draws in software: the first cases keep the picture in the back buffer, the last in a canvas.
-                Assert.Equal(keepBackBuffer, window.KeepsBackBuffer);
-                window.Present(Frame(100f, "120", extra: true));
-                var next = Frame(400f, "1250", extra: false);
-                Assert.False(window.Shows(next));
-                window.Present(next);
-                Assert.True(window.Shows(next));
-                Assert.True(window.SaveWindowPicture(parts));
-                window.Invalidate();
-                window.Present(next);
-                Assert.True(window.SaveWindowPicture(whole));
-            }
+        using var window = OpenWindow(width, height, keepBackBuffer);
 
-            var a = PngPixels.Read(parts);
-            var b = PngPixels.Read(whole);
-            Assert.Equal((width, height), (a.Width, a.Height));
-            Assert.Equal(b.Rgba, a.Rgba);
-        }
-        finally
-        {
-            File.Delete(parts);
-            File.Delete(whole);
-        }
+        // Under Xvfb the renderer draws in software: the first cases keep the picture in the back buffer, the last in a canvas.
+        Assert.Equal(keepBackBuffer, window.KeepsBackBuffer);
+        window.Present(Frame(100f, "120", extra: true));
+        var next = Frame(400f, "1250", extra: false);
+        Assert.False(window.Shows(next));
+        window.Present(next);
+        Assert.True(window.Shows(next));
+        AssertShowsAsDrawnAfresh(window, next, (width, height));
     }
 
     /// <summary>
@@ -166,39 +147,19 @@ public sealed class DrawListPlaybackTests
         var list = new DrawList { Background = new EngineColor(0.2f, 0.1f, 0.3f), ScreenWidth = 1080, ScreenHeight = 1920 };
         Quad(list, green, new RectF(100f, 300f, 500f, 900f), EngineColor.White);
         Quad(list, null, new RectF(600f, 1400f, 300f, 300f), EngineColor.Red);
-        var resized = Path.Combine(Path.GetTempPath(), $"popwright-resized-{Environment.ProcessId}.png");
-        var fresh = Path.Combine(Path.GetTempPath(), $"popwright-fresh-{Environment.ProcessId}.png");
-        try
+        using var window = OpenWindow(540, 960);
+        window.Present(list);
+        Raylib_cs.Raylib.SetWindowSize(480, 900);
+        for (var i = 0; i < 100 && (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight()) != (480, 900); i++)
         {
-            using (var window = OpenWindow(540, 960))
-            {
-                window.Present(list);
-                Raylib_cs.Raylib.SetWindowSize(480, 900);
-                for (var i = 0; i < 100 && (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight()) != (480, 900); i++)
-                {
-                    Thread.Sleep(10);
-                    DesktopWindow.PollEvents();
-                }
-
-                _ = window.PollWindowState();
-                Assert.True(window.Resized);
-                window.Present(list);
-                Assert.True(window.SaveWindowPicture(resized));
-                window.Invalidate();
-                window.Present(list);
-                Assert.True(window.SaveWindowPicture(fresh));
-            }
-
-            var a = PngPixels.Read(resized);
-            var b = PngPixels.Read(fresh);
-            Assert.Equal((480, 900), (a.Width, a.Height));
-            Assert.Equal(b.Rgba, a.Rgba);
+            Thread.Sleep(10);
+            DesktopWindow.PollEvents();
         }
-        finally
-        {
-            File.Delete(resized);
-            File.Delete(fresh);
-        }
+
+        _ = window.PollWindowState();
+        Assert.True(window.Resized);
+        window.Present(list);
+        AssertShowsAsDrawnAfresh(window, list, (480, 900));
     }
 
     /// <summary>
@@ -414,6 +375,28 @@ public sealed class DrawListPlaybackTests
         }
 
         return true;
+    }
+
+    /// <summary>What the window shows now is, pixel for pixel and at the given size, what drawing the list afresh shows.</summary>
+    private static void AssertShowsAsDrawnAfresh(DesktopWindow window, DrawList list, (int Width, int Height) size)
+    {
+        var now = Path.Combine(Path.GetTempPath(), $"popwright-now-{Environment.ProcessId}.png");
+        var fresh = Path.Combine(Path.GetTempPath(), $"popwright-fresh-{Environment.ProcessId}.png");
+        try
+        {
+            Assert.True(window.SaveWindowPicture(now));
+            window.Invalidate();
+            window.Present(list);
+            Assert.True(window.SaveWindowPicture(fresh));
+            var shown = PngPixels.Read(now);
+            Assert.Equal(size, (shown.Width, shown.Height));
+            Assert.Equal(PngPixels.Read(fresh).Rgba, shown.Rgba);
+        }
+        finally
+        {
+            File.Delete(now);
+            File.Delete(fresh);
+        }
     }
 
     /// <summary>A test window showing the 1080 x 1920 design frame, with the game's fonts.</summary>
