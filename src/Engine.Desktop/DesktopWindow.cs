@@ -215,7 +215,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (damage.Full)
         {
-            kept.Copy(new RectF(0f, 0f, width, height), height);
+            kept.CopyWhole(width, height);
         }
         else
         {
@@ -233,7 +233,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         {
             if (keptSize.Width > 0)
             {
-                kept.Copy(new RectF(0f, 0f, keptSize.Width, keptSize.Height), keptSize.Height);
+                kept.CopyWhole(keptSize.Width, keptSize.Height);
             }
 
             return;

@@ -29,7 +29,7 @@ internal sealed unsafe partial class KeptBackBuffer
     }
 
     /// <summary>Whether a renderer (GL's renderer string) rasterises in software.</summary>
-    public static bool IsSoftware(string? renderer) =>
+    private static bool IsSoftware(string? renderer) =>
         renderer is not null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
             || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
             || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase));
@@ -74,10 +74,10 @@ internal sealed unsafe partial class KeptBackBuffer
         Flush();
     }
 
-    /// <summary>Shows a part of the back buffer (window pixels, y down) on the screen.</summary>
-    public void Copy(RectF part, int windowHeight)
+    /// <summary>Shows the whole back buffer of a window of this size on the screen.</summary>
+    public void CopyWhole(int windowWidth, int windowHeight)
     {
-        CopyPart(part, windowHeight);
+        CopyPart(new RectF(0f, 0f, windowWidth, windowHeight), windowHeight);
         Flush();
     }
 

@@ -26,9 +26,6 @@ public sealed class Animator : Behaviour
     private bool startPending;
     private string? defaultState;
 
-    // What multiplies the frame time of an ambient state: the world's ambient pace while Update runs, else 1.
-    private float ambientPace = 1f;
-
     /// <summary>Multiplies every state's speed; 0 holds the animation still.</summary>
     public float Speed { get; set; } = 1f;
 
@@ -122,8 +119,14 @@ public sealed class Animator : Behaviour
         return new AnimatorStateInfo(current.Name, length, normalized, current.Clip.Loop);
     }
 
-    /// <summary>Advances by a given time; Update calls this with the frame time.</summary>
-    public void Advance(float deltaTime)
+    /// <summary>Advances by a given time, ambient states at full pace; Update advances by the frame time at the world's ambient pace.</summary>
+    public void Advance(float deltaTime) => Advance(deltaTime, 1f);
+
+    protected override void Update() =>
+        Advance(UnscaledTime ? Loop.Time.UnscaledDeltaTime : Loop.Time.DeltaTime, GameObject.World.Ambient.FrameFactor);
+
+    /// <summary>Advances by a frame time; an ambient state's time is also multiplied by <paramref name="ambientPace"/>.</summary>
+    private void Advance(float deltaTime, float ambientPace)
     {
         if (current is null)
         {
@@ -150,13 +153,6 @@ public sealed class Animator : Behaviour
             startPending = false;
             RaiseEvents(current!, time, time, true);
         }
-    }
-
-    protected override void Update()
-    {
-        ambientPace = GameObject.World.Ambient.FrameFactor;
-        Advance(UnscaledTime ? Loop.Time.UnscaledDeltaTime : Loop.Time.DeltaTime);
-        ambientPace = 1f;
     }
 
     private void Step(float step)
